@@ -1,0 +1,6 @@
+namespace Desktop;
+
+public static class Program
+{
+    public static int Main() => GameInfo.Title.Length > 0 ? 0 : 1;
+}

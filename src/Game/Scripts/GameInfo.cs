@@ -1,0 +1,4 @@
+public static class GameInfo
+{
+    public const string Title = "Glimbo";
+}
