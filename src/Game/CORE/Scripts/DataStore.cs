@@ -13,14 +13,11 @@ namespace CORE;
 /// <remarks>
 /// Numbers are written and read with the invariant culture, so a value stored under one system
 /// language reads back the same under any other. A damaged array text or a value that is not
-/// Base64 fails its read with a format error; <c>PlayerData</c> catches those.
+/// Base64 fails its read with a format error; <c>PlayerData</c> catches those. All state lives in
+/// the preference store, so it does not matter which instance answers.
 /// </remarks>
-public class DataStore
+public class DataStore : SingletonGameObject<DataStore>
 {
-    private static DataStore? _instance;
-
-    public static DataStore Instance => _instance ??= new DataStore();
-
     public string GetString(string name) => Decrypt(Preferences.GetString(Scramble(name)));
 
     public void SetString(string name, string value) => Store(name, value);
