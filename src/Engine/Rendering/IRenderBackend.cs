@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Where drawing goes: the desktop window, or nowhere in headless runs. Coordinates are window
+/// pixels with y growing downwards.
+/// </summary>
+public interface IRenderBackend
+{
+    void BeginFrame(Color clearColor);
+
+    /// <summary>Draws <paramref name="source"/> (texture pixels; a negative width or height mirrors) with the size
+    /// of <paramref name="destination"/>, so that the point <paramref name="origin"/> (pixels from the picture's
+    /// top-left corner) lands on the destination's X and Y, turned about it by <paramref name="rotation"/>
+    /// degrees clockwise.</summary>
+    void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Color tint, Material material);
+
+    void DrawRectangle(Rect rectangle, Color color);
+
+    /// <summary>A filled triangle; corners in any order.</summary>
+    void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
+    /// <summary>One character with its top-left corner at <paramref name="position"/>.</summary>
+    void DrawGlyph(Font font, int codepoint, Vector2 position, float size, Color color);
+
+    /// <summary>Limits drawing to a rectangle until <see cref="EndClip"/>.</summary>
+    void BeginClip(Rect rectangle);
+
+    void EndClip();
+
+    void EndFrame();
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// The handle of a timed routine: an iterator that yields what to wait for (null for one frame,
+/// <see cref="WaitSeconds"/>, <see cref="WaitRealtime"/>, an <see cref="IWait"/>, another routine or a
+/// nested iterator). It belongs to a behaviour and ends with it.
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>False once the routine ran to its end or was stopped.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    internal WaitKind Wait { get; private set; }
+
+    internal double ResumeAt { get; private set; }
+
+    internal IWait? Condition { get; private set; }
+
+    internal Routine? Awaited { get; private set; }
+
+    internal int LastStepFrame { get; set; }
+
+    internal bool Ready => Wait switch
+    {
+        WaitKind.GameTime => Time.GameTimeExact >= ResumeAt,
+        WaitKind.RealTime => Time.RealTimeExact >= ResumeAt,
+        WaitKind.Condition => !Condition!.KeepWaiting,
+        WaitKind.Routine => !Awaited!.IsRunning,
+        _ => true,
+    };
+
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        Condition = null;
+        Awaited = null;
+        Owner.Routines?.Remove(this);
+    }
+
+    /// <summary>Runs the routine up to its next wait; false when it is over.</summary>
+    internal void Advance()
+    {
+        while (IsRunning)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+                Stop();
+                return;
+            }
+
+            if (!IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                _stack.Pop();
+                if (_stack.Count == 0)
+                {
+                    Stop();
+                    return;
+                }
+
+                continue;
+            }
+
+            if (top.Current is IEnumerator nested)
+            {
+                _stack.Push(nested);
+                continue;
+            }
+
+            SetWait(top.Current);
+            return;
+        }
+    }
+
+    private void SetWait(object? yielded)
+    {
+        Condition = null;
+        Awaited = null;
+        switch (yielded)
+        {
+            case WaitSeconds seconds:
+                Wait = WaitKind.GameTime;
+                ResumeAt = Time.GameTimeExact + seconds.Seconds;
+                break;
+            case WaitRealtime realtime:
+                Wait = WaitKind.RealTime;
+                ResumeAt = Time.RealTimeExact + realtime.Seconds;
+                break;
+            case IWait condition:
+                Wait = WaitKind.Condition;
+                Condition = condition;
+                break;
+            case Routine other:
+                Wait = WaitKind.Routine;
+                Awaited = other;
+                break;
+            default:
+                Wait = WaitKind.NextFrame;
+                break;
+        }
+    }
+}

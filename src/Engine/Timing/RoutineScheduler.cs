@@ -1,0 +1,58 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Steps every running routine once per frame, in the order they were started.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Routine> _running = [];
+
+    public int Count => _running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            Log.Warning($"Routine not started: {owner} is not active.");
+            routine.Stop();
+            return routine;
+        }
+
+        (owner.Routines ??= []).Add(routine);
+        _running.Add(routine);
+        routine.LastStepFrame = Time.FrameCount;
+        routine.Advance();
+        return routine;
+    }
+
+    /// <summary>Resumes the routines whose wait is over; a routine resumes at most once a frame and never in the frame it was started.</summary>
+    public void Step()
+    {
+        var frame = Time.FrameCount;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsRunning || routine.LastStepFrame == frame || !routine.Ready)
+            {
+                continue;
+            }
+
+            routine.LastStepFrame = frame;
+            routine.Advance();
+        }
+
+        _running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    public void StopAll()
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            _running[i].Stop();
+        }
+
+        _running.Clear();
+    }
+}

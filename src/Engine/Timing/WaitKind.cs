@@ -1,0 +1,10 @@
+namespace Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    Condition,
+    Routine,
+}

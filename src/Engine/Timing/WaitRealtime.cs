@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Waits seconds of real time, whatever the time scale.</summary>
+public sealed class WaitRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

@@ -1,0 +1,35 @@
+using Engine;
+
+namespace CORE;
+
+/// <summary>One pooled scene object and its bookkeeping; the game's records override the hooks.</summary>
+public class PoolObject<TPool, TObject>
+    where TPool : ObjectPool<TPool, TObject>
+    where TObject : PoolObject<TPool, TObject>, new()
+{
+    public bool inPool;
+
+    public SceneObject? instance;
+
+    public TPool objectPool = null!;
+
+    public virtual void SetReferences()
+    {
+    }
+
+    public virtual void WakeUp()
+    {
+    }
+
+    public virtual void Sleep()
+    {
+    }
+
+    public virtual void ReturnToPool() => objectPool.Push((TObject)this);
+
+    public void SetReferences(TPool pool)
+    {
+        objectPool = pool;
+        SetReferences();
+    }
+}
