@@ -3,5 +3,9 @@ namespace Engine.Tests;
 public class SmokeTests
 {
     [Fact]
-    public void Builds() => Assert.NotNull(new SceneObject());
+    public void Builds()
+    {
+        using var host = new HeadlessHost();
+        Assert.NotNull(new SceneObject());
+    }
 }
