@@ -92,6 +92,12 @@ public static class Preferences
     {
         var entries = Current();
         var path = _loadedPath!;
+        if (path.Length == 0)
+        {
+            Log.Error("Preferences could not be saved: the data folder cannot be used");
+            return false;
+        }
+
         var temporary = path + ".tmp";
         try
         {
@@ -121,7 +127,22 @@ public static class Preferences
 
     private static Dictionary<string, string> Current()
     {
-        var path = FilePath;
+        string path;
+        try
+        {
+            path = FilePath;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Play goes on with what is in memory; the empty path stands for "no file".
+            if (_loadedPath is null)
+            {
+                Log.Error("Preferences: the data folder cannot be used (" + exception.Message + "); nothing will be saved");
+            }
+
+            path = string.Empty;
+        }
+
         if (!string.Equals(path, _loadedPath, StringComparison.Ordinal))
         {
             Load(path);
@@ -134,7 +155,7 @@ public static class Preferences
     {
         Entries.Clear();
         _loadedPath = path;
-        if (!File.Exists(path))
+        if (path.Length == 0 || !File.Exists(path))
         {
             return;
         }

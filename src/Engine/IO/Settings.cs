@@ -56,17 +56,17 @@ public static class Settings
                 Merge(defaults, "the built-in settings", values);
             }
 
-            var path = FilePath;
-            if (File.Exists(path))
+            try
             {
-                try
+                var path = FilePath;
+                if (File.Exists(path))
                 {
                     Merge(File.ReadAllText(path), path, values);
                 }
-                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-                {
-                    Log.Error("Settings: " + path + " could not be read; the built-in settings are used");
-                }
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Settings: the settings file in the data folder could not be read; the built-in settings are used");
             }
 
             _values = values;

@@ -171,6 +171,21 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_keeps_play_going_in_memory()
+    {
+        var blocker = _folder.File("blocker");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        GamePaths.OverrideDataFolder(Path.Combine(blocker, "data"));
+
+        Preferences.SetString("kept", "in memory");
+
+        Assert.Equal("in memory", Preferences.GetString("kept"));
+        Assert.False(Preferences.Save());
+        Assert.Equal(2, _log.Count(LogLevel.Error));
+        Assert.Equal(["blocker"], Directory.GetFileSystemEntries(_folder.FolderPath).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void The_store_follows_the_data_folder()
     {
         Preferences.SetString("here", "first folder");

@@ -70,18 +70,18 @@ public static class Balance
         CultureInfo.CurrentCulture = PlayCulture;
         CultureInfo.CurrentUICulture = PlayCulture;
 
-        if (File.Exists(PathToBalance))
+        try
         {
-            try
+            if (File.Exists(PathToBalance))
             {
                 Read(GetJsonString(false));
                 return;
             }
-            catch (Exception exception)
-            {
-                // Whatever is wrong with the stored copy, the shipped document is read in its place.
-                Log.Warning("Balance: the stored copy " + PathToBalance + " cannot be used (" + exception.Message + "); reading the built-in one");
-            }
+        }
+        catch (Exception exception)
+        {
+            // Whatever is wrong with the stored copy, the shipped document is read in its place.
+            Log.Warning("Balance: the stored copy of the balance cannot be used (" + exception.Message + "); reading the built-in one");
         }
 
         Read(GetJsonString(true));

@@ -1,5 +1,4 @@
 using System.Text;
-using Engine;
 
 namespace CORE.Encryptors;
 
@@ -18,22 +17,7 @@ public static class Encryptor
     /// The scrambler's password, from the build's settings. It must never change once players have
     /// stored data with it: every stored name and value depends on it.
     /// </summary>
-    public static string Key
-    {
-        get
-        {
-            if (_key is null)
-            {
-                _key = Settings.GetString(KeySetting);
-                if (_key.Length == 0)
-                {
-                    Log.Error("Encryptor: the setting \"" + KeySetting + "\" is missing; stored values are left unscrambled");
-                }
-            }
-
-            return _key;
-        }
-    }
+    public static string Key => _key ??= BuildSecret.Read(KeySetting, "stored values are left unscrambled");
 
     /// <summary>Forgets the password read from the settings (tests change the settings).</summary>
     public static void ReloadKey() => _key = null;

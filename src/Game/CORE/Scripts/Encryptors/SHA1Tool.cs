@@ -1,5 +1,4 @@
 using System.Text;
-using Engine;
 
 namespace CORE.Encryptors;
 
@@ -14,22 +13,7 @@ public static class SHA1Tool
     private static byte[] hash = [];
 
     /// <summary>The salt agreed with the records server (40 lowercase hexadecimal digits), from the build's settings.</summary>
-    public static string SALT
-    {
-        get
-        {
-            if (_salt is null)
-            {
-                _salt = Settings.GetString(SaltSetting);
-                if (_salt.Length == 0)
-                {
-                    Log.Error("SHA1Tool: the setting \"" + SaltSetting + "\" is missing; signatures will be refused by the server");
-                }
-            }
-
-            return _salt;
-        }
-    }
+    public static string SALT => _salt ??= BuildSecret.Read(SaltSetting, "signatures will be refused by the records server");
 
     /// <summary>Forgets the salt read from the settings (tests change the settings).</summary>
     public static void ReloadSalt() => _salt = null;
