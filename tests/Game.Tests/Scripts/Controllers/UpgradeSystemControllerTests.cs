@@ -74,15 +74,17 @@ public sealed class UpgradeSystemControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_controller_removes_itself_and_routes_nothing_twice()
+    public void A_second_controller_neither_compensates_again_nor_routes_twice()
     {
+        PlayerData.NeedClassicTutorial = false;
+        PlayerData.FinishClassicStages = 40;
         TestBalance.Load();
         _ = UpgradeSystemController.Instance;
-        new SceneObject("Another").AddComponent<UpgradeSystemController>();
-        _game.Host.Step();
 
+        new SceneObject("Another").AddComponent<UpgradeSystemController>();
         ActionController.RaiseBatteriesChanged(5, "Reward");
 
-        Assert.Equal(5, Balance.UpgradeData!.Batteries);
+        Assert.Equal(40, Balance.UpgradeData!.TotalExperiencePoints);
+        Assert.Equal(5, Balance.UpgradeData.Batteries);
     }
 }
