@@ -10,7 +10,8 @@ public static class Program
         var options = DesktopOptions.Parse(args);
         return DesktopHost.Run(options, () =>
         {
-            GameScenes.RegisterAll();
+            GameBoot.Start();
+            GameBoot.ChooseLevel(options.Extra.GetValueOrDefault("level"));
             SceneManager.LoadScene(options.Scene ?? GameScenes.FirstScene);
         });
     }
