@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Platform.Raylib;
+
+/// <summary>Draws through Raylib into the window. Textures made in code are uploaded on first use and on change.</summary>
+internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const string GrayscaleShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float grey = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(grey, grey, grey, texel.a);
+        }
+        """;
+
+    private readonly List<Texture> _uploaded = [];
+    private readonly List<Engine.Font> _fonts = [];
+    private Shader _grayscale;
+    private bool _grayscaleLoaded;
+
+    public void BeginFrame(Engine.Color clearColor) => ClearBackground(ToRaylib(clearColor));
+
+    public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Engine.Color tint, Material material)
+    {
+        var handle = Upload(texture);
+        var grey = material == Material.Grayscale && EnsureGrayscale();
+        if (grey)
+        {
+            BeginShaderMode(_grayscale);
+        }
+
+        DrawTexturePro(
+            handle,
+            new Rectangle(source.X, source.Y, source.Width, source.Height),
+            new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
+            origin,
+            rotation,
+            ToRaylib(tint));
+        if (grey)
+        {
+            EndShaderMode();
+        }
+    }
+
+    public void DrawRectangle(Rect rectangle, Engine.Color color) =>
+        DrawRectangleRec(new Rectangle(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height), ToRaylib(color));
+
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Engine.Color color)
+    {
+        // Raylib fills only counter-clockwise triangles as seen on screen (y down).
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross > 0)
+        {
+            (b, c) = (c, b);
+        }
+
+        Raylib_cs.Raylib.DrawTriangle(a, b, c, ToRaylib(color));
+    }
+
+    public void DrawGlyph(Engine.Font font, int codepoint, Vector2 position, float size, Engine.Color color) =>
+        DrawTextCodepoint(Load(font), codepoint, position, size, ToRaylib(color));
+
+    public void BeginClip(Rect rectangle) =>
+        BeginScissorMode((int)rectangle.X, (int)rectangle.Y, (int)MathF.Ceiling(rectangle.Width), (int)MathF.Ceiling(rectangle.Height));
+
+    public void EndClip() => EndScissorMode();
+
+    public void EndFrame()
+    {
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _uploaded)
+        {
+            if (texture.BackendHandle is Texture2D handle)
+            {
+                UnloadTexture(handle);
+            }
+
+            texture.BackendHandle = null;
+            texture.BackendVersion = -1;
+        }
+
+        foreach (var font in _fonts)
+        {
+            if (font.BackendHandle is Raylib_cs.Font handle)
+            {
+                UnloadFont(handle);
+            }
+
+            font.BackendHandle = null;
+        }
+
+        if (_grayscaleLoaded)
+        {
+            UnloadShader(_grayscale);
+        }
+    }
+
+    private Texture2D Upload(Texture texture)
+    {
+        if (texture.BackendHandle is Texture2D existing && texture.BackendVersion == texture.Version)
+        {
+            return existing;
+        }
+
+        fixed (Engine.Color32* pixels = texture.Pixels)
+        {
+            if (texture.BackendHandle is Texture2D stale)
+            {
+                UpdateTexture(stale, pixels);
+                texture.BackendVersion = texture.Version;
+                return stale;
+            }
+
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var handle = LoadTextureFromImage(image);
+            SetTextureFilter(handle, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            texture.BackendHandle = handle;
+            texture.BackendVersion = texture.Version;
+            _uploaded.Add(texture);
+            return handle;
+        }
+    }
+
+    private Raylib_cs.Font Load(Engine.Font font)
+    {
+        if (font.BackendHandle is Raylib_cs.Font loaded)
+        {
+            return loaded;
+        }
+
+        Raylib_cs.Font handle;
+        if (File.Exists(font.Path))
+        {
+            var codepoints = GlyphSet.Codepoints;
+            handle = LoadFontEx(font.Path, (int)font.BaseSize, codepoints, codepoints.Length);
+            SetTextureFilter(handle.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            Log.Warning($"Font file not found: {font.Path}; using the built-in font.");
+            handle = GetFontDefault();
+        }
+
+        font.BackendHandle = handle;
+        _fonts.Add(font);
+        return handle;
+    }
+
+    private bool EnsureGrayscale()
+    {
+        if (!_grayscaleLoaded)
+        {
+            _grayscale = LoadShaderFromMemory(null, GrayscaleShader);
+            _grayscaleLoaded = true;
+        }
+
+        return _grayscale.Id != 0;
+    }
+
+    private static RlColor ToRaylib(Engine.Color color)
+    {
+        var c = color.ToColor32();
+        return new RlColor(c.R, c.G, c.B, c.A);
+    }
+}

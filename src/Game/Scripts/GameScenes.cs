@@ -1,0 +1,14 @@
+using Engine;
+
+/// <summary>Every scene of the game, registered by name with its builder.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the program opens first.</summary>
+    public static string FirstScene => EngineDemoScene.Name;
+
+    public static void RegisterAll()
+    {
+        TextResources.Register(typeof(GameScenes).Assembly);
+        SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+    }
+}
