@@ -226,8 +226,10 @@ public sealed class Text : Graphic, ILayoutElement
         while (low <= high)
         {
             var middle = (low + high) / 2;
-            var lines = Measure(_value, middle, wrap, out var width);
-            if ((lines * LineHeightAt(middle)) <= size.Y + Slack && width <= size.X + Slack)
+            var lines = Measure(_value, middle, wrap, out var width, out var splitWord);
+
+            // A size that only fits by splitting a word does not fit.
+            if (!splitWord && (lines * LineHeightAt(middle)) <= size.Y + Slack && width <= size.X + Slack)
             {
                 best = middle;
                 low = middle + 1;
@@ -286,9 +288,12 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>Counts the lines the text breaks into and finds the widest.</summary>
-    private int Measure(ReadOnlySpan<char> text, float fontSize, float wrap, out float widest)
+    private int Measure(ReadOnlySpan<char> text, float fontSize, float wrap, out float widest) => Measure(text, fontSize, wrap, out widest, out _);
+
+    private int Measure(ReadOnlySpan<char> text, float fontSize, float wrap, out float widest, out bool splitWord)
     {
         widest = 0f;
+        splitWord = false;
         var lines = 0;
         var start = 0;
         while (true)
@@ -296,6 +301,7 @@ public sealed class Text : Graphic, ILayoutElement
             NextLine(text, start, fontSize, wrap, out var end, out var next, out var width);
             lines++;
             widest = MathF.Max(widest, width);
+            splitWord |= next < text.Length && next == end && text[end] != ' ' && end > start && text[end - 1] != ' ';
             if (next >= text.Length)
             {
                 // A closing line break opens one more, empty line.
