@@ -61,8 +61,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
         _dragging = true;
         Velocity = Vector2.Zero;
+        // From where the press began, so the content stays under the finger past the drag threshold.
         _dragStartContent = ContentOffset();
-        _dragStartPointer = PointerInViewport(eventData.Position);
+        _dragStartPointer = PointerInViewport(eventData.PressPosition);
         _lastDragPosition = _dragStartPointer;
     }
 
