@@ -1,0 +1,225 @@
+using Engine;
+
+namespace CORE.Helper;
+
+/// <summary>
+/// Best-first route search on a grid indexed [x, y] whose free cells hold 0. The ghosts' chase
+/// routes rest on its exact choices: G is the number of the expansion that first reached a node
+/// (not its distance), among open nodes of equal lowest F the one reached last is expanded first,
+/// and a node keeps the parent that first reached it. The ways it finds are therefore not always
+/// the shortest, and must not become so.
+/// </summary>
+/// <remarks>
+/// A ghost searches on every step, so the node store, the open heap and the seen marks are kept
+/// between searches and reused; a warm search allocates nothing. Main thread only.
+/// </remarks>
+public static class AStarPathfinder
+{
+    private static PathfinderLocation[] _nodes = new PathfinderLocation[64];
+    private static int _nodeCount;
+
+    // Open nodes ordered by lowest F, then by the latest insertion: node indices grow with
+    // insertion, so the larger index is the newer node.
+    private static int[] _open = new int[64];
+    private static int _openCount;
+
+    // A cell is seen (open or closed) in this search when its mark equals the search's stamp.
+    private static int[] _seen = [];
+    private static int _stamp;
+
+    // The search under way.
+    private static readonly int[,] NoGrid = new int[0, 0];
+    private static int[,] _grid = NoGrid;
+    private static int _sizeX;
+    private static int _sizeY;
+    private static int _targetX;
+    private static int _targetY;
+
+    /// <summary>The way from <paramref name="start"/> to <paramref name="target"/>, both included, or null.</summary>
+    public static List<Vector3Int>? Find(int[,] grid, Vector3Int start, Vector3Int target, bool hex)
+    {
+        var way = new List<Vector3Int>();
+        return Find(grid, start, target, hex, way) ? way : null;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="way"/> with the way from <paramref name="start"/> to
+    /// <paramref name="target"/>, both included, and answers true; answers false and leaves it
+    /// empty when the target cannot be reached. Only x and y of the cells are read.
+    /// </summary>
+    public static bool Find(int[,] grid, Vector3Int start, Vector3Int target, bool hex, List<Vector3Int> way)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        ArgumentNullException.ThrowIfNull(way);
+        way.Clear();
+
+        _grid = grid;
+        _sizeX = grid.GetLength(0);
+        _sizeY = grid.GetLength(1);
+        _targetX = target.x;
+        _targetY = target.y;
+        Prepare(_sizeX * _sizeY);
+
+        // The start is never tested: a search may begin on a blocked cell or off the grid.
+        var startIndex = AddNode(start.x, start.y, 0, 0, -1);
+        if (IsInside(start.x, start.y))
+        {
+            _seen[(start.x * _sizeY) + start.y] = _stamp;
+        }
+
+        Push(startIndex);
+
+        var expansions = 0;
+        while (_openCount > 0)
+        {
+            var current = Pop();
+            var x = _nodes[current].X;
+            var y = _nodes[current].Y;
+            if (x == _targetX && y == _targetY)
+            {
+                BuildWay(current, way);
+                _grid = NoGrid;
+                return true;
+            }
+
+            expansions++;
+            Visit(x, y - 1, current, expansions);
+            Visit(x, y + 1, current, expansions);
+            Visit(x - 1, y, current, expansions);
+            Visit(x + 1, y, current, expansions);
+            if (hex)
+            {
+                // A negative odd row counts as even, as the remainder's sign makes it.
+                var shift = y % 2 == 1 ? 1 : -1;
+                Visit(x + shift, y + 1, current, expansions);
+                Visit(x + shift, y - 1, current, expansions);
+            }
+        }
+
+        _grid = NoGrid;
+        return false;
+    }
+
+    private static bool IsInside(int x, int y) => x >= 0 && x < _sizeX && y >= 0 && y < _sizeY;
+
+    /// <summary>Opens a free, unseen neighbour; a seen one keeps its parent and scores.</summary>
+    private static void Visit(int x, int y, int parent, int g)
+    {
+        if (!IsInside(x, y) || _grid[x, y] != 0)
+        {
+            return;
+        }
+
+        var cell = (x * _sizeY) + y;
+        if (_seen[cell] == _stamp)
+        {
+            return;
+        }
+
+        _seen[cell] = _stamp;
+        var h = Math.Abs(_targetX - x) + Math.Abs(_targetY - y);
+        Push(AddNode(x, y, g, h, parent));
+    }
+
+    private static void Prepare(int cells)
+    {
+        if (_seen.Length < cells)
+        {
+            _seen = new int[cells];
+            _stamp = 0;
+        }
+
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            _stamp = 1;
+        }
+
+        // Every free cell enters at most once, plus the start, which may lie off the grid.
+        EnsureCapacity(ref _nodes, cells + 1);
+        EnsureCapacity(ref _open, cells + 1);
+        _nodeCount = 0;
+        _openCount = 0;
+    }
+
+    private static void EnsureCapacity<T>(ref T[] buffer, int size)
+    {
+        if (buffer.Length < size)
+        {
+            buffer = new T[Math.Max(size, buffer.Length * 2)];
+        }
+    }
+
+    private static int AddNode(int x, int y, int g, int h, int parent)
+    {
+        var index = _nodeCount++;
+        _nodes[index] = new PathfinderLocation { X = x, Y = y, G = g, H = h, F = g + h, Parent = parent };
+        return index;
+    }
+
+    private static void BuildWay(int last, List<Vector3Int> way)
+    {
+        for (var node = last; node >= 0; node = _nodes[node].Parent)
+        {
+            way.Add(new Vector3Int(_nodes[node].X, _nodes[node].Y, 0));
+        }
+
+        way.Reverse();
+    }
+
+    private static bool Before(int a, int b) =>
+        _nodes[a].F < _nodes[b].F || (_nodes[a].F == _nodes[b].F && a > b);
+
+    private static void Push(int node)
+    {
+        var i = _openCount++;
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 1;
+            if (!Before(node, _open[parent]))
+            {
+                break;
+            }
+
+            _open[i] = _open[parent];
+            i = parent;
+        }
+
+        _open[i] = node;
+    }
+
+    private static int Pop()
+    {
+        var top = _open[0];
+        var last = _open[--_openCount];
+        var i = 0;
+        while (true)
+        {
+            var child = (2 * i) + 1;
+            if (child >= _openCount)
+            {
+                break;
+            }
+
+            if (child + 1 < _openCount && Before(_open[child + 1], _open[child]))
+            {
+                child++;
+            }
+
+            if (!Before(_open[child], last))
+            {
+                break;
+            }
+
+            _open[i] = _open[child];
+            i = child;
+        }
+
+        if (_openCount > 0)
+        {
+            _open[i] = last;
+        }
+
+        return top;
+    }
+}
