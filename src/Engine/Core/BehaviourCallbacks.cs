@@ -10,37 +10,25 @@ internal static class BehaviourCallbacks
 
     public static CallbackMask For(Type type) => Cache.GetOrAdd(type, Inspect);
 
+    private static readonly (string Method, CallbackMask Flag)[] Hooks =
+    [
+        (nameof(Behaviour.FixedUpdate), CallbackMask.FixedUpdate),
+        (nameof(Behaviour.Update), CallbackMask.Update),
+        (nameof(Behaviour.LateUpdate), CallbackMask.LateUpdate),
+        (nameof(Behaviour.OnApplicationFocus), CallbackMask.ApplicationFocus),
+        (nameof(Behaviour.OnApplicationPause), CallbackMask.ApplicationPause),
+        (nameof(Behaviour.OnApplicationQuit), CallbackMask.ApplicationQuit),
+    ];
+
     private static CallbackMask Inspect(Type type)
     {
         var mask = CallbackMask.None;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate)))
+        foreach (var (method, flag) in Hooks)
         {
-            mask |= CallbackMask.FixedUpdate;
-        }
-
-        if (Overrides(type, nameof(Behaviour.Update)))
-        {
-            mask |= CallbackMask.Update;
-        }
-
-        if (Overrides(type, nameof(Behaviour.LateUpdate)))
-        {
-            mask |= CallbackMask.LateUpdate;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnApplicationFocus)))
-        {
-            mask |= CallbackMask.ApplicationFocus;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnApplicationPause)))
-        {
-            mask |= CallbackMask.ApplicationPause;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnApplicationQuit)))
-        {
-            mask |= CallbackMask.ApplicationQuit;
+            if (Overrides(type, method))
+            {
+                mask |= flag;
+            }
         }
 
         return mask;

@@ -20,6 +20,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<IEngineSystem> _systems = [];
     private readonly RenderContext _renderContext = new();
     private readonly Stack<List<SceneObject>> _spareConstructionLists = new();
+    private readonly Stack<List<SceneObject>> _spareNodeLists = new();
     private double _fixedAccumulator;
     private int _constructionDepth;
     private string? _pendingScene;
@@ -281,43 +282,57 @@ public sealed class EngineRuntime : IDisposable
 
     internal void UpdateActiveState(SceneObject target, bool parentActive)
     {
-        var now = target.ActiveSelf && parentActive && !target.Constructing && !target.IsDestroyed;
-        if (now == target.ActiveInHierarchy)
+        // The whole subtree takes its new state before any callback runs, so that a wake-up sees its
+        // children as active; then the callbacks run parent first.
+        var changed = _spareNodeLists.Count > 0 ? _spareNodeLists.Pop() : [];
+        CollectActiveChanges(target, parentActive, changed);
+        for (var n = 0; n < changed.Count; n++)
         {
-            return;
-        }
-
-        target.SetActiveInHierarchy(now);
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed)
+            var node = changed[n];
+            if (node.IsDestroyed)
             {
                 continue;
             }
 
-            if (now)
+            var components = node.Components;
+            var count = components.Count;
+            for (var i = 0; i < count && i < components.Count; i++)
             {
-                if (!target.ActiveInHierarchy)
+                if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed)
                 {
-                    break;
+                    continue;
                 }
 
-                WakeAndEnable(behaviour);
-            }
-            else
-            {
-                Disable(behaviour);
-                behaviour.StopAllRoutines();
+                if (node.ActiveInHierarchy)
+                {
+                    WakeAndEnable(behaviour);
+                }
+                else
+                {
+                    Disable(behaviour);
+                    behaviour.StopAllRoutines();
+                }
             }
         }
 
-        var childrenActive = target.ActiveInHierarchy;
-        var children = target.Transform.Children;
+        changed.Clear();
+        _spareNodeLists.Push(changed);
+    }
+
+    private static void CollectActiveChanges(SceneObject node, bool parentActive, List<SceneObject> changed)
+    {
+        var now = node.ActiveSelf && parentActive && !node.Constructing && !node.IsDestroyed;
+        if (now == node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        node.SetActiveInHierarchy(now);
+        changed.Add(node);
+        var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            UpdateActiveState(children[i].SceneObject, childrenActive);
+            CollectActiveChanges(children[i].SceneObject, now, changed);
         }
     }
 
