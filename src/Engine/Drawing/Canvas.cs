@@ -9,6 +9,8 @@ namespace Engine.Drawing;
 /// </summary>
 public sealed class Canvas
 {
+    private const int Block = 8;
+
     private readonly Vector4[] _pixels;
 
     public Canvas(int width, int height)
@@ -41,15 +43,33 @@ public sealed class Canvas
     {
         ArgumentNullException.ThrowIfNull(shape);
         ArgumentNullException.ThrowIfNull(paint);
-        for (var y = 0; y < Height; y++)
+
+        // Blocks whose centre lies well outside the shape are skipped whole: a distance never grows
+        // faster than the point moves, and the margin covers the shapes whose distance is only close.
+        var reach = ((Block * 0.75f) + 2f) / PixelsPerUnit;
+        for (var by = 0; by < Height; by += Block)
         {
-            for (var x = 0; x < Width; x++)
+            for (var bx = 0; bx < Width; bx += Block)
             {
-                var p = PointOf(x, y);
-                var coverage = Math.Clamp(0.5f - (shape(p) * PixelsPerUnit), 0f, 1f);
-                if (coverage > 0f)
+                var endX = Math.Min(bx + Block, Width);
+                var endY = Math.Min(by + Block, Height);
+                var centre = (PointOf(bx, by) + PointOf(endX - 1, endY - 1)) / 2f;
+                if (shape(centre) > reach)
                 {
-                    Blend(x, y, paint(p), coverage);
+                    continue;
+                }
+
+                for (var y = by; y < endY; y++)
+                {
+                    for (var x = bx; x < endX; x++)
+                    {
+                        var p = PointOf(x, y);
+                        var coverage = Math.Clamp(0.5f - (shape(p) * PixelsPerUnit), 0f, 1f);
+                        if (coverage > 0f)
+                        {
+                            Blend(x, y, paint(p), coverage);
+                        }
+                    }
                 }
             }
         }

@@ -117,6 +117,42 @@ public static class Shapes
     public static Sdf Ring(Vector2 centre, float radius, float thickness) =>
         p => MathF.Abs(Vector2.Distance(p, centre) - radius) - (thickness / 2f);
 
+    /// <summary>
+    /// The shape measured once at every pixel of a canvas of the given size and read back by blending
+    /// the nearest four, so that a costly shape reused in many pictures is worked out only once.
+    /// Outside the canvas the distance grows with the way out.
+    /// </summary>
+    public static Sdf Baked(Sdf shape, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        var probe = new Canvas(width, height);
+        var values = new float[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                values[(y * width) + x] = shape(probe.PointOf(x, y));
+            }
+        }
+
+        var ppu = probe.PixelsPerUnit;
+        return p =>
+        {
+            var fx = (p.X * ppu) + (width / 2f) - 0.5f;
+            var fy = (height / 2f) - (p.Y * ppu) - 0.5f;
+            var x0 = Math.Clamp((int)MathF.Floor(fx), 0, width - 2);
+            var y0 = Math.Clamp((int)MathF.Floor(fy), 0, height - 2);
+            var tx = fx - x0;
+            var ty = fy - y0;
+            var outside = (MathF.Max(0f, MathF.Max(-tx, tx - 1f)) + MathF.Max(0f, MathF.Max(-ty, ty - 1f))) / ppu;
+            tx = Math.Clamp(tx, 0f, 1f);
+            ty = Math.Clamp(ty, 0f, 1f);
+            var top = values[(y0 * width) + x0] + ((values[(y0 * width) + x0 + 1] - values[(y0 * width) + x0]) * tx);
+            var bottom = values[((y0 + 1) * width) + x0] + ((values[((y0 + 1) * width) + x0 + 1] - values[((y0 + 1) * width) + x0]) * tx);
+            return top + ((bottom - top) * ty) + outside;
+        };
+    }
+
     public static Sdf Union(params Sdf[] shapes)
     {
         ArgumentNullException.ThrowIfNull(shapes);
