@@ -43,6 +43,12 @@ public static class DesktopHost
 
         var runtime = new EngineRuntime(Environment.TickCount);
         var backend = new RaylibRenderBackend();
+        var sounds = audio ? new RaylibAudioBackend() : null;
+        if (sounds is not null)
+        {
+            EngineRuntime.System<AudioSystem>().Backend = sounds;
+        }
+
         Time.TargetFrameRate = 120;
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         boot();
@@ -92,6 +98,8 @@ public static class DesktopHost
         Log.Info("Glimbo closed.");
         if (audio)
         {
+            // Sounds go before the device that holds their buffers.
+            sounds?.Dispose();
             CloseAudioDevice();
         }
 

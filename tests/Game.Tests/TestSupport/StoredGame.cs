@@ -1,0 +1,55 @@
+using CORE.Encryptors;
+using Engine;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A running engine over a fresh data folder, as the game sees it at start: empty preferences,
+/// the built-in settings and texts, and a quiet log that the test can read.
+/// </summary>
+internal sealed class StoredGame : IDisposable
+{
+    private readonly List<(LogLevel Level, string Message)> _messages = [];
+
+    public StoredGame()
+    {
+        GameResources.Register();
+        Log.WriteToConsole = false;
+        Log.MessageLogged += OnMessage;
+        FolderPath = Directory.CreateTempSubdirectory("glimbo-game-test-").FullName;
+        GamePaths.OverrideDataFolder(FolderPath);
+        Host = new HeadlessHost();
+        Reset();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string FolderPath { get; }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Messages => _messages;
+
+    public int Count(LogLevel level) => _messages.Count(m => m.Level == level);
+
+    /// <summary>Drops what the game holds in memory, as a new run would.</summary>
+    public static void Reset()
+    {
+        Preferences.Reload();
+        Settings.Reload();
+        Encryptor.ReloadKey();
+        SHA1Tool.ReloadSalt();
+        Localization.Reload();
+        PlayerData.ResetDamageReports();
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnMessage;
+        Host.Dispose();
+        TextResources.Override(Balance.ResourceName, null);
+        Reset();
+        GamePaths.OverrideDataFolder(null);
+        Directory.Delete(FolderPath, recursive: true);
+    }
+
+    private void OnMessage(LogLevel level, string message) => _messages.Add((level, message));
+}
