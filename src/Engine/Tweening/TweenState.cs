@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum TweenState
+{
+    Pooled,
+    Alive,
+    Dead,
+}
