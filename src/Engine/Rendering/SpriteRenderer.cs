@@ -41,8 +41,19 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        var transform = Transform;
-        var scale = transform.LossyScale;
-        context.DrawSprite(Sprite, transform.Position, new Vector2(scale.X, scale.Y), transform.EulerAngles.Z, Color, Material, FlipX, FlipY);
+        // The sprite's axes as the world matrix lays them on the screen plane, so that a turn about
+        // x or y (a spin on the spot) narrows and mirrors the picture as it would look edge-on.
+        var m = Transform.WorldMatrix;
+        var axisX = new Vector2(m.M11, m.M12);
+        var axisY = new Vector2(m.M21, m.M22);
+        var scaleX = axisX.Length();
+        var scaleY = axisY.Length();
+        if ((axisX.X * axisY.Y) - (axisX.Y * axisY.X) < 0)
+        {
+            scaleY = -scaleY;
+        }
+
+        var rotation = scaleX > 1e-6f ? MathF.Atan2(axisX.Y, axisX.X) * (180f / MathF.PI) : 0f;
+        context.DrawSprite(Sprite, new Vector3(m.M41, m.M42, m.M43), new Vector2(scaleX, scaleY), rotation, Color, Material, FlipX, FlipY);
     }
 }

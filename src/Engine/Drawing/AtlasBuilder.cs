@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Engine.Drawing;
+
+/// <summary>
+/// Packs canvases into one texture, row by row, and makes a sprite of each. Every picture gets a
+/// border that repeats its edge pixels, so that smooth sampling never bleeds a neighbour in and tiles
+/// laid edge to edge show no seams.
+/// </summary>
+public sealed class AtlasBuilder
+{
+    private const int Border = 2;
+    private readonly List<Item> _items = [];
+    private readonly string _name;
+    private readonly int _width;
+
+    public AtlasBuilder(string name, int width = 1024)
+    {
+        _name = name;
+        _width = width;
+    }
+
+    public int Count => _items.Count;
+
+    /// <summary>Adds a picture; answers its place in the list that <see cref="Build"/> returns.</summary>
+    public int Add(string name, Canvas canvas, Vector2 pivot, float pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        if (canvas.Width + (2 * Border) > _width)
+        {
+            throw new ArgumentException($"{name} is wider than the atlas.", nameof(canvas));
+        }
+
+        _items.Add(new Item(name, canvas, pivot, pixelsPerUnit));
+        return _items.Count - 1;
+    }
+
+    /// <summary>Makes the texture and answers the sprites in the order they were added.</summary>
+    public Sprite[] Build()
+    {
+        var places = new (int X, int Y)[_items.Count];
+        int x = 0, y = 0, rowHeight = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var w = _items[i].Canvas.Width + (2 * Border);
+            var h = _items[i].Canvas.Height + (2 * Border);
+            if (x + w > _width)
+            {
+                x = 0;
+                y += rowHeight;
+                rowHeight = 0;
+            }
+
+            places[i] = (x + Border, y + Border);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+
+        var texture = new Texture(_name, _width, Math.Max(1, y + rowHeight));
+        var sprites = new Sprite[_items.Count];
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            var (left, top) = places[i];
+            item.Canvas.CopyTo(texture, left, top);
+            Extrude(texture, left, top, item.Canvas.Width, item.Canvas.Height);
+            sprites[i] = new Sprite(item.Name, texture, new Rect(left, top, item.Canvas.Width, item.Canvas.Height), item.Pivot, item.PixelsPerUnit);
+        }
+
+        texture.Apply();
+        return sprites;
+    }
+
+    private static void Extrude(Texture texture, int left, int top, int width, int height)
+    {
+        for (var b = 1; b <= Border; b++)
+        {
+            for (var x = -b; x < width + b; x++)
+            {
+                var sx = Math.Clamp(x, 0, width - 1);
+                texture.SetPixel(left + x, top - b, texture.GetPixel(left + sx, top));
+                texture.SetPixel(left + x, top + height - 1 + b, texture.GetPixel(left + sx, top + height - 1));
+            }
+
+            for (var y = -b; y < height + b; y++)
+            {
+                var sy = Math.Clamp(y, 0, height - 1);
+                texture.SetPixel(left - b, top + y, texture.GetPixel(left, top + sy));
+                texture.SetPixel(left + width - 1 + b, top + y, texture.GetPixel(left + width - 1, top + sy));
+            }
+        }
+    }
+
+    private readonly record struct Item(string Name, Canvas Canvas, Vector2 Pivot, float PixelsPerUnit);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Finger events from the pointer, once per frame after input is read: <see cref="FingerDown"/> when a
+/// touch begins, <see cref="FingerUpdate"/> every frame while it is down (also the frame it begins and
+/// the frame it ends), <see cref="FingerUp"/> when it ends and <see cref="FingerTap"/> after a short touch
+/// that hardly moved. With <see cref="KeysAsSwipes"/>, each press of an arrow key or of W, A, S, D is a
+/// whole quick drag of the keyboard finger in that direction, so swipe readers need no key code.
+/// </summary>
+public sealed class TouchGestures : IEngineSystem
+{
+    private readonly Finger _pointer = new(0);
+    private readonly Finger _keyboard = new(Finger.KeyboardIndex);
+
+    /// <summary>The gesture layer of the running world, added on first use.</summary>
+    public static TouchGestures Current => EngineRuntime.System<TouchGestures>();
+
+    public event Action<Finger>? FingerDown;
+
+    public event Action<Finger>? FingerUpdate;
+
+    public event Action<Finger>? FingerUp;
+
+    public event Action<Finger>? FingerTap;
+
+    /// <summary>Runs before the other systems' early updates.</summary>
+    public int Order => -200;
+
+    /// <summary>Whether a screen point lies over the user interface (set by the UI layer).</summary>
+    public Func<Vector2, bool>? IsOverGui { get; set; }
+
+    /// <summary>Arrow keys and W, A, S, D drag the keyboard finger.</summary>
+    public bool KeysAsSwipes { get; set; } = true;
+
+    /// <summary>How far, in pixels, a key's drag goes.</summary>
+    public float KeySwipeDistance { get; set; } = 48f;
+
+    /// <summary>A tap is a touch shorter than this many seconds of real time...</summary>
+    public float TapTime { get; set; } = 0.5f;
+
+    /// <summary>...that never strayed more than this many pixels from where it began.</summary>
+    public float TapDistance { get; set; } = 20f;
+
+    /// <summary>The pointer's finger (its <see cref="Finger.Set"/> says whether it is down).</summary>
+    public Finger Pointer => _pointer;
+
+    private bool _pointerStrayed;
+
+    void IEngineSystem.EarlyUpdate()
+    {
+        var events = Input.Events;
+        var moved = false;
+        for (var i = 0; i < events.Length; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown:
+                    if (_pointer.Set)
+                    {
+                        Release(_pointer, _pointer.ScreenPosition);
+                    }
+
+                    Press(_pointer, e.Position);
+                    _pointerStrayed = false;
+                    moved = false;
+                    break;
+                case InputEventKind.PointerMove:
+                    if (_pointer.Set)
+                    {
+                        MoveTo(_pointer, e.Position);
+                        moved = true;
+                    }
+
+                    break;
+                case InputEventKind.PointerUp:
+                    if (_pointer.Set)
+                    {
+                        MoveTo(_pointer, e.Position);
+                        Release(_pointer, e.Position);
+                        moved = false;
+                    }
+
+                    break;
+                case InputEventKind.KeyDown:
+                    if (KeysAsSwipes && KeyDirection(e.Key) is { } direction)
+                    {
+                        KeyDrag(direction);
+                    }
+
+                    break;
+                default:
+                    break;
+            }
+        }
+
+        if (_pointer.Set)
+        {
+            _pointer.Age += Time.UnscaledDeltaTime;
+            if (!moved)
+            {
+                _pointer.LastScreenPosition = _pointer.ScreenPosition;
+            }
+
+            FingerUpdate?.Invoke(_pointer);
+        }
+    }
+
+    void IEngineSystem.SceneUnloaded()
+    {
+        _pointer.Set = false;
+        _keyboard.Set = false;
+    }
+
+    private void Press(Finger finger, Vector2 position)
+    {
+        finger.Set = true;
+        finger.Age = 0;
+        finger.ScreenPosition = position;
+        finger.LastScreenPosition = position;
+        finger.StartScreenPosition = position;
+        finger.StartedOverGui = IsOverGui?.Invoke(position) ?? false;
+        FingerDown?.Invoke(finger);
+    }
+
+    private void MoveTo(Finger finger, Vector2 position)
+    {
+        finger.LastScreenPosition = finger.ScreenPosition;
+        finger.ScreenPosition = position;
+        if (ReferenceEquals(finger, _pointer) && finger.SwipeSquaredDistance > TapDistance * TapDistance)
+        {
+            _pointerStrayed = true;
+        }
+    }
+
+    private void Release(Finger finger, Vector2 position)
+    {
+        finger.ScreenPosition = position;
+        FingerUpdate?.Invoke(finger);
+        finger.Set = false;
+        FingerUp?.Invoke(finger);
+        if (ReferenceEquals(finger, _pointer) && !_pointerStrayed && finger.Age <= TapTime)
+        {
+            FingerTap?.Invoke(finger);
+        }
+    }
+
+    private void KeyDrag(Vector2 direction)
+    {
+        var start = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Press(_keyboard, start);
+        FingerUpdate?.Invoke(_keyboard);
+        MoveTo(_keyboard, start + (direction * KeySwipeDistance));
+        Release(_keyboard, _keyboard.ScreenPosition);
+    }
+
+    // Screen y grows downwards: up on the keyboard is a drag towards smaller y.
+    private static Vector2? KeyDirection(Key key) => key switch
+    {
+        Key.Up or Key.W => new Vector2(0, -1),
+        Key.Down or Key.S => new Vector2(0, 1),
+        Key.Left or Key.A => new Vector2(-1, 0),
+        Key.Right or Key.D => new Vector2(1, 0),
+        _ => null,
+    };
+}

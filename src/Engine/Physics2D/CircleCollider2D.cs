@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A circle trigger in the xy plane, centred on its object (plus <see cref="Offset"/>). It takes part
+/// in the overlap tests of <see cref="Physics2DWorld"/> while it is live; its radius grows with the
+/// object's larger world scale, so a dot drawn twice as big also touches from twice as far.
+/// </summary>
+public sealed class CircleCollider2D : Behaviour
+{
+    private static int _nextId;
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal int Slot = -1;
+    private float _radius = 0.5f;
+
+    /// <summary>Radius in the object's local units; never below 0. It may be changed at any time.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
+
+    /// <summary>The centre's offset from the object, in local units.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The centre in the world (z is the object's).</summary>
+    public Vector3 WorldCenter
+    {
+        get
+        {
+            var transform = Transform;
+            var position = transform.Position;
+            if (Offset == Vector2.Zero)
+            {
+                return position;
+            }
+
+            var scale = transform.LossyScale;
+            return position + new Vector3(Offset.X * scale.X, Offset.Y * scale.Y, 0f);
+        }
+    }
+
+    /// <summary>The radius in world units.</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            var scale = Transform.LossyScale;
+            return _radius * Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        }
+    }
+
+    /// <summary>The world box around the circle, flat in z.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var r = WorldRadius;
+            return new Bounds(WorldCenter, new Vector3(r, r, 0f));
+        }
+    }
+
+    /// <summary>Whether a world point lies within the circle (z ignored).</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var centre = WorldCenter;
+        var r = WorldRadius;
+        return Vector2.DistanceSquared(point, new Vector2(centre.X, centre.Y)) <= r * r;
+    }
+
+    protected internal override void OnEnable() => SceneObject.Runtime.GetSystem<Physics2DWorld>().Register(this);
+
+    protected internal override void OnDisable() => SceneObject.Runtime.GetSystem<Physics2DWorld>().Unregister(this);
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine;
+using Engine.Drawing;
+
+/// <summary>
+/// Every picture of the maze, painted in code once, on first use, into a few atlas textures. One
+/// world unit (one maze cell) is <see cref="PixelsPerUnit"/> pixels of the character art.
+/// </summary>
+public static class MazeArt
+{
+    public const float PixelsPerUnit = 64f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    static MazeArt()
+    {
+        var characters = new AtlasBuilder("maze-characters");
+        var move = new int[4];
+        var eat = new int[4];
+        for (var d = 0; d < 4; d++)
+        {
+            move[d] = characters.Add("glimbo-move-" + d, HeroPainter.Walk((Look)d), Centre, PixelsPerUnit);
+            eat[d] = characters.Add("glimbo-eat-" + d, HeroPainter.Eat((Look)d), Centre, PixelsPerUnit);
+        }
+
+        var dead = characters.Add("glimbo-dead", HeroPainter.Dead(), Centre, PixelsPerUnit);
+        var ghostIds = new int[4, 10];
+        for (var kind = 1; kind <= 4; kind++)
+        {
+            for (var look = 0; look < 5; look++)
+            {
+                ghostIds[kind - 1, look] = characters.Add($"ghost{kind}-pose-{look}", GhostPainter.Pose(kind, (Look)look), Centre, PixelsPerUnit);
+            }
+
+            for (var look = 0; look < 4; look++)
+            {
+                ghostIds[kind - 1, 5 + look] = characters.Add($"ghost{kind}-chase-{look}", GhostPainter.Chase(kind, (Look)look), Centre, PixelsPerUnit);
+            }
+
+            ghostIds[kind - 1, 9] = characters.Add($"ghost{kind}-splash", GhostPainter.Splash(kind), Centre, PixelsPerUnit);
+        }
+
+        var c = characters.Build();
+        Hero = new HeroSprites([.. move.Select(i => c[i])], [.. eat.Select(i => c[i])], c[dead]);
+        var ghosts = new GhostSprites[4];
+        for (var kind = 0; kind < 4; kind++)
+        {
+            ghosts[kind] = new GhostSprites(
+                [.. Enumerable.Range(0, 5).Select(i => c[ghostIds[kind, i]])],
+                [.. Enumerable.Range(5, 4).Select(i => c[ghostIds[kind, i]])],
+                c[ghostIds[kind, 9]]);
+        }
+
+        Ghosts = ghosts;
+
+        var items = new AtlasBuilder("maze-items");
+        for (var kind = 1; kind <= FruitPainter.Count; kind++)
+        {
+            items.Add("fruit-" + kind, FruitPainter.Paint(kind), Centre, PixelsPerUnit);
+        }
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            items.Add("crystal-" + frame, ItemPainter.Crystal(frame), Centre, PixelsPerUnit);
+        }
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            items.Add("life-" + frame, ItemPainter.Life(frame), Centre, PixelsPerUnit);
+        }
+
+        items.Add("arrow", ItemPainter.Arrow(), Centre, PixelsPerUnit);
+        items.Add("dot", ItemPainter.Dot(), Centre, PixelsPerUnit * 2f);
+        items.Add("road", WallPainter.Road(), Centre, 16f);
+        var it = items.Build();
+        Fruits = it[..FruitPainter.Count];
+        CrystalFrames = it[FruitPainter.Count..(FruitPainter.Count + 4)];
+        LifeFrames = it[(FruitPainter.Count + 4)..(FruitPainter.Count + 8)];
+        Arrow = it[FruitPainter.Count + 8];
+        Dot = it[FruitPainter.Count + 9];
+        RoadTile = new Tile("road", it[FruitPainter.Count + 10]);
+
+        var walls = new AtlasBuilder("maze-walls");
+        for (var style = 0; style < WallPainter.StyleCount; style++)
+        {
+            for (var shape = 0; shape < TerrainShapes.Count; shape++)
+            {
+                walls.Add($"wall{style}-{shape}", WallPainter.Shape((WallStyle)style, shape), Centre, PixelsPerUnit);
+            }
+        }
+
+        var w = walls.Build();
+        var tiles = new TerrainTile[WallPainter.StyleCount];
+        for (var style = 0; style < tiles.Length; style++)
+        {
+            tiles[style] = new TerrainTile(((WallStyle)style).ToString(), w[(style * TerrainShapes.Count)..((style + 1) * TerrainShapes.Count)]);
+        }
+
+        WallTiles = tiles;
+
+        var backdrops = new AtlasBuilder("maze-backgrounds");
+        for (var style = 0; style < WallPainter.StyleCount; style++)
+        {
+            backdrops.Add("background-" + style, BackgroundPainter.Paint((WallStyle)style), Centre, BackgroundPainter.Height / 10f);
+        }
+
+        Backgrounds = backdrops.Build();
+    }
+
+    public static HeroSprites Hero { get; }
+
+    /// <summary>The pictures of ghost kinds 1 to 4, at index kind - 1.</summary>
+    public static IReadOnlyList<GhostSprites> Ghosts { get; }
+
+    /// <summary>The dot, a quarter of a cell across (a big dot is drawn at scale 2).</summary>
+    public static Sprite Dot { get; }
+
+    /// <summary>The fruits of bonus kinds 1 to 20, at index kind - 1.</summary>
+    public static IReadOnlyList<Sprite> Fruits { get; }
+
+    public static IReadOnlyList<Sprite> CrystalFrames { get; }
+
+    public static IReadOnlyList<Sprite> LifeFrames { get; }
+
+    /// <summary>An arrow pointing right.</summary>
+    public static Sprite Arrow { get; }
+
+    /// <summary>One shaped wall tile per <see cref="WallStyle"/>.</summary>
+    public static IReadOnlyList<TerrainTile> WallTiles { get; }
+
+    public static Tile RoadTile { get; }
+
+    /// <summary>One backdrop per wall style, ten units high.</summary>
+    public static IReadOnlyList<Sprite> Backgrounds { get; }
+
+    /// <summary>The picture of a bonus kind: a fruit (1 to 20), the crystal (21) or the life (22).</summary>
+    public static Sprite BonusSprite(int kind) => kind switch
+    {
+        >= 1 and <= FruitPainter.Count => Fruits[kind - 1],
+        21 => CrystalFrames[0],
+        _ => LifeFrames[0],
+    };
+
+    /// <summary>Paints everything now rather than on first use (start-up).</summary>
+    public static void Load() => _ = Hero;
+}

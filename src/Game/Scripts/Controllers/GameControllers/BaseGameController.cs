@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The level controller of the game scene: the one point through which the hero and the ghosts ask
+/// for their next cell and a cell's position, and screens and dialogs reach the play in progress.
+/// Every mode's controller derives from it; the scene holds exactly one.
+/// </summary>
+/// <remarks>
+/// Reached through <see cref="Instance"/> like a scene singleton: the recorded controller, else the
+/// first active one in the scene. The controller is abstract, so unlike other singletons none can be
+/// made on demand; asking with no controller in the scene is a set-up error and says so. A second
+/// controller destroys its own object when it wakes.
+/// </remarks>
+public abstract class BaseGameController : Behaviour
+{
+    private static BaseGameController? instance;
+
+    public Field? m_Field;
+
+    /// <summary>The node under which heroes and ghosts are placed.</summary>
+    public Transform? m_Characters;
+
+    /// <summary>The node under which dots are placed.</summary>
+    public Transform? m_Points;
+
+    private readonly Action<Glimbo, Point> _onGlimboOnPoint;
+    private readonly Action<Glimbo, Bonus> _onGlimboOnBonus;
+    private readonly Action<Glimbo, Ghost> _onGlimboMetGhost;
+
+    protected BaseGameController()
+    {
+        // One delegate per handler, so that removing finds exactly what was added.
+        _onGlimboOnPoint = onGlimboOnPoint;
+        _onGlimboOnBonus = onGlimboOnBonus;
+        _onGlimboMetGhost = onGlimboMetGhost;
+    }
+
+    public static BaseGameController Instance
+    {
+        get
+        {
+            if (instance.Exists())
+            {
+                return instance!;
+            }
+
+            instance = SceneObject.FindFirstObjectOfType<BaseGameController>();
+            return instance ?? throw new InvalidOperationException("There is no level controller in the scene.");
+        }
+    }
+
+    /// <summary>True while the level is paused.</summary>
+    public bool IsPause { get; set; }
+
+    /// <summary>Listens to the hero's contacts on the hub (after removing any earlier handlers).</summary>
+    protected virtual void subscribe()
+    {
+        unsubscribe();
+        ActionController.GlimboOnPoint += _onGlimboOnPoint;
+        ActionController.GlimboOnBonus += _onGlimboOnBonus;
+        ActionController.GlimboMetGhost += _onGlimboMetGhost;
+    }
+
+    protected virtual void unsubscribe()
+    {
+        ActionController.GlimboOnPoint -= _onGlimboOnPoint;
+        ActionController.GlimboOnBonus -= _onGlimboOnBonus;
+        ActionController.GlimboMetGhost -= _onGlimboMetGhost;
+    }
+
+    /// <summary>The next cell of a hero on <paramref name="location"/> that moved (or wants to move) in <paramref name="direction"/>; its own cell stops it.</summary>
+    public abstract Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction);
+
+    /// <summary>The next cell of a wandering ghost.</summary>
+    public abstract Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction);
+
+    /// <summary>
+    /// The cells from <paramref name="location"/> to a hero, both included, or none. The list may be
+    /// one that the controller reuses: it holds until the next call.
+    /// </summary>
+    public abstract List<Vector3Int>? GetToGlimboWay(Vector3Int location);
+
+    /// <summary>The world position of a cell.</summary>
+    public virtual Vector3 GetPosition(Vector3Int location) =>
+        m_Field is null ? (Vector3)location : m_Field.GetPosition(location);
+
+    protected abstract void onGlimboOnPoint(Glimbo glimbo, Point point);
+
+    protected abstract void onGlimboOnBonus(Glimbo glimbo, Bonus bonus);
+
+    protected abstract void onGlimboMetGhost(Glimbo glimbo, Ghost ghost);
+
+    protected abstract void glimboDie(Glimbo glimbo);
+
+    /// <summary>(Re)starts the current level of the mode from its beginning.</summary>
+    public abstract void LoadLevel();
+
+    /// <summary>Pauses with the mode's pause dialog, or resumes.</summary>
+    public abstract void Pause(bool isPause);
+
+    public abstract void GoToMenu();
+
+    /// <summary>Tears the level down and reloads the scene.</summary>
+    public abstract void Restart();
+
+    /// <summary>The extra life granted after a rewarded video.</summary>
+    public abstract void LastChance();
+
+    public abstract void GameOver();
+
+    public virtual bool NeedToShowCounter() => true;
+
+    protected override void Awake()
+    {
+        if (instance.Exists() && !ReferenceEquals(instance, this))
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        Time.TimeScale = 1f;
+        ActionController.GlimboOnPoint -= _onGlimboOnPoint;
+        ActionController.GlimboOnBonus -= _onGlimboOnBonus;
+        ActionController.GlimboMetGhost -= _onGlimboMetGhost;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+}

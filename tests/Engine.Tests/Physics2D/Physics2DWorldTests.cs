@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics2D;
+
+public class Physics2DWorldTests
+{
+    [Fact]
+    public void EnterStayAndExitAreReportedToBothObjectsEachStep()
+    {
+        using var host = new HeadlessHost();
+        var a = MakeBody("a", new Vector2(0, 0), 0.5f);
+        var b = MakeBody("b", new Vector2(3, 0), 0.5f);
+
+        host.Step();
+        Assert.Empty(a.Log);
+
+        b.Transform.Position = new Vector3(0.9f, 0, 0);
+        Step(host);
+        Assert.Equal(["enter b"], a.Log);
+        Assert.Equal(["enter a"], b.Log);
+
+        Step(host);
+        Step(host);
+        Assert.Equal(["enter b", "stay b", "stay b"], a.Log);
+
+        b.Transform.Position = new Vector3(1.0f, 0, 0);
+        Step(host);
+        Assert.Equal("exit b", a.Log[^1]);
+        Assert.Equal("exit a", b.Log[^1]);
+    }
+
+    [Fact]
+    public void SwitchingAColliderOffOrDeactivatingItsObjectEndsItsOverlaps()
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.5f);
+        var dot = MakeBody("dot", new Vector2(0.2f, 0), 0.1f);
+        var ghost = MakeBody("ghost", new Vector2(-0.2f, 0), 0.3f);
+        Step(host);
+        Assert.Equal(["enter dot", "enter ghost"], Sorted(hero.Log));
+
+        dot.SceneObject.GetComponent<CircleCollider2D>()!.Enabled = false;
+        ghost.SceneObject.SetActive(false);
+        Step(host);
+        Assert.Equal(["exit dot", "exit ghost"], Sorted(hero.Log.Skip(2)));
+
+        // The switched-off side keeps hearing nothing; switched on again, the overlap starts afresh.
+        Assert.DoesNotContain("exit hero", ghost.Log);
+        dot.SceneObject.GetComponent<CircleCollider2D>()!.Enabled = true;
+        Step(host);
+        Assert.Equal("enter dot", hero.Log[^1]);
+    }
+
+    [Fact]
+    public void ARadiusSetAtRunTimeAndTheObjectsScaleDecideTheReach()
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.2f);
+        var dot = MakeBody("dot", new Vector2(0.6f, 0), 0.2f);
+        Step(host);
+        Assert.Empty(hero.Log);
+
+        hero.SceneObject.GetComponent<CircleCollider2D>()!.Radius = 0.3f;
+        Step(host);
+        Assert.Empty(hero.Log);
+
+        dot.Transform.LocalScale = new Vector3(2, 2, 1);
+        var collider = dot.SceneObject.GetComponent<CircleCollider2D>()!;
+        Assert.Equal(0.4f, collider.WorldRadius, 5);
+        Assert.Equal(new Bounds(new Vector3(0.6f, 0, 0), new Vector3(0.4f, 0.4f, 0)), collider.Bounds);
+        Step(host);
+        Assert.Equal(["enter dot"], hero.Log);
+    }
+
+    [Fact]
+    public void CollidersOnOneObjectNeverMeetAndPairsAcrossGridCellsAreReportedOnce()
+    {
+        using var host = new HeadlessHost();
+        var world = EngineRuntime.System<Physics2DWorld>();
+        world.CellSize = 0.25f;
+        var big = MakeBody("big", Vector2.Zero, 1.5f);
+        big.SceneObject.AddComponent<CircleCollider2D>().Radius = 1f;
+        var small = MakeBody("small", new Vector2(1f, 1f), 0.5f);
+
+        Step(host);
+
+        Assert.Equal(["enter small", "enter small"], big.Log);
+        Assert.Equal(["enter big", "enter big"], small.Log);
+        Assert.Equal(2, world.OverlapCount);
+    }
+
+    [Fact]
+    public void ManyRestingCollidersFindOnlyTheirRealNeighbours()
+    {
+        using var host = new HeadlessHost();
+        var dots = new List<Listener>();
+        for (var x = 0; x < 20; x++)
+        {
+            for (var y = 0; y < 15; y++)
+            {
+                dots.Add(MakeBody($"dot {x} {y}", new Vector2(x, y), 0.2f));
+            }
+        }
+
+        var hero = MakeBody("hero", new Vector2(4.5f, 7f), 0.4f);
+        Step(host);
+
+        Assert.Equal(["enter dot 4 7", "enter dot 5 7"], Sorted(hero.Log));
+        Assert.Equal(2, EngineRuntime.System<Physics2DWorld>().OverlapCount);
+    }
+
+    private static void Step(HeadlessHost host) => host.Step(Time.FixedDeltaTime);
+
+    private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];
+
+    private static Listener MakeBody(string name, Vector2 position, float radius)
+    {
+        var body = new SceneObject(name);
+        body.Transform.Position = new Vector3(position, 0);
+        body.AddComponent<CircleCollider2D>().Radius = radius;
+        return body.AddComponent<Listener>();
+    }
+
+    private sealed class Listener : Behaviour, ITriggerListener2D
+    {
+        public List<string> Log { get; } = [];
+
+        public void OnTriggerEnter2D(CircleCollider2D other) => Log.Add("enter " + other.Name);
+
+        public void OnTriggerStay2D(CircleCollider2D other) => Log.Add("stay " + other.Name);
+
+        public void OnTriggerExit2D(CircleCollider2D other) => Log.Add("exit " + other.Name);
+    }
+}

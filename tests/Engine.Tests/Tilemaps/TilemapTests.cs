@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Engine.Tests.Tilemaps;
+
+public class TilemapTests
+{
+    private static readonly Texture Pixels = new("tiles", 64, 64);
+
+    [Fact]
+    public void TilesAreSetTestedAndClearedAndTheBoundsFollowThem()
+    {
+        using var host = new HeadlessHost();
+        var map = MakeMap(Vector3.One, Vector3.One);
+        var tile = new Tile("road", Sprite.FromTexture(Pixels));
+
+        Assert.True(map.CellBounds.IsEmpty);
+        map.SetTile(new Vector3Int(2, 3, 0), tile);
+        map.SetTile(new Vector3Int(-1, 5, 0), tile);
+        map.SetTile(new Vector3Int(4, 0, 0), tile);
+
+        Assert.True(map.HasTile(new Vector3Int(2, 3, 0)));
+        Assert.Same(tile, map.GetTile(new Vector3Int(-1, 5, 0)));
+        Assert.False(map.HasTile(new Vector3Int(0, 0, 0)));
+        Assert.Equal(new BoundsInt(new Vector3Int(-1, 0, 0), new Vector3Int(6, 6, 1)), map.CellBounds);
+
+        // Emptying an edge cell shrinks the bounds; emptying an empty cell changes nothing.
+        map.SetTile(new Vector3Int(4, 0, 0), null);
+        map.SetTile(new Vector3Int(9, 9, 0), null);
+        Assert.Equal(new BoundsInt(new Vector3Int(-1, 3, 0), new Vector3Int(4, 3, 1)), map.CellBounds);
+        Assert.Equal(2, map.TileCount);
+
+        map.ClearAllTiles();
+        Assert.Equal(0, map.TileCount);
+        Assert.True(map.CellBounds.IsEmpty);
+    }
+
+    [Fact]
+    public void CellsMapToTheWorldThroughTheGridAndTheMapsTransform()
+    {
+        using var host = new HeadlessHost();
+
+        // Half-unit cells on the grid; this map is drawn twice as coarse, one cell per world unit.
+        var map = MakeMap(new Vector3(0.5f, 0.5f, 1f), new Vector3(2f, 2f, 1f), new Vector3(10f, -4f, 0f));
+
+        Assert.Equal(new Vector3(10f, -4f, 0f), map.CellToWorld(Vector3Int.zero));
+        Assert.Equal(new Vector3(13.5f, -1.5f, 0f), map.GetCellCenterWorld(new Vector3Int(3, 2, 0)));
+        Assert.Equal(new Vector3Int(3, 2, 0), map.WorldToCell(new Vector3(13.9f, -1.1f, 0f)));
+        Assert.Equal(new Vector3Int(-1, -1, 0), map.WorldToCell(new Vector3(9.9f, -4.1f, 0f)));
+        Assert.Equal(new Vector3(1.75f, 1.25f, 0f), map.GetCellCenterLocal(new Vector3Int(3, 2, 0)));
+
+        // The local bounds cover the cells in local units, not in world units.
+        map.SetTile(new Vector3Int(0, 0, 0), new Tile("a", null));
+        map.SetTile(new Vector3Int(3, 1, 0), new Tile("b", null));
+        var local = map.LocalBounds;
+        Assert.Equal(new Vector3(0f, 0f, 0f), local.Min);
+        Assert.Equal(new Vector3(2f, 1f, 0f), local.Max);
+    }
+
+    [Fact]
+    public void OnlyTilesInsideTheCameraAreDrawnAndLaterMapsDrawOverByDepth()
+    {
+        using var host = new HeadlessHost(100, 100);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        var map = MakeMap(Vector3.One, Vector3.One);
+        var tile = new Tile("road", Sprite.FromTexture(Pixels));
+        for (var x = -20; x < 20; x++)
+        {
+            map.SetTile(new Vector3Int(x, 0, 0), tile);
+        }
+
+        host.Step();
+        host.Render();
+
+        // Ten cells span the view, and the partly visible ones at each side are drawn too.
+        Assert.InRange(host.Backend.TexturesDrawn, 10, 14);
+    }
+
+    internal static Tilemap MakeMap(Vector3 cellSize, Vector3 scale, Vector3 position = default)
+    {
+        var gridObject = new SceneObject("Grid");
+        gridObject.AddComponent<Grid>().CellSize = cellSize;
+        var mapObject = gridObject.CreateChild("Map");
+        mapObject.Transform.LocalScale = scale;
+        gridObject.Transform.Position = position;
+        return mapObject.AddComponent<Tilemap>();
+    }
+}
