@@ -115,7 +115,7 @@ public class Field : Behaviour
     /// <summary>Returns every arrow to its pool and empties the three maps; the gate list is kept.</summary>
     public void Clear()
     {
-        //ArrowSpawner.Instance.ReturnAll();
+        ArrowSpawner.Instance.ReturnAll();
         m_Road?.ClearAllTiles();
         m_Walls?.ClearAllTiles();
         m_Gates?.ClearAllTiles();

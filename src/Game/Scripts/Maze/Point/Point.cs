@@ -1,3 +1,104 @@
-public class Point
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// A dot the hero eats, small or big (drawn twice as large). Its own collider is the one the hero
+/// eats through; the collider of its first child stays on after it is eaten and gives the hero its
+/// chomp until the dot is back in its pool.
+/// </summary>
+public class Point : Behaviour
 {
+    private const float FlightTime = 0.1f;
+
+    public SpriteRenderer? m_SpriteRenderer;
+
+    public List<Sprite> m_PointsSprites = [];
+
+    public PointPoolObject? PoolObject;
+
+    public bool IsBig;
+
+    public Vector3Int Location;
+
+    private CircleCollider2D? pointCollider;
+    private CircleCollider2D? pointEatenCollider;
+    private bool isEaten;
+    private Tween flight;
+    private Action<Point>? _onEaten;
+    private readonly Action _finishFlight;
+
+    public Point()
+    {
+        _finishFlight = FinishFlight;
+    }
+
+    public bool IsEaten => isEaten;
+
+    /// <summary>The collider of the first child, which outlives the eating.</summary>
+    public CircleCollider2D? EatenCollider => pointEatenCollider;
+
+    public void Init(PointInfo info)
+    {
+        IsBig = info.IsBig;
+        Location = info.Location;
+        Transform.LocalScale = new Vector3(IsBig ? 2f : 1f);
+        if (pointCollider is not null)
+        {
+            pointCollider.Enabled = true;
+        }
+
+        if (pointEatenCollider is not null)
+        {
+            pointEatenCollider.Enabled = true;
+        }
+
+        isEaten = false;
+    }
+
+    /// <summary>Eaten: stops counting as touched, flies to <paramref name="target"/> in 0.1 seconds, then runs the action.</summary>
+    public void Destroy(Vector2 target, Action? onDestroyAction)
+    {
+        StartFlight(target);
+        flight = flight.OnComplete(onDestroyAction);
+    }
+
+    /// <summary>As <see cref="Destroy(Vector2, Action?)"/>, handing the dot to the action, so that one cached action serves every dot.</summary>
+    public void Destroy(Vector2 target, Action<Point> onDestroyAction)
+    {
+        StartFlight(target);
+        _onEaten = onDestroyAction;
+        flight = flight.OnComplete(_finishFlight);
+    }
+
+    /// <summary>Ends a flight under way without its action (the dot went back to its pool first).</summary>
+    internal void StopFlight()
+    {
+        flight.Kill();
+        _onEaten = null;
+    }
+
+    protected override void Awake()
+    {
+        pointCollider = GetComponent<CircleCollider2D>();
+        pointEatenCollider = Transform.ChildCount > 0 ? Transform.GetChild(0).GetComponent<CircleCollider2D>() : null;
+    }
+
+    private void StartFlight(Vector2 target)
+    {
+        if (pointCollider is not null)
+        {
+            pointCollider.Enabled = false;
+        }
+
+        isEaten = true;
+        StopFlight();
+        flight = Transform.DoMove(new Vector3(target, 0f), FlightTime);
+    }
+
+    private void FinishFlight()
+    {
+        var action = _onEaten;
+        _onEaten = null;
+        action?.Invoke(this);
+    }
 }

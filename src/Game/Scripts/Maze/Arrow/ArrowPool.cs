@@ -1,0 +1,5 @@
+using CORE;
+
+public sealed class ArrowPool : ObjectPool<ArrowPool, ArrowPoolObject, ArrowInfo>
+{
+}

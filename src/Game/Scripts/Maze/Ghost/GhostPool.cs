@@ -1,0 +1,5 @@
+using CORE;
+
+public sealed class GhostPool : ObjectPool<GhostPool, GhostPoolObject, GhostInfo>
+{
+}

@@ -1,0 +1,5 @@
+using CORE;
+
+public sealed class GlimboPool : ObjectPool<GlimboPool, GlimboPoolObject, GlimboInfo>
+{
+}

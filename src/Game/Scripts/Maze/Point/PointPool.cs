@@ -1,0 +1,5 @@
+using CORE;
+
+public sealed class PointPool : ObjectPool<PointPool, PointPoolObject, PointInfo>
+{
+}
