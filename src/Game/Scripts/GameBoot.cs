@@ -1,4 +1,6 @@
 using System.Globalization;
+using CORE;
+using CORE.UI;
 using Engine;
 
 /// <summary>What the program does once before its first scene: the game's texts, the balance and the scenes.</summary>
@@ -9,6 +11,10 @@ public static class GameBoot
         GameResources.Register();
         Balance.InitData();
         GameScenes.RegisterAll();
+
+        // Scene switching closes the dialogs and clears the floating texts without knowing the UI kit.
+        SceneController.CloseAllDialogsHook = Dialog.CloseAllDialogs;
+        SceneController.ClearFloatingTextsHook = static () => PopUpText.Instance?.DestroyAll();
     }
 
     /// <summary>

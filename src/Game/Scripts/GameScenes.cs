@@ -3,12 +3,13 @@ using Engine;
 /// <summary>Every scene of the game, registered by name with its builder.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the program opens first.</summary>
-    public static string FirstScene => EngineDemoScene.Name;
+    /// <summary>The scene the program opens first: until the menu exists, the classic level stored as the current one.</summary>
+    public static string FirstScene => ClassicModeScene.Name;
 
     public static void RegisterAll()
     {
         TextResources.Register(typeof(GameScenes).Assembly);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
     }
 }

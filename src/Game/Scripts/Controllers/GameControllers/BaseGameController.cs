@@ -1,4 +1,5 @@
 using System.Numerics;
+using CORE;
 using Engine;
 
 /// <summary>
@@ -15,6 +16,9 @@ using Engine;
 public abstract class BaseGameController : Behaviour
 {
     private static BaseGameController? instance;
+
+    /// <summary>Fits the camera to the maze; its damage image is cleared when a hero dies.</summary>
+    public CameraController? m_CameraController;
 
     public Field? m_Field;
 

@@ -1,0 +1,216 @@
+using CORE.Extensions;
+using Engine;
+
+/// <summary>
+/// The controller of "ClassicModeScene": a classic level from its first stage, with the hero
+/// steered by swipes. The last swipe waits in a buffer until the hero reaches a cell where that way
+/// is open; without one the hero goes straight on, and at a wall it stops and forgets the swipe.
+/// </summary>
+public class ClassicModeController : GameController
+{
+    /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
+    protected internal Vector3Int swipeDirection;
+
+    private readonly Action<Vector3Int> _onSwipe;
+    private readonly Action<Vector3Int> _setNextDirection;
+
+    public ClassicModeController()
+    {
+        _onSwipe = onSwipe;
+        _setNextDirection = setNextDirection;
+    }
+
+    /// <summary>
+    /// The steering rule: a tunnel end leads to the other end; else the buffered swipe when that way
+    /// is open; else, for a hero at rest, a random open way; else straight on; else stop.
+    /// </summary>
+    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
+    {
+        if (TryTunnel(location, direction, out var otherEnd))
+        {
+            return otherEnd;
+        }
+
+        var directions = GetDirections(location);
+        if (swipeDirection != Vector3Int.zero && directions.Contains(swipeDirection))
+        {
+            var turn = swipeDirection;
+            swipeDirection = Vector3Int.zero;
+            return location + turn;
+        }
+
+        if (direction == Vector3Int.zero)
+        {
+            return location + directions.GetRandomOrDefault();
+        }
+
+        if (directions.Contains(direction))
+        {
+            return location + direction;
+        }
+
+        swipeDirection = Vector3Int.zero;
+        return location;
+    }
+
+    protected override void Start()
+    {
+        ModeBalance = Balance.ClassicMode;
+        ModeBalance.InitSettings(Balance.ModesSettings);
+        LoadLevel();
+    }
+
+    /// <summary>Contacts are handled, and swipes steer, from the end of the countdown on.</summary>
+    protected override void subscribe()
+    {
+        base.subscribe();
+        var swipes = SwipeInput.Instance;
+        swipes.Unsubscribe();
+        swipes.Subscribe(_onSwipe);
+    }
+
+    protected override void unsubscribe()
+    {
+        base.unsubscribe();
+        SwipeInput.Instance.Unsubscribe();
+    }
+
+    /// <summary>During the countdown a swipe only fills the buffer and turns the hero's face.</summary>
+    protected override void onLoadStage()
+    {
+        swipeDirection = Vector3Int.zero;
+        SwipeInput.Instance.Subscribe(_setNextDirection);
+    }
+
+    /// <summary>Map codes: 1 and 3 small dots, 2 big dots, 4 hero starts (no more than the lives), 5 to 8 ghosts on a small dot, 9 tunnel ends.</summary>
+    protected override void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        for (var x = 0; x < map.GetLength(0); x++)
+        {
+            for (var y = 0; y < map.GetLength(1); y++)
+            {
+                var cell = new Vector3Int(x, y, 0);
+                switch (map[x, y])
+                {
+                    case 1:
+                    case 3:
+                        if (needCreatePoints)
+                        {
+                            AddPoint(cretePoint(false, cell, wallTileIndex));
+                        }
+
+                        break;
+                    case 2:
+                        if (needCreatePoints)
+                        {
+                            AddPoint(cretePoint(true, cell, wallTileIndex));
+                        }
+
+                        break;
+                    case 4:
+                        if (glimbos.Count < lives && creteGlimbo(cell) is { } glimbo)
+                        {
+                            glimbos.Add(glimbo);
+                        }
+
+                        break;
+                    case >= 5 and <= 8:
+                        if (creteGhost(map[x, y] - 4, cell) is { } ghost)
+                        {
+                            ghosts.Add(ghost);
+                        }
+
+                        if (needCreatePoints)
+                        {
+                            AddPoint(cretePoint(false, cell, wallTileIndex));
+                        }
+
+                        break;
+                    case 9:
+                        tunnelsLocations.Add(cell);
+                        break;
+                    default:
+                        break;
+                }
+            }
+        }
+    }
+
+    protected override void removeObjects()
+    {
+        removePoints();
+        removeGlimbos();
+        removeGhosts();
+        removeBonuses();
+    }
+
+    /// <summary>Each hero leaves in the buffered way when it is open at its cell, else towards its first cell.</summary>
+    protected override void moveGlimbos(List<Vector3Int> locations)
+    {
+        ArgumentNullException.ThrowIfNull(locations);
+        for (var i = 0; i < glimbos.Count && i < locations.Count; i++)
+        {
+            var glimbo = glimbos[i];
+            var target = locations[i];
+            if (swipeDirection != Vector3Int.zero && GetDirections(glimbo.Location).Contains(swipeDirection))
+            {
+                target = glimbo.Location + swipeDirection;
+                swipeDirection = Vector3Int.zero;
+            }
+
+            glimbo.MoveTo(target, false);
+        }
+    }
+
+    /// <summary>Buffers a swipe and turns every hero's face to it.</summary>
+    protected void setNextDirection(Vector3Int direction)
+    {
+        swipeDirection = direction;
+        if (direction == Vector3Int.zero)
+        {
+            return;
+        }
+
+        for (var i = 0; i < glimbos.Count; i++)
+        {
+            glimbos[i].ChangeDirection(direction);
+        }
+    }
+
+    /// <summary>A swipe during play: against the step it turns the hero back at once; a hero at rest sets off.</summary>
+    protected void onSwipe(Vector3Int direction)
+    {
+        swipeDirection = direction;
+        if (direction == Vector3Int.zero)
+        {
+            return;
+        }
+
+        setNextDirection(direction);
+        for (var i = 0; i < glimbos.Count; i++)
+        {
+            var glimbo = glimbos[i];
+            if (glimbo.InMoving)
+            {
+                if (direction == -glimbo.Direction)
+                {
+                    swipeDirection = Vector3Int.zero;
+                    glimbo.RevertMoving(false);
+                }
+            }
+            else
+            {
+                glimbo.MoveTo(GetNextGlimboLocation(glimbo.Location, Vector3Int.zero), false);
+            }
+        }
+    }
+
+    private void AddPoint(Point? point)
+    {
+        if (point is not null)
+        {
+            points.Add(point);
+        }
+    }
+}
