@@ -1,4 +1,5 @@
 using CORE;
+using CORE.UI;
 using Engine;
 
 /// <summary>
@@ -27,21 +28,6 @@ public class AudioController : MultiSceneSingletonGameObject<AudioController>
     private readonly Dictionary<string, AudioSource?> m_soundsSources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioSource?> m_musicSources = new(StringComparer.Ordinal);
     private bool _subscribed;
-
-    /// <summary>The stored sound switch, read once when the controller starts; sound is on until the game wires the stored value.</summary>
-    public static Func<bool> StoredSoundSwitch { get; set; } = static () => true;
-
-    /// <summary>Whether an eaten dot is a big one; every dot counts as small until the game wires the dot's own flag.</summary>
-    public static Func<Point, bool> IsBigPoint { get; set; } = static _ => false;
-
-    /// <summary>Whether a met ghost is scattering or frightened; none is until the game wires the ghost's state.</summary>
-    public static Func<Ghost, bool> IsGhostScatteringOrFrightened { get; set; } = static _ => false;
-
-    /// <summary>Adds the click handler to the buttons' shared click event (the game wires it to the custom buttons).</summary>
-    public static Action<Action<string>> AddButtonClickHandler { get; set; } = static _ => { };
-
-    /// <summary>Removes what <see cref="AddButtonClickHandler"/> added.</summary>
-    public static Action<Action<string>> RemoveButtonClickHandler { get; set; } = static _ => { };
 
     internal IReadOnlyDictionary<string, AudioSource?> SoundsSources => m_soundsSources;
 
@@ -118,7 +104,7 @@ public class AudioController : MultiSceneSingletonGameObject<AudioController>
         m_soundsSources["Add"] = m_Add;
         m_soundsSources["Hit"] = m_Hit;
         Subscribe();
-        SetSoundsState(StoredSoundSwitch());
+        SetSoundsState(PlayerData.IsMusicOn);
     }
 
     protected override void OnDestroy()
@@ -140,7 +126,7 @@ public class AudioController : MultiSceneSingletonGameObject<AudioController>
     private void Subscribe()
     {
         _subscribed = true;
-        AddButtonClickHandler(OnButtonClick);
+        CustomButton.Action_ButtonClick += OnButtonClick;
         ActionController.ArrowTap += OnArrowTap;
         ActionController.GlimboOnPoint += OnGlimboOnPoint;
         ActionController.GlimboOnBonus += OnGlimboOnBonus;
@@ -165,7 +151,7 @@ public class AudioController : MultiSceneSingletonGameObject<AudioController>
     private void Unsubscribe()
     {
         _subscribed = false;
-        RemoveButtonClickHandler(OnButtonClick);
+        CustomButton.Action_ButtonClick -= OnButtonClick;
         ActionController.ArrowTap -= OnArrowTap;
         ActionController.GlimboOnPoint -= OnGlimboOnPoint;
         ActionController.GlimboOnBonus -= OnGlimboOnBonus;
@@ -189,14 +175,14 @@ public class AudioController : MultiSceneSingletonGameObject<AudioController>
 
     private void OnArrowTap(Arrow arrow) => PlaySound("Click1");
 
-    private void OnGlimboOnPoint(Glimbo glimbo, Point point) => PlaySound(IsBigPoint(point) ? "Good1" : "Pop1");
+    private void OnGlimboOnPoint(Glimbo glimbo, Point point) => PlaySound(point.IsBig ? "Good1" : "Pop1");
 
     private void OnGlimboOnBonus(Glimbo glimbo, Bonus bonus) => PlaySound("Good1");
 
     // A scattering ghost sounds like a good meeting too, even though that contact costs the hero a life.
     private void OnGlimboMetGhost(Glimbo glimbo, Ghost ghost)
     {
-        if (IsGhostScatteringOrFrightened(ghost))
+        if (ghost.State is GhostState.Scatter or GhostState.Frightened)
         {
             PlaySound("Good2");
         }

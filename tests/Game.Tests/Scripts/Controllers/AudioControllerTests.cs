@@ -1,18 +1,14 @@
 using System.Reflection;
+using CORE.UI;
 using Engine;
 
 namespace Game.Tests.Scripts.Controllers;
 
 public sealed class AudioControllerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private Action<string>? _buttonClicks;
+    private readonly StoredGame _game = new();
 
-    public AudioControllerTests()
-    {
-        AudioController.AddButtonClickHandler = handler => _buttonClicks += handler;
-        AudioController.RemoveButtonClickHandler = handler => _buttonClicks -= handler;
-    }
+    private HeadlessHost _host => _game.Host;
 
     public static TheoryData<string, string> HubEvents => new()
     {
@@ -48,15 +44,7 @@ public sealed class AudioControllerTests : IDisposable
 
     private static NullAudioBackend Backend => (NullAudioBackend)EngineRuntime.System<AudioSystem>().Backend;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        AudioController.StoredSoundSwitch = static () => true;
-        AudioController.IsBigPoint = static _ => false;
-        AudioController.IsGhostScatteringOrFrightened = static _ => false;
-        AudioController.AddButtonClickHandler = static _ => { };
-        AudioController.RemoveButtonClickHandler = static _ => { };
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [MemberData(nameof(HubEvents))]
@@ -70,16 +58,32 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
-    public void ABigDotAndAScatteringOrFrightenedGhostPlayTheGoodSounds()
+    public void ABigDotPlaysTheGoodSoundAndASmallOneThePop()
     {
-        AudioController.IsBigPoint = static _ => true;
-        AudioController.IsGhostScatteringOrFrightened = static _ => true;
         StartController();
 
-        Raise("GlimboOnPoint");
-        Raise("GlimboMetGhost");
+        ActionController.RaiseGlimboOnPoint(new Glimbo(), new Point { IsBig = true });
+        ActionController.RaiseGlimboOnPoint(new Glimbo(), new Point { IsBig = false });
 
-        Assert.Equal("Good1 Good2", PlayedNames());
+        Assert.Equal("Good1 Pop1", PlayedNames());
+    }
+
+    [Theory]
+    [InlineData(GhostState.Scatter, "Good2")]
+    [InlineData(GhostState.Frightened, "Good2")]
+    [InlineData(GhostState.Chase, "")]
+    [InlineData(GhostState.Sleep, "")]
+    [InlineData(GhostState.Dead, "")]
+    public void MeetingAGhostPlaysTheGoodSoundOnlyWhileItScattersOrIsFrightened(GhostState state, string sound)
+    {
+        using var level = ClassicLevel.Shipped(game: _game);
+        var ghost = level.Controller.ghosts[0];
+        ghost.ChangeState(state);
+        var before = Backend.Plays.Count;
+
+        ActionController.RaiseGlimboMetGhost(level.Hero, ghost);
+
+        Assert.Equal(sound, PlayedNames(before));
     }
 
     [Fact]
@@ -99,8 +103,8 @@ public sealed class AudioControllerTests : IDisposable
     {
         StartController();
 
-        _buttonClicks!("PlayButton");
-        _buttonClicks!(string.Empty);
+        CustomButton.RaiseButtonClick("PlayButton");
+        CustomButton.RaiseButtonClick(string.Empty);
 
         Assert.Equal("Click1 Click1", PlayedNames());
     }
@@ -146,7 +150,7 @@ public sealed class AudioControllerTests : IDisposable
     [Fact]
     public void SoundSwitchedOffAtStartSilencesTheMixerBeforeTheFirstEffect()
     {
-        AudioController.StoredSoundSwitch = static () => false;
+        PlayerData.IsMusicOn = false;
         var controller = StartController();
 
         Assert.True(controller.m_MainMixer!.GetFloat(AudioController.SoundsVolumeParameter, out var decibels));
@@ -181,12 +185,12 @@ public sealed class AudioControllerTests : IDisposable
     {
         var controller = StartController();
         Assert.Equal(HubEventNames.Length, HandlersOf(controller));
-        Assert.NotNull(_buttonClicks);
+        Assert.True(ListensToButtons(controller));
 
         SceneObject.DestroyImmediate(controller.SceneObject);
 
         Assert.Equal(0, HandlersOf(controller));
-        Assert.Null(_buttonClicks);
+        Assert.False(ListensToButtons(controller));
     }
 
     [Fact]
@@ -199,7 +203,7 @@ public sealed class AudioControllerTests : IDisposable
         Assert.True(second.IsDestroyed);
         Assert.Same(first, AudioController.Instance);
         Raise("OpenGates");
-        _buttonClicks!("Close");
+        CustomButton.RaiseButtonClick("Close");
         Assert.Equal("Magic Click1", PlayedNames());
     }
 
@@ -263,6 +267,13 @@ public sealed class AudioControllerTests : IDisposable
         return count;
     }
 
+    private static bool ListensToButtons(AudioController controller)
+    {
+        var field = typeof(CustomButton).GetField(nameof(CustomButton.Action_ButtonClick), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var handlers = ((Delegate)field.GetValue(null)!).GetInvocationList();
+        return Array.Exists(handlers, handler => ReferenceEquals(handler.Target, controller));
+    }
+
     private static AudioController StartController()
     {
         var controller = AudioController.Create();
@@ -270,12 +281,12 @@ public sealed class AudioControllerTests : IDisposable
         return controller;
     }
 
-    private static string PlayedNames()
+    private static string PlayedNames(int from = 0)
     {
         var names = new List<string>();
-        foreach (var play in Backend.Plays)
+        for (var i = from; i < Backend.Plays.Count; i++)
         {
-            names.Add(play.Clip.Name);
+            names.Add(Backend.Plays[i].Clip.Name);
         }
 
         return string.Join(' ', names);

@@ -127,7 +127,7 @@ public abstract class GameController : BaseGameController
     public void LoadStage(int stageNumber)
     {
         var stage = Level.GetStage(stageNumber);
-        var map = stage?.Map;
+        var map = ReadMap(stage);
         if (stage is null || map is null)
         {
             Log.Warning("GameController: level " + Level.Number.ToString(CultureInfo.InvariantCulture) + " has no stage " + stageNumber.ToString(CultureInfo.InvariantCulture) + " with a maze");
@@ -670,7 +670,7 @@ public abstract class GameController : BaseGameController
     /// The entry of a balance array, or its last entry (0 when empty) when the array is shorter
     /// than the index needs: an edited stored copy of the balance must not stop the game.
     /// </summary>
-    protected static T ValueAt<T>(T[]? values, int index, string name)
+    protected internal static T ValueAt<T>(T[]? values, int index, string name)
         where T : struct
     {
         if (values is not null && index >= 0 && index < values.Length)
@@ -684,7 +684,7 @@ public abstract class GameController : BaseGameController
     }
 
     /// <summary>The wall style of a level: its number less one, as a non-negative remainder of the styles there are.</summary>
-    protected int WallStyleOf(int levelNumber)
+    protected internal int WallStyleOf(int levelNumber)
     {
         var count = m_Field?.WallTilesCount ?? 0;
         if (count <= 0)
@@ -861,6 +861,20 @@ public abstract class GameController : BaseGameController
         var kind = nextBonusType;
         nextBonusType = Math.Min(nextBonusType + 1, LastFruitKind);
         return kind;
+    }
+
+    // A maze text that an edited stored balance broke is reported, and the stage is treated as missing.
+    private static int[,]? ReadMap(Stage? stage)
+    {
+        try
+        {
+            return stage?.Map;
+        }
+        catch (FormatException exception)
+        {
+            Log.Error("GameController: the maze of stage " + stage!.Number.ToString(CultureInfo.InvariantCulture) + " cannot be read (" + exception.Message + ")");
+            return null;
+        }
     }
 
     private void FitCamera()
