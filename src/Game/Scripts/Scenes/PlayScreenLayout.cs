@@ -90,6 +90,7 @@ public static class PlayScreenLayout
         var panel = AddImage(rect, UiSprites.Panel);
         panel.Type = ImageType.Sliced;
         panel.Color = new Color(0.2f, 0.25f, 0.45f, 0.85f);
+        panel.RaycastTarget = true;
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = panel;
         rect.SceneObject.AddComponent<CustomButton>().m_ButtonName = "Pause";
