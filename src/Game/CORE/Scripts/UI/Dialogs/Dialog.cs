@@ -99,6 +99,8 @@ public class Dialog : Behaviour
 
     protected override void Awake()
     {
+        // Scene switching closes the dialogs through this hook, with no reference to the UI.
+        SceneController.CloseAllDialogsHook = CloseAllDialogs;
         SceneObject.SetActive(false);
         dialogs.Add(this);
     }
