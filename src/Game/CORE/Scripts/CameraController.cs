@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace CORE;
 
@@ -12,11 +13,8 @@ public sealed class CameraController : SingletonGameObject<CameraController>
     /// <summary>The game camera (the main camera when not set).</summary>
     public Camera? Camera;
 
-    /// <summary>
-    /// The full-screen image that the level controllers clear and hide when a death sequence starts.
-    /// Typed loosely until the UI canvas's image lands; it is set on the scene object.
-    /// </summary>
-    public Component? DamageImage;
+    /// <summary>The full-screen image that the level controllers clear and hide when a death sequence starts; set on the scene object.</summary>
+    public Image? DamageImage;
 
     /// <summary>
     /// Sizes and places the camera so that a maze at <paramref name="fieldPosition"/> (its origin corner)
