@@ -1,6 +1,4 @@
 using System.Globalization;
-using CORE;
-using CORE.UI;
 using Engine;
 
 /// <summary>What the program does once before its first scene: the game's texts, the balance and the scenes.</summary>
@@ -11,10 +9,6 @@ public static class GameBoot
         GameResources.Register();
         Balance.InitData();
         GameScenes.RegisterAll();
-
-        // Scene switching closes the dialogs and clears the floating texts without knowing the UI kit.
-        SceneController.CloseAllDialogsHook = Dialog.CloseAllDialogs;
-        SceneController.ClearFloatingTextsHook = static () => PopUpText.Instance?.DestroyAll();
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ public static class GameScenes
     {
         TextResources.Register(typeof(GameScenes).Assembly);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneManager.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
     }
 }

@@ -13,7 +13,7 @@ public sealed class CameraController : SingletonGameObject<CameraController>
     /// <summary>The game camera (the main camera when not set).</summary>
     public Camera? Camera;
 
-    /// <summary>The full-screen image that the level controllers clear and hide when a death sequence starts.</summary>
+    /// <summary>The full-screen image that the level controllers clear and hide when a death sequence starts; set on the scene object.</summary>
     public Image? DamageImage;
 
     /// <summary>

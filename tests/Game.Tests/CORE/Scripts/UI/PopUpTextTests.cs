@@ -107,6 +107,24 @@ public sealed class PopUpTextTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void SwitchingScenesClosesTheDialogsAndClearsTheFloatingTexts()
+    {
+        SceneManager.Register("PopUpTextTestScene", static () => { });
+        var canvas = Canvas.Create("Dialogs");
+        SceneObject.DontDestroyOnLoad(canvas.SceneObject);
+        var dialog = RectTransform.CreateStretched("Dialog", canvas.Transform).SceneObject.AddComponent<Dialog>();
+        _host.Step();
+        dialog.OpenDialog();
+        _layer.Show("+5", 80, new Vector2(540, 960), null, 0, needHide: false);
+
+        global::CORE.SceneController.LoadScene("PopUpTextTestScene", closeDialogs: true);
+        _host.Step();
+
+        Assert.False(dialog.IsOpened);
+        Assert.Empty(Items());
+    }
+
     private float LocalY(float x, float y) => _layer.Transform.InverseTransformPoint(new Vector3(x, y, 0)).Y;
 
     private List<PopUpTextItem> Items()

@@ -99,6 +99,8 @@ public class Dialog : Behaviour
 
     protected override void Awake()
     {
+        // Scene switching closes the dialogs through this hook, with no reference to the UI.
+        SceneController.CloseAllDialogsHook = CloseAllDialogs;
         SceneObject.SetActive(false);
         dialogs.Add(this);
     }
@@ -113,21 +115,32 @@ public class Dialog : Behaviour
     protected virtual void openDialogAnimation() => SceneObject.SetActive(true);
 
     /// <summary>Hides the dialog, then runs <paramref name="action"/>; animated dialogs end their closing with it.</summary>
-    protected virtual void closeDialogAnimation(Action action)
+    protected virtual void closeDialogAnimation(Action action) => HideAndRun(action);
+
+    /// <summary>
+    /// Starts an animated close: the action is kept until <see cref="EndAnimatedClose"/> or until a new
+    /// open or close overtakes it. False when the dialog does not show, so there is nothing to animate:
+    /// it is then hidden and the action runs at once.
+    /// </summary>
+    protected bool BeginAnimatedClose(Action action)
     {
-        SceneObject.SetActive(false);
-        action?.Invoke();
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            HideAndRun(action);
+            return false;
+        }
+
+        _closeAction = action;
+        return true;
     }
 
-    /// <summary>Keeps a close action until the closing animation hands it back, or a new open or close overtakes it.</summary>
-    protected void HoldCloseAction(Action? action) => _closeAction = action;
-
-    /// <summary>The held close action, now the closing animation has ended (it runs only once).</summary>
-    protected Action TakeCloseAction()
+    /// <summary>Ends an animated close: hides the dialog and runs the kept action (once).</summary>
+    protected void EndAnimatedClose()
     {
-        var action = _closeAction ?? EmptyAction;
+        _animation = default;
+        var action = _closeAction;
         _closeAction = null;
-        return action;
+        HideAndRun(action);
     }
 
     private static Dialog? Find(string name)
@@ -150,6 +163,12 @@ public class Dialog : Behaviour
         IsOpened = false;
         StopAnimation();
         closeDialogAnimation(action);
+    }
+
+    private void HideAndRun(Action? action)
+    {
+        SceneObject.SetActive(false);
+        action?.Invoke();
     }
 
     private void StopAnimation()

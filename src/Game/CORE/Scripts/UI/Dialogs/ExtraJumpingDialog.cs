@@ -40,23 +40,15 @@ public class ExtraJumpingDialog : Dialog
 
     protected override void closeDialogAnimation(Action action)
     {
-        if (!SceneObject.ActiveInHierarchy)
+        if (!BeginAnimatedClose(action))
         {
-            base.closeDialogAnimation(action);
             return;
         }
 
-        HoldCloseAction(action);
         Animation = Sequence.Create()
             .AddFade(m_CanvasGroup, 0f, 0.15f, join: false)
             .AddScale(m_Dialog, EndScale, 0.12f, join: true)
             .SetRealtime()
-            .OnComplete(Hide);
-    }
-
-    private void Hide()
-    {
-        Animation = default;
-        base.closeDialogAnimation(TakeCloseAction());
+            .OnComplete(EndAnimatedClose);
     }
 }

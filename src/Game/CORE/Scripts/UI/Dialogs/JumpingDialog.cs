@@ -33,14 +33,11 @@ public class JumpingDialog : Dialog
 
     protected override void closeDialogAnimation(Action action)
     {
-        if (!SceneObject.ActiveInHierarchy)
+        if (!BeginAnimatedClose(action))
         {
-            // Nothing shows, so there is nothing to animate.
-            base.closeDialogAnimation(action);
             return;
         }
 
-        HoldCloseAction(action);
         PendingCall = this.InvokeRealtime(ShrinkAway, 0.02f);
     }
 
@@ -66,12 +63,6 @@ public class JumpingDialog : Dialog
             .AddFade(m_CanvasGroup, 0f, 0.25f, join: false)
             .AddScale(m_Dialog, animScale, 0.22f, join: true)
             .SetRealtime()
-            .OnComplete(Hide);
-    }
-
-    private void Hide()
-    {
-        Animation = default;
-        base.closeDialogAnimation(TakeCloseAction());
+            .OnComplete(EndAnimatedClose);
     }
 }

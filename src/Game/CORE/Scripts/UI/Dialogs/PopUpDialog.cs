@@ -41,22 +41,14 @@ public class PopUpDialog : Dialog
 
     protected override void closeDialogAnimation(Action action)
     {
-        if (!SceneObject.ActiveInHierarchy)
+        if (!BeginAnimatedClose(action))
         {
-            base.closeDialogAnimation(action);
             return;
         }
 
-        HoldCloseAction(action);
         Animation = Sequence.Create()
             .AddFade(m_CanvasGroup, 0f, 0.5f, join: false)
             .SetRealtime()
-            .OnComplete(Hide);
-    }
-
-    private void Hide()
-    {
-        Animation = default;
-        base.closeDialogAnimation(TakeCloseAction());
+            .OnComplete(EndAnimatedClose);
     }
 }

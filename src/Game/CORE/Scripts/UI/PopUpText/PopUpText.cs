@@ -60,5 +60,12 @@ public class PopUpText : Behaviour
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        SceneController.ClearFloatingTextsHook = ClearLayer;
+    }
+
+    /// <summary>Every scene load clears the layer of the moment, whichever that is.</summary>
+    private static void ClearLayer() => Instance?.DestroyAll();
 }
