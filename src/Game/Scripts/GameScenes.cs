@@ -10,5 +10,6 @@ public static class GameScenes
     {
         TextResources.Register(typeof(GameScenes).Assembly);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
     }
 }
