@@ -59,7 +59,10 @@ public static class MazePrefabs
     ];
 
     /// <summary>A field with its grid and its road, wall and gate maps, under <paramref name="parent"/>.</summary>
-    public static Field BuildField(Transform? parent = null)
+    public static Field BuildField(Transform? parent = null) => BuildField(parent, MazeArt.RoadTile, MazeArt.WallTiles);
+
+    /// <summary>A field drawn with the given tiles.</summary>
+    public static Field BuildField(Transform? parent, TileBase roadTile, IReadOnlyList<TileBase> wallTiles)
     {
         var root = new SceneObject("Field", parent);
 
@@ -72,10 +75,10 @@ public static class MazePrefabs
         gates.Color = GateTint;
         var field = root.AddComponent<Field>();
         field.m_Road = road;
-        field.m_RoadTile = MazeArt.RoadTile;
+        field.m_RoadTile = roadTile;
         field.m_Walls = walls;
         field.m_Gates = gates;
-        field.m_WallTiles = [.. MazeArt.WallTiles];
+        field.m_WallTiles = [.. wallTiles];
         return field;
     }
 
