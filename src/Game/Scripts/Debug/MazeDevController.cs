@@ -65,6 +65,7 @@ public sealed class MazeDevController : BaseGameController
     private float bonusClock;
     private float deathClock = -1f;
     private int wallStyle;
+    private SwipeInput? swipeInput;
 
     public MazeDevController()
     {
@@ -153,7 +154,8 @@ public sealed class MazeDevController : BaseGameController
         ActionController.RaiseSetLevelBackgroundSprite(wallStyle % m_Field.WallTilesCount);
         createObjects();
         swipeDirection = Vector3Int.zero;
-        SwipeInput.Instance.Subscribe(_onSwipe);
+        swipeInput = SwipeInput.Instance;
+        swipeInput.Subscribe(_onSwipe);
         subscribe();
         StartGlimbos();
     }
@@ -280,7 +282,12 @@ public sealed class MazeDevController : BaseGameController
 
     protected override void OnDestroy()
     {
-        SwipeInput.Instance.Unsubscribe();
+        // Only the input listened to: asking for the singleton on the way out would make a new one.
+        if (swipeInput.Exists())
+        {
+            swipeInput!.Unsubscribe();
+        }
+
         base.OnDestroy();
     }
 
@@ -369,7 +376,11 @@ public sealed class MazeDevController : BaseGameController
     private void DestroyStage()
     {
         unsubscribe();
-        SwipeInput.Instance.Unsubscribe();
+        if (swipeInput.Exists())
+        {
+            swipeInput!.Unsubscribe();
+        }
+
         PointSpawner.Instance.ReturnAll();
         GlimboSpawner.Instance.ReturnAll();
         GhostSpawner.Instance.ReturnAll();
