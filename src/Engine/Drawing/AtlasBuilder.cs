@@ -5,11 +5,12 @@ namespace Engine.Drawing;
 /// <summary>
 /// Packs canvases into one texture, row by row, and makes a sprite of each. Every picture gets a
 /// border that repeats its edge pixels, so that smooth sampling never bleeds a neighbour in and tiles
-/// laid edge to edge show no seams.
+/// laid edge to edge show no seams. The texture keeps smaller copies, since art is drawn large.
 /// </summary>
 public sealed class AtlasBuilder
 {
-    private const int Border = 2;
+    // Wide enough that the smaller copies a shrunken picture is drawn from still keep to their own pixels.
+    private const int Border = 4;
     private readonly List<Item> _items = [];
     private readonly string _name;
     private readonly int _width;
@@ -56,7 +57,7 @@ public sealed class AtlasBuilder
             rowHeight = Math.Max(rowHeight, h);
         }
 
-        var texture = new Texture(_name, _width, Math.Max(1, y + rowHeight));
+        var texture = new Texture(_name, _width, Math.Max(1, y + rowHeight)) { Mipmaps = true };
         var sprites = new Sprite[_items.Count];
         for (var i = 0; i < _items.Count; i++)
         {

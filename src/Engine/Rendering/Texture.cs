@@ -30,6 +30,9 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) or crisp (nearest) sampling when scaled.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Keeps smaller copies for drawing the picture well below its size (art drawn large and shown small).</summary>
+    public bool Mipmaps { get; set; }
+
     /// <summary>The backend's own handle for the uploaded copy.</summary>
     public object? BackendHandle { get; set; }
 

@@ -226,11 +226,15 @@ public sealed class EngineRuntime : IDisposable
             return;
         }
 
-        for (var i = Roots.Count - 1; i >= 0; i--)
+        // Teardown callbacks may make new objects (a singleton asked for on the way out); they go too.
+        for (var pass = 0; pass < 4 && Roots.Count > 0; pass++)
         {
-            if (i < Roots.Count)
+            for (var i = Roots.Count - 1; i >= 0; i--)
             {
-                DestroyNow(Roots[i]);
+                if (i < Roots.Count)
+                {
+                    DestroyNow(Roots[i]);
+                }
             }
         }
 

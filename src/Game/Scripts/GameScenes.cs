@@ -12,5 +12,6 @@ public static class GameScenes
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
+        SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
     }
 }

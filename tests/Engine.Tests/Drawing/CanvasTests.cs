@@ -64,11 +64,11 @@ public class CanvasTests
 
         var sprites = atlas.Build();
 
-        Assert.Equal(new Rect(2, 2, 10, 10), sprites[0].Rect);
-        Assert.Equal(new Rect(2, 16, 20, 10), sprites[1].Rect);
+        Assert.Equal(new Rect(4, 4, 10, 10), sprites[0].Rect);
+        Assert.Equal(new Rect(4, 22, 20, 10), sprites[1].Rect);
         Assert.Equal(new Vector2(2f, 1f), sprites[1].Size);
         var texture = sprites[0].Texture;
         Assert.Equal(new Color32(255, 0, 0), texture.GetPixel(0, 0));
-        Assert.Equal(new Color32(0, 255, 0), texture.GetPixel(23, 27));
+        Assert.Equal(new Color32(0, 255, 0), texture.GetPixel(27, 35));
     }
 }

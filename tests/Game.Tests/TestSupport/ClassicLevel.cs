@@ -73,7 +73,8 @@ internal sealed class ClassicLevel : IDisposable
                     ["Number"] = 1,
                     ["Price"] = 0,
                     ["Lives"] = lives,
-                    ["GlimboSpeedFactor"] = 1.0,
+                    // 4 cells a second: slow enough that one physics step never covers two contacts.
+                    ["GlimboSpeedFactor"] = 0.4,
                     ["Stages"] = stageList,
                 });
                 change?.Invoke(classic);

@@ -166,7 +166,15 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var handle = LoadTextureFromImage(image);
-            SetTextureFilter(handle, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (texture.Mipmaps && texture.Smooth)
+            {
+                GenTextureMipmaps(ref handle);
+                SetTextureFilter(handle, TextureFilter.Trilinear);
+            }
+            else
+            {
+                SetTextureFilter(handle, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            }
             texture.BackendHandle = handle;
             texture.BackendVersion = texture.Version;
             _uploaded.Add(texture);

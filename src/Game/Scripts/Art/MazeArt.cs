@@ -10,6 +10,9 @@ public static class MazeArt
 {
     public const float PixelsPerUnit = 64f;
 
+    // The hero and the ghosts stand a little larger than their cell, as the corridors are wider than the walls.
+    private const float CharacterPixelsPerUnit = 54f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     static MazeArt()
@@ -19,25 +22,25 @@ public static class MazeArt
         var eat = new int[4];
         for (var d = 0; d < 4; d++)
         {
-            move[d] = characters.Add("glimbo-move-" + d, HeroPainter.Walk((Look)d), Centre, PixelsPerUnit);
-            eat[d] = characters.Add("glimbo-eat-" + d, HeroPainter.Eat((Look)d), Centre, PixelsPerUnit);
+            move[d] = characters.Add("glimbo-move-" + d, HeroPainter.Walk((Look)d), Centre, CharacterPixelsPerUnit);
+            eat[d] = characters.Add("glimbo-eat-" + d, HeroPainter.Eat((Look)d), Centre, CharacterPixelsPerUnit);
         }
 
-        var dead = characters.Add("glimbo-dead", HeroPainter.Dead(), Centre, PixelsPerUnit);
+        var dead = characters.Add("glimbo-dead", HeroPainter.Dead(), Centre, CharacterPixelsPerUnit);
         var ghostIds = new int[4, 10];
         for (var kind = 1; kind <= 4; kind++)
         {
             for (var look = 0; look < 5; look++)
             {
-                ghostIds[kind - 1, look] = characters.Add($"ghost{kind}-pose-{look}", GhostPainter.Pose(kind, (Look)look), Centre, PixelsPerUnit);
+                ghostIds[kind - 1, look] = characters.Add($"ghost{kind}-pose-{look}", GhostPainter.Pose(kind, (Look)look), Centre, CharacterPixelsPerUnit);
             }
 
             for (var look = 0; look < 4; look++)
             {
-                ghostIds[kind - 1, 5 + look] = characters.Add($"ghost{kind}-chase-{look}", GhostPainter.Chase(kind, (Look)look), Centre, PixelsPerUnit);
+                ghostIds[kind - 1, 5 + look] = characters.Add($"ghost{kind}-chase-{look}", GhostPainter.Chase(kind, (Look)look), Centre, CharacterPixelsPerUnit);
             }
 
-            ghostIds[kind - 1, 9] = characters.Add($"ghost{kind}-splash", GhostPainter.Splash(kind), Centre, PixelsPerUnit);
+            ghostIds[kind - 1, 9] = characters.Add($"ghost{kind}-splash", GhostPainter.Splash(kind), Centre, CharacterPixelsPerUnit);
         }
 
         var c = characters.Build();
@@ -85,7 +88,7 @@ public static class MazeArt
         {
             for (var shape = 0; shape < TerrainShapes.Count; shape++)
             {
-                walls.Add($"wall{style}-{shape}", WallPainter.Shape((WallStyle)style, shape), Centre, PixelsPerUnit);
+                walls.Add($"wall{style}-{shape}", WallPainter.Shape((WallStyle)style, shape), Centre, WallPainter.Size * 2f);
             }
         }
 

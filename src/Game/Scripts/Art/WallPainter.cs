@@ -11,11 +11,11 @@ public static class WallPainter
 {
     public const int StyleCount = 5;
 
-    public const int Size = 32;
+    public const int Size = 24;
 
     // How far the wall stands back from the open cells, and how round its outer corners are, in cells.
     private const float Inset = 0.24f;
-    private const float Rounding = 0.34f;
+    private const float Rounding = 0.3f;
 
     public static Canvas Shape(WallStyle style, int shapeIndex)
     {
@@ -49,14 +49,28 @@ public static class WallPainter
         return canvas;
     }
 
-    /// <summary>How deep a point of the cell lies inside the wall: its smoothed distance to the nearest open cell.</summary>
-    internal static float Depth(Vector2[] open, Vector2 u)
+    /// <summary>
+    /// How deep a point of the cell lies inside the wall: its distance to the nearest open cell, except
+    /// near a corner where the wall turns outwards (both sides open), which is rounded off.
+    /// </summary>
+    internal static float Depth(Openings open, Vector2 u)
     {
         var depth = 10f;
-        for (var i = 0; i < open.Length; i++)
+        for (var i = 0; i < open.Cells.Length; i++)
         {
-            var q = Vector2.Max(Vector2.Abs(u - open[i]) - new Vector2(0.5f), Vector2.Zero);
-            depth = SmoothMin(depth, q.Length(), Rounding);
+            var q = Vector2.Max(Vector2.Abs(u - open.Cells[i]) - new Vector2(0.5f), Vector2.Zero);
+            depth = MathF.Min(depth, q.Length());
+        }
+
+        for (var i = 0; i < open.Corners.Length; i++)
+        {
+            var side = open.Corners[i];
+            var centre = new Vector2(0.5f) + (side * (0.5f - Inset - Rounding));
+            var d = u - centre;
+            if (d.X * side.X > 0f && d.Y * side.Y > 0f)
+            {
+                depth = MathF.Min(depth, Inset + Rounding - d.Length());
+            }
         }
 
         return depth;
@@ -64,28 +78,35 @@ public static class WallPainter
 
     private static Vector2 ToCell(Vector2 p) => (p + Vector2.One) / 2f;
 
-    private static Vector2[] OpenSquares(int mask)
+    private static Openings OpenSquares(int mask)
     {
-        var open = new List<Vector2>(8);
+        var cells = new List<Vector2>(8);
         for (var bit = 1; bit < 256; bit <<= 1)
         {
             if ((mask & bit) == 0)
             {
                 var offset = TerrainShapes.Offset(bit);
-                open.Add(new Vector2(offset.x + 0.5f, offset.y + 0.5f));
+                cells.Add(new Vector2(offset.x + 0.5f, offset.y + 0.5f));
             }
         }
 
-        return [.. open];
+        var corners = new List<Vector2>(4);
+        AddCorner(corners, mask, TerrainShapes.North, TerrainShapes.East, new Vector2(1f, 1f));
+        AddCorner(corners, mask, TerrainShapes.South, TerrainShapes.East, new Vector2(1f, -1f));
+        AddCorner(corners, mask, TerrainShapes.South, TerrainShapes.West, new Vector2(-1f, -1f));
+        AddCorner(corners, mask, TerrainShapes.North, TerrainShapes.West, new Vector2(-1f, 1f));
+        return new Openings([.. cells], [.. corners]);
     }
 
-    private static float SmoothMin(float a, float b, float k)
+    private static void AddCorner(List<Vector2> corners, int mask, int vertical, int horizontal, Vector2 side)
     {
-        var h = MathF.Max(k - MathF.Abs(a - b), 0f) / k;
-        return MathF.Min(a, b) - (h * h * k * 0.25f);
+        if ((mask & vertical) == 0 && (mask & horizontal) == 0)
+        {
+            corners.Add(side);
+        }
     }
 
-    private static Color Colour(WallStyle style, Vector2[] open, Vector2 u, float depthHere)
+    private static Color Colour(WallStyle style, Openings open, Vector2 u, float depthHere)
     {
         var depth = depthHere - Inset;
 
@@ -115,12 +136,12 @@ public static class WallPainter
     {
         var body = Palette.Hex("#161E4C");
         var tube = Palette.Hex("#46E6FF");
-        if (depth < 0.06f)
+        if (depth < 0.1f)
         {
-            return Color.Lerp(Palette.Light(tube, 0.5f), tube, depth / 0.06f);
+            return Color.Lerp(Palette.Light(tube, 0.5f), tube, depth / 0.1f);
         }
 
-        var glow = Math.Clamp(1f - ((depth - 0.06f) / 0.14f), 0f, 1f);
+        var glow = Math.Clamp(1f - ((depth - 0.1f) / 0.16f), 0f, 1f);
         return Color.Lerp(Palette.Light(body, 0.08f * facing), Palette.Dark(tube, 0.35f), glow * glow * 0.8f);
     }
 
@@ -131,7 +152,7 @@ public static class WallPainter
         var mortar = Frac(u.Y * 4f) < 0.12f || Frac(x) < 0.06f;
         var shade = ((row * 7) + (int)MathF.Floor(x)) % 3 * 0.05f;
         var body = mortar ? Palette.Hex("#8A3B2C") : Palette.Dark(Palette.Hex("#D9664A"), shade);
-        return Rim(body, Palette.Hex("#4E1A12"), depth, facing, 0.05f);
+        return Rim(body, Palette.Hex("#4E1A12"), depth, facing, 0.09f);
     }
 
     private static Color Hedge(float depth, float facing, Vector2 u)
@@ -146,7 +167,7 @@ public static class WallPainter
         }
 
         body = Color.Lerp(body, Palette.Hex("#5CC45A"), Math.Clamp(leafiness, 0f, 1f) * 0.6f);
-        return Rim(body, Palette.Hex("#1A5524"), depth, facing, 0.06f);
+        return Rim(body, Palette.Hex("#1A5524"), depth, facing, 0.1f);
     }
 
     private static Color Amethyst(float depth, float facing, Vector2 u)
@@ -158,17 +179,20 @@ public static class WallPainter
             body = Palette.Hex("#A98BF0");
         }
 
-        return Rim(body, Palette.Hex("#E2D6FF"), depth, facing, 0.045f);
+        return Rim(body, Palette.Hex("#E2D6FF"), depth, facing, 0.09f);
     }
 
     private static Color Sandstone(float depth, float facing, Vector2 u)
     {
         var strata = MathF.Sin(u.Y * MathF.PI * 6f) * 0.5f;
         var body = Palette.Dark(Palette.Hex("#E8B874"), 0.08f + (strata * 0.08f));
-        return Rim(body, Palette.Hex("#7A4A22"), depth, facing, 0.05f);
+        return Rim(body, Palette.Hex("#7A4A22"), depth, facing, 0.09f);
     }
 
     private static float Frac(float value) => value - MathF.Floor(value);
 
     private static Vector2 Wrap(Vector2 d) => new(d.X - MathF.Round(d.X), d.Y - MathF.Round(d.Y));
+
+    /// <summary>The open neighbour cells (their centres) and the wall's outward corners (their sides).</summary>
+    internal readonly record struct Openings(Vector2[] Cells, Vector2[] Corners);
 }

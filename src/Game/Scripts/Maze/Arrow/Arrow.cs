@@ -78,11 +78,12 @@ public class Arrow : Behaviour
         }
 
         var inside = false;
-        if (camera.Exists() && m_Collider is not null)
+        // A switched-off collider has no bounds to be inside (arrows are blocked).
+        if (camera.Exists() && m_Collider is { IsActiveAndEnabled: true })
         {
             var world = camera!.ScreenToWorldPoint(new Vector3(finger.ScreenPosition, 0f));
             world.Z = Transform.Position.Z;
-            inside = m_Collider.Bounds.Contains(world);
+            inside = m_Collider!.Bounds.Contains(world);
         }
 
         Log.Info(inside ? "True" : "False");

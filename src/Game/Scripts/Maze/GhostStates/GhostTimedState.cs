@@ -15,6 +15,9 @@ using Engine;
 /// </remarks>
 public abstract class GhostTimedState : State<Ghost, GhostState>
 {
+    // Frame times summed in floats fall a hair short of round figures; this much counts as none.
+    private const float Tolerance = 1e-4f;
+
     private bool counting;
     private bool stepping;
     private int steps;
@@ -49,7 +52,7 @@ public abstract class GhostTimedState : State<Ghost, GhostState>
         else if (stepping)
         {
             waited += Time.DeltaTime;
-            if (waited >= interval)
+            if (waited + Tolerance >= interval)
             {
                 NextStep();
             }
@@ -73,7 +76,7 @@ public abstract class GhostTimedState : State<Ghost, GhostState>
         counting = true;
         startedFrame = Time.FrameCount;
         Ghost.StartTimer(this);
-        if (Remaining > 0f)
+        if (Remaining > Tolerance)
         {
             Remaining -= Time.DeltaTime;
         }
@@ -109,7 +112,7 @@ public abstract class GhostTimedState : State<Ghost, GhostState>
 
     private void Check()
     {
-        if (Remaining > 0f)
+        if (Remaining > Tolerance)
         {
             Remaining -= Time.DeltaTime;
             return;
