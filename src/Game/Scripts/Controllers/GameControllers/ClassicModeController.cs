@@ -11,6 +11,9 @@ public class ClassicModeController : GameController
     /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
     protected internal Vector3Int swipeDirection;
 
+    // By sprite slot (up, right, down, left), after the name of a vector that is none of them.
+    private static readonly string[] SwipeNames = ["Swipe", "Swipe up", "Swipe right", "Swipe down", "Swipe left"];
+
     private readonly Action<Vector3Int> _onSwipe;
     private readonly Action<Vector3Int> _setNextDirection;
 
@@ -187,6 +190,7 @@ public class ClassicModeController : GameController
             return;
         }
 
+        Log.Info(SwipeNames[MoverDirections.SpriteIndex(direction) + 1]);
         setNextDirection(direction);
         for (var i = 0; i < glimbos.Count; i++)
         {

@@ -149,6 +149,7 @@ public abstract class GameController : BaseGameController
         TurnToFirstCells();
         ActionController.RaiseCounter(AfterCountdown(StartPlay));
         ActionController.RaiseStageLoaded(Mode, Level, Stage);
+        Log.Info("Level " + Level.Number.ToString(CultureInfo.InvariantCulture) + ", stage " + Stage.Number.ToString(CultureInfo.InvariantCulture) + " loaded");
     }
 
     /// <summary>Empties the stage: every object back to its pool, the field cleared, its timers stopped and its handlers removed.</summary>
@@ -200,6 +201,7 @@ public abstract class GameController : BaseGameController
 
         if (isPause && openPauseDialog)
         {
+            Log.Info("Paused");
             ActionController.RaiseOpenPauseDialog(Mode, Level, Stage.Number, score);
         }
 
@@ -731,6 +733,7 @@ public abstract class GameController : BaseGameController
 
     private void StartPlay()
     {
+        Log.Info("Play");
         subscribe();
         WakeUpGlimbos();
         moveGlimbos(firstCells);
