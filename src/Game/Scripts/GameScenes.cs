@@ -9,6 +9,8 @@ public static class GameScenes
     public static void RegisterAll()
     {
         TextResources.Register(typeof(GameScenes).Assembly);
+        AudioController.IsBigPoint = static point => point.IsBig;
+        AudioController.IsGhostScatteringOrFrightened = static ghost => ghost.State is GhostState.Scatter or GhostState.Frightened;
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
     }
