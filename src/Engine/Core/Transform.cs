@@ -249,8 +249,12 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Changes whenever the world placement may have changed (its own or a parent's), so that caches can tell.</summary>
+    internal int Version { get; private set; }
+
     private void MarkDirty()
     {
+        Version++;
         if (_worldDirty && _children.Count == 0)
         {
             return;

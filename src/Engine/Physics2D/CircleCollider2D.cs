@@ -13,6 +13,12 @@ public sealed class CircleCollider2D : Behaviour
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     internal int Slot = -1;
+
+    // What the static grid was last built from, so that a static collider that moved is noticed.
+    internal bool InStaticGrid;
+    internal int PlacedVersion = -1;
+    internal float PlacedRadius = -1f;
+    internal Vector2 PlacedOffset;
     private float _radius = 0.5f;
 
     /// <summary>Radius in the object's local units; never below 0. It may be changed at any time.</summary>
@@ -21,6 +27,12 @@ public sealed class CircleCollider2D : Behaviour
         get => _radius;
         set => _radius = float.IsNaN(value) ? 0f : Math.Max(0f, value);
     }
+
+    /// <summary>
+    /// A collider that lies in place for others to touch (a dot, a pickup): two static colliders are
+    /// never tested against each other, so a field of them costs only what the movers touch.
+    /// </summary>
+    public bool IsStatic { get; set; }
 
     /// <summary>The centre's offset from the object, in local units.</summary>
     public Vector2 Offset { get; set; }

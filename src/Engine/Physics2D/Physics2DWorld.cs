@@ -2,26 +2,26 @@ namespace Engine;
 
 /// <summary>
 /// The overlap tests of the live <see cref="CircleCollider2D"/>s, once per fixed step. Colliders are
-/// sorted into a hashed grid of square cells, so a collider is only tested against those in the
-/// cells it covers: a stage of several hundred resting dots and a few movers costs little. The
-/// enters, stays and exits found are then told to the <see cref="ITriggerListener2D"/>s on both
-/// objects: exits first, then enters, then stays. Nothing is allocated once the buffers have grown.
+/// sorted into hashed grids of square cells, and each moving collider is tested only against those
+/// in the cells it covers; static ones are never tested against each other, and their grid is
+/// rebuilt only when one of them came, went, moved or changed. So a stage of several hundred resting
+/// dots costs about what its few movers touch. The enters, stays and exits found are then told to
+/// the <see cref="ITriggerListener2D"/>s on both objects: exits first, then enters, then stays.
+/// Nothing is allocated once the buffers have grown.
 /// </summary>
 public sealed class Physics2DWorld : IEngineSystem
 {
     private readonly List<CircleCollider2D> _colliders = [];
+    private readonly List<CircleCollider2D> _movers = [];
     private readonly HashSet<long> _previousKeys = [];
     private readonly HashSet<long> _currentKeys = [];
     private readonly List<ContactEvent> _events = [];
+    private readonly CellGrid _statics = new();
+    private readonly CellGrid _moving = new();
     private List<Pair> _previous = [];
     private List<Pair> _current = [];
-
-    // Per step: each collider's circle and covered cells, and the grid's chains of entries.
-    private Body[] _bodies = new Body[64];
-    private int[] _heads = new int[128];
-    private Entry[] _entries = new Entry[256];
-    private int _entryCount;
     private float _cellSize = 1f;
+    private bool _staticsDirty;
 
     /// <summary>Runs after the behaviours' fixed updates, before other systems.</summary>
     public int Order => -100;
@@ -30,7 +30,11 @@ public sealed class Physics2DWorld : IEngineSystem
     public float CellSize
     {
         get => _cellSize;
-        set => _cellSize = value > 0 && !float.IsInfinity(value) ? value : 1f;
+        set
+        {
+            _cellSize = value > 0 && !float.IsInfinity(value) ? value : 1f;
+            _staticsDirty = true;
+        }
     }
 
     /// <summary>Live colliders taking part.</summary>
@@ -72,6 +76,7 @@ public sealed class Physics2DWorld : IEngineSystem
 
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
+        _staticsDirty |= collider.IsStatic;
     }
 
     internal void Unregister(CircleCollider2D collider)
@@ -88,90 +93,112 @@ public sealed class Physics2DWorld : IEngineSystem
         moved.Slot = slot;
         _colliders.RemoveAt(last);
         collider.Slot = -1;
+        _staticsDirty |= collider.InStaticGrid;
+        collider.InStaticGrid = false;
     }
 
     private void FindOverlaps()
     {
-        var count = _colliders.Count;
-        if (_bodies.Length < count)
-        {
-            Array.Resize(ref _bodies, Math.Max(count, _bodies.Length * 2));
-        }
-
-        var inverse = 1f / _cellSize;
-        var entries = 0;
-        for (var i = 0; i < count; i++)
+        _movers.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            var centre = collider.WorldCenter;
-            var r = collider.WorldRadius;
-            ref var body = ref _bodies[i];
-            body.X = centre.X;
-            body.Y = centre.Y;
-            body.R = r;
-            body.MinX = (int)MathF.Floor((centre.X - r) * inverse);
-            body.MinY = (int)MathF.Floor((centre.Y - r) * inverse);
-            body.MaxX = (int)MathF.Floor((centre.X + r) * inverse);
-            body.MaxY = (int)MathF.Floor((centre.Y + r) * inverse);
-            entries += (body.MaxX - body.MinX + 1) * (body.MaxY - body.MinY + 1);
-        }
-
-        PrepareGrid(entries);
-        for (var i = 0; i < count; i++)
-        {
-            ref var body = ref _bodies[i];
-            for (var x = body.MinX; x <= body.MaxX; x++)
+            if (!collider.IsStatic)
             {
-                for (var y = body.MinY; y <= body.MaxY; y++)
-                {
-                    AddEntry(i, x, y);
-                }
+                _staticsDirty |= collider.InStaticGrid;
+                _movers.Add(collider);
+            }
+            else if (!collider.InStaticGrid || collider.PlacedVersion != collider.Transform.Version
+                || collider.PlacedRadius != collider.Radius || collider.PlacedOffset != collider.Offset)
+            {
+                _staticsDirty = true;
             }
         }
 
-        var mask = _heads.Length - 1;
-        for (var i = 0; i < count; i++)
+        if (_staticsDirty)
         {
-            ref var a = ref _bodies[i];
+            RebuildStatics();
+        }
+
+        _moving.Build(_movers, _cellSize);
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            ref var a = ref _moving.Bodies[i];
             for (var x = a.MinX; x <= a.MaxX; x++)
             {
                 for (var y = a.MinY; y <= a.MaxY; y++)
                 {
-                    for (var e = _heads[Hash(x, y) & mask]; e >= 0; e = _entries[e].Next)
-                    {
-                        ref var entry = ref _entries[e];
-                        var j = entry.Body;
-                        if (j <= i || entry.X != x || entry.Y != y)
-                        {
-                            continue;
-                        }
-
-                        // A pair sharing several cells is taken only in the lowest cell they share.
-                        ref var b = ref _bodies[j];
-                        if (x != Math.Max(a.MinX, b.MinX) || y != Math.Max(a.MinY, b.MinY))
-                        {
-                            continue;
-                        }
-
-                        Test(i, j, ref a, ref b);
-                    }
+                    // Two movers meet once, from the first of them; a static collider from the mover.
+                    Probe(_moving, i, ref a, x, y, onlyLater: true);
+                    Probe(_statics, i, ref a, x, y, onlyLater: false);
                 }
             }
         }
     }
 
-    private void Test(int i, int j, ref Body a, ref Body b)
+    private void RebuildStatics()
     {
-        var reach = a.R + b.R;
-        var dx = a.X - b.X;
-        var dy = a.Y - b.Y;
-        if ((dx * dx) + (dy * dy) >= reach * reach)
+        _movers.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            collider.InStaticGrid = collider.IsStatic;
+            if (collider.IsStatic)
+            {
+                collider.PlacedVersion = collider.Transform.Version;
+                collider.PlacedRadius = collider.Radius;
+                collider.PlacedOffset = collider.Offset;
+                _movers.Add(collider);
+            }
+        }
+
+        _statics.Build(_movers, _cellSize);
+        _staticsDirty = false;
+        _movers.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (!_colliders[i].IsStatic)
+            {
+                _movers.Add(_colliders[i]);
+            }
+        }
+    }
+
+    private void Probe(CellGrid grid, int i, ref Body a, int x, int y, bool onlyLater)
+    {
+        if (grid.Count == 0)
         {
             return;
         }
 
-        var first = _colliders[i];
-        var second = _colliders[j];
+        for (var e = grid.First(x, y); e >= 0; e = grid.Entries[e].Next)
+        {
+            ref var entry = ref grid.Entries[e];
+            var j = entry.Body;
+            if (entry.X != x || entry.Y != y || (onlyLater && j <= i))
+            {
+                continue;
+            }
+
+            // A pair sharing several cells is taken only in the lowest cell they share.
+            ref var b = ref grid.Bodies[j];
+            if (x != Math.Max(a.MinX, b.MinX) || y != Math.Max(a.MinY, b.MinY))
+            {
+                continue;
+            }
+
+            var reach = a.R + b.R;
+            var dx = a.X - b.X;
+            var dy = a.Y - b.Y;
+            if ((dx * dx) + (dy * dy) < reach * reach)
+            {
+                AddPair(_movers[i], grid.Owners[j]);
+            }
+        }
+    }
+
+    private void AddPair(CircleCollider2D first, CircleCollider2D second)
+    {
         if (ReferenceEquals(first.SceneObject, second.SceneObject))
         {
             return;
@@ -271,37 +298,6 @@ public sealed class Physics2DWorld : IEngineSystem
         }
     }
 
-    private void PrepareGrid(int entries)
-    {
-        var buckets = 128;
-        while (buckets < entries * 2)
-        {
-            buckets <<= 1;
-        }
-
-        if (_heads.Length != buckets)
-        {
-            _heads = new int[buckets];
-        }
-
-        Array.Fill(_heads, -1);
-        if (_entries.Length < entries)
-        {
-            _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
-        }
-
-        _entryCount = 0;
-    }
-
-    private void AddEntry(int body, int x, int y)
-    {
-        var bucket = Hash(x, y) & (_heads.Length - 1);
-        _entries[_entryCount] = new Entry { Body = body, X = x, Y = y, Next = _heads[bucket] };
-        _heads[bucket] = _entryCount++;
-    }
-
-    private static int Hash(int x, int y) => unchecked((x * 73856093) ^ (y * 19349663));
-
     private enum ContactKind
     {
         Enter,
@@ -330,5 +326,82 @@ public sealed class Physics2DWorld : IEngineSystem
         public int X;
         public int Y;
         public int Next;
+    }
+
+    /// <summary>Colliders' circles and the hashed chains of the cells they cover.</summary>
+    private sealed class CellGrid
+    {
+        public Body[] Bodies = new Body[16];
+        public CircleCollider2D[] Owners = new CircleCollider2D[16];
+        public Entry[] Entries = new Entry[32];
+        private int[] _heads = new int[64];
+        private int _entryCount;
+
+        public int Count { get; private set; }
+
+        public int First(int x, int y) => _heads[Hash(x, y) & (_heads.Length - 1)];
+
+        public void Build(List<CircleCollider2D> colliders, float cellSize)
+        {
+            Count = colliders.Count;
+            if (Bodies.Length < Count)
+            {
+                Bodies = new Body[Math.Max(Count, Bodies.Length * 2)];
+                Owners = new CircleCollider2D[Bodies.Length];
+            }
+
+            var inverse = 1f / cellSize;
+            var entries = 0;
+            for (var i = 0; i < Count; i++)
+            {
+                var collider = colliders[i];
+                var centre = collider.WorldCenter;
+                var r = collider.WorldRadius;
+                Owners[i] = collider;
+                ref var body = ref Bodies[i];
+                body.X = centre.X;
+                body.Y = centre.Y;
+                body.R = r;
+                body.MinX = (int)MathF.Floor((centre.X - r) * inverse);
+                body.MinY = (int)MathF.Floor((centre.Y - r) * inverse);
+                body.MaxX = (int)MathF.Floor((centre.X + r) * inverse);
+                body.MaxY = (int)MathF.Floor((centre.Y + r) * inverse);
+                entries += (body.MaxX - body.MinX + 1) * (body.MaxY - body.MinY + 1);
+            }
+
+            var buckets = 64;
+            while (buckets < entries * 2)
+            {
+                buckets <<= 1;
+            }
+
+            if (_heads.Length != buckets)
+            {
+                _heads = new int[buckets];
+            }
+
+            Array.Fill(_heads, -1);
+            if (Entries.Length < entries)
+            {
+                Entries = new Entry[Math.Max(entries, Entries.Length * 2)];
+            }
+
+            _entryCount = 0;
+            for (var i = 0; i < Count; i++)
+            {
+                ref var body = ref Bodies[i];
+                for (var x = body.MinX; x <= body.MaxX; x++)
+                {
+                    for (var y = body.MinY; y <= body.MaxY; y++)
+                    {
+                        var bucket = Hash(x, y) & (_heads.Length - 1);
+                        Entries[_entryCount] = new Entry { Body = i, X = x, Y = y, Next = _heads[bucket] };
+                        _heads[bucket] = _entryCount++;
+                    }
+                }
+            }
+        }
+
+        private static int Hash(int x, int y) => unchecked((x * 73856093) ^ (y * 19349663));
     }
 }

@@ -109,6 +109,24 @@ public class Physics2DWorldTests
         Assert.Equal(2, EngineRuntime.System<Physics2DWorld>().OverlapCount);
     }
 
+    [Fact]
+    public void StaticCollidersOnlyMeetMovers()
+    {
+        using var host = new HeadlessHost();
+        var dot = MakeBody("dot", Vector2.Zero, 0.3f);
+        var other = MakeBody("other", new Vector2(0.2f, 0f), 0.3f);
+        dot.SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = true;
+        other.SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = true;
+        var hero = MakeBody("hero", new Vector2(-0.2f, 0f), 0.3f);
+
+        Step(host);
+
+        Assert.DoesNotContain(dot.Log, e => e.Contains("other", StringComparison.Ordinal));
+        Assert.Equal(["enter dot", "enter other"], Sorted(hero.Log));
+        Assert.Equal(["enter hero"], dot.Log);
+        Assert.Equal(2, EngineRuntime.System<Physics2DWorld>().OverlapCount);
+    }
+
     private static void Step(HeadlessHost host) => host.Step(Time.FixedDeltaTime);
 
     private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];

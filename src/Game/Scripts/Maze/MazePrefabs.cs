@@ -137,11 +137,15 @@ public static class MazePrefabs
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = MazeArt.Dot;
         renderer.SortingLayer = SortingLayers.Items;
-        o.AddComponent<CircleCollider2D>().Radius = PointRadius;
+        var collider = o.AddComponent<CircleCollider2D>();
+        collider.Radius = PointRadius;
+        collider.IsStatic = true;
         var point = o.AddComponent<Point>();
         point.m_SpriteRenderer = renderer;
         point.m_PointsSprites = [MazeArt.Dot];
-        o.CreateChild("Eaten").AddComponent<CircleCollider2D>().Radius = PointEatenRadius;
+        var eaten = o.CreateChild("Eaten").AddComponent<CircleCollider2D>();
+        eaten.Radius = PointEatenRadius;
+        eaten.IsStatic = true;
     }
 
     private static void BuildArrow(SceneObject o)
@@ -152,6 +156,7 @@ public static class MazePrefabs
         renderer.SortingOrder = 2;
         var collider = o.AddComponent<CircleCollider2D>();
         collider.Radius = ArrowRadius;
+        collider.IsStatic = true;
         o.AddComponent<Arrow>().m_Collider = collider;
     }
 
@@ -199,7 +204,9 @@ public static class MazePrefabs
             shimmer.FramesPerSecond = 6f;
         }
 
-        o.AddComponent<CircleCollider2D>().Radius = BonusRadius;
+        var collider = o.AddComponent<CircleCollider2D>();
+        collider.Radius = BonusRadius;
+        collider.IsStatic = true;
         o.AddComponent<Bonus>().m_Type = kind;
     }
 }

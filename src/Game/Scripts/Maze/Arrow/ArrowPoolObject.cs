@@ -1,29 +1,11 @@
-using CORE;
-
 /// <summary>The pool record of an arrow.</summary>
-public sealed class ArrowPoolObject : PoolObject<ArrowPool, ArrowPoolObject, ArrowInfo>
+public sealed class ArrowPoolObject : MoverPoolObject<ArrowPool, ArrowPoolObject, ArrowInfo, Arrow>
 {
-    public Arrow? Arrow;
+    public Arrow? Arrow => Mover;
 
-    public override void SetReferences()
-    {
-        Arrow = instance?.GetComponent<Arrow>();
-        if (Arrow is not null)
-        {
-            Arrow.PoolObject = this;
-        }
-    }
+    protected override void Link(Arrow mover) => mover.PoolObject = this;
 
-    public override void WakeUp(ArrowInfo info)
-    {
-        instance?.SetActive(true);
-        Arrow?.Init(info);
-    }
+    protected override void Wake(Arrow mover, ArrowInfo info) => mover.Init(info);
 
-    public override void Sleep()
-    {
-        Arrow?.Sleep();
-        instance?.Transform.SetParent(objectPool.Transform);
-        instance?.SetActive(false);
-    }
+    protected override void BeforeSleep(Arrow mover) => mover.Sleep();
 }

@@ -6,24 +6,9 @@ public sealed class ArrowSpawner : SingletonGameObject<ArrowSpawner>
 {
     public Template? m_Arrow;
 
-    private ArrowPool? pool;
+    private readonly LazyPool<ArrowPool, ArrowPoolObject, ArrowInfo> pool = new();
 
-    public Arrow? Get(ArrowInfo info)
-    {
-        if (m_Arrow is null)
-        {
-            return null;
-        }
+    public Arrow? Get(ArrowInfo info) => m_Arrow is null ? null : pool.Pop(this, "ArrowPool", m_Arrow, info).Arrow;
 
-        if (pool is null)
-        {
-            pool = SceneObject.CreateChild("ArrowPool").AddComponent<ArrowPool>();
-            pool.prefab = m_Arrow;
-            pool.initialPoolCount = 0;
-        }
-
-        return pool.Pop(info).Arrow;
-    }
-
-    public void ReturnAll() => pool?.PushAll();
+    public void ReturnAll() => pool.ReturnAll();
 }

@@ -7,8 +7,6 @@ using Engine;
 /// </summary>
 public class Bonus : Behaviour
 {
-    private const float FlightTime = 0.1f;
-
     public BonusPoolObject? PoolObject;
 
     /// <summary>The bonus kind, set on the template.</summary>
@@ -16,14 +14,12 @@ public class Bonus : Behaviour
 
     private CircleCollider2D? bonusCollider;
     private bool isEaten;
-    private Tween flight;
     private float lifeLeft = -1f;
-    private Action<Bonus>? _onEaten;
-    private readonly Action _finishFlight;
+    private readonly EatenFlight<Bonus> flight;
 
     public Bonus()
     {
-        _finishFlight = FinishFlight;
+        flight = new EatenFlight<Bonus>(this);
     }
 
     public int Type => m_Type;
@@ -47,16 +43,15 @@ public class Bonus : Behaviour
     /// <summary>Taken: stops counting as touched, flies to <paramref name="target"/> in 0.1 seconds, then runs the action.</summary>
     public void Destroy(Vector2 target, Action? onDestroyAction)
     {
-        StartFlight(target);
-        flight = flight.OnComplete(onDestroyAction);
+        MarkEaten();
+        flight.Start(target, onDestroyAction);
     }
 
     /// <summary>As <see cref="Destroy(Vector2, Action?)"/>, handing the bonus to the action.</summary>
     public void Destroy(Vector2 target, Action<Bonus> onDestroyAction)
     {
-        StartFlight(target);
-        _onEaten = onDestroyAction;
-        flight = flight.OnComplete(_finishFlight);
+        MarkEaten();
+        flight.Start(target, onDestroyAction);
     }
 
     /// <summary>Cancels the pending return and any flight under way (the bonus is going back to its pool).</summary>
@@ -64,8 +59,7 @@ public class Bonus : Behaviour
     {
         StopAllRoutines();
         lifeLeft = -1f;
-        flight.Kill();
-        _onEaten = null;
+        flight.Stop();
     }
 
     protected override void Awake() => bonusCollider = GetComponent<CircleCollider2D>();
@@ -85,7 +79,7 @@ public class Bonus : Behaviour
         }
     }
 
-    private void StartFlight(Vector2 target)
+    private void MarkEaten()
     {
         if (bonusCollider is not null)
         {
@@ -93,15 +87,5 @@ public class Bonus : Behaviour
         }
 
         isEaten = true;
-        flight.Kill();
-        _onEaten = null;
-        flight = Transform.DoMove(new Vector3(target, 0f), FlightTime);
-    }
-
-    private void FinishFlight()
-    {
-        var action = _onEaten;
-        _onEaten = null;
-        action?.Invoke(this);
     }
 }

@@ -1,29 +1,11 @@
-using CORE;
-
-/// <summary>The pool record of a bonus.</summary>
-public sealed class BonusPoolObject : PoolObject<BonusPool, BonusPoolObject, int>
+/// <summary>The pool record of a bonus; its sleep cancels a pending return and a flight under way.</summary>
+public sealed class BonusPoolObject : MoverPoolObject<BonusPool, BonusPoolObject, int, Bonus>
 {
-    public Bonus? Bonus;
+    public Bonus? Bonus => Mover;
 
-    public override void SetReferences()
-    {
-        Bonus = instance?.GetComponent<Bonus>();
-        if (Bonus is not null)
-        {
-            Bonus.PoolObject = this;
-        }
-    }
+    protected override void Link(Bonus mover) => mover.PoolObject = this;
 
-    public override void WakeUp(int info)
-    {
-        instance?.SetActive(true);
-        Bonus?.Init(info);
-    }
+    protected override void Wake(Bonus mover, int info) => mover.Init(info);
 
-    public override void Sleep()
-    {
-        Bonus?.StopTimers();
-        instance?.Transform.SetParent(objectPool.Transform);
-        instance?.SetActive(false);
-    }
+    protected override void BeforeSleep(Bonus mover) => mover.StopTimers();
 }

@@ -1,62 +1,37 @@
-using System.Globalization;
 using CORE;
+using Engine;
 
 /// <summary>Hands out bonuses from one pool per kind, each made on the first request for that kind.</summary>
 public sealed class BonusSpawner : SingletonGameObject<BonusSpawner>
 {
     public List<BonusTemplate> m_Bonuses = [];
 
-    private readonly Dictionary<int, BonusPool> pools = [];
+    private readonly PoolsByKind<BonusPool, BonusPoolObject, int> pools = new();
+    private readonly Func<int, Template?> _findTemplate;
 
-    /// <summary>A bonus of kind <paramref name="typeNumber"/> that lives <paramref name="lifetime"/> seconds, or none when no template has that kind.</summary>
-    public Bonus? Get(int typeNumber, int lifetime)
+    public BonusSpawner()
     {
-        if (!pools.TryGetValue(typeNumber, out var pool))
-        {
-            BonusTemplate? template = null;
-            for (var i = 0; i < m_Bonuses.Count; i++)
-            {
-                if (m_Bonuses[i].m_Type == typeNumber)
-                {
-                    template = m_Bonuses[i];
-                    break;
-                }
-            }
-
-            if (template is null)
-            {
-                return null;
-            }
-
-            pool = SceneObject.CreateChild("BonusPool" + typeNumber.ToString(CultureInfo.InvariantCulture)).AddComponent<BonusPool>();
-            pool.prefab = template.Prefab;
-            pool.initialPoolCount = 0;
-            pools.Add(typeNumber, pool);
-        }
-
-        return pool.Pop(lifetime).Bonus;
-    }
-
-    public void ReturnAll()
-    {
-        foreach (var pool in pools.Values)
-        {
-            pool.PushAll();
-        }
+        _findTemplate = FindTemplate;
     }
 
     /// <summary>Bonuses made so far, of every kind.</summary>
-    public int PoolSize
-    {
-        get
-        {
-            var count = 0;
-            foreach (var pool in pools.Values)
-            {
-                count += pool.Records.Count;
-            }
+    public int PoolSize => pools.Size;
 
-            return count;
+    /// <summary>A bonus of kind <paramref name="typeNumber"/> that lives <paramref name="lifetime"/> seconds, or none when no template has that kind.</summary>
+    public Bonus? Get(int typeNumber, int lifetime) => pools.Pop(this, "BonusPool", typeNumber, _findTemplate, lifetime)?.Bonus;
+
+    public void ReturnAll() => pools.ReturnAll();
+
+    private Template? FindTemplate(int typeNumber)
+    {
+        for (var i = 0; i < m_Bonuses.Count; i++)
+        {
+            if (m_Bonuses[i].m_Type == typeNumber)
+            {
+                return m_Bonuses[i].Prefab;
+            }
         }
+
+        return null;
     }
 }

@@ -1,29 +1,11 @@
-using CORE;
-
-/// <summary>The pool record of a ghost.</summary>
-public sealed class GhostPoolObject : PoolObject<GhostPool, GhostPoolObject, GhostInfo>
+/// <summary>The pool record of a ghost; a ghost put to sleep is held still (its machine in Stop).</summary>
+public sealed class GhostPoolObject : MoverPoolObject<GhostPool, GhostPoolObject, GhostInfo, Ghost>
 {
-    public Ghost? Ghost;
+    public Ghost? Ghost => Mover;
 
-    public override void SetReferences()
-    {
-        Ghost = instance?.GetComponent<Ghost>();
-        if (Ghost is not null)
-        {
-            Ghost.PoolObject = this;
-        }
-    }
+    protected override void Link(Ghost mover) => mover.PoolObject = this;
 
-    public override void WakeUp(GhostInfo info)
-    {
-        instance?.SetActive(true);
-        Ghost?.Init(info);
-    }
+    protected override void Wake(Ghost mover, GhostInfo info) => mover.Init(info);
 
-    public override void Sleep()
-    {
-        Ghost?.ChangeState(GhostState.Stop);
-        instance?.Transform.SetParent(objectPool.Transform);
-        instance?.SetActive(false);
-    }
+    protected override void BeforeSleep(Ghost mover) => mover.ChangeState(GhostState.Stop);
 }

@@ -1,34 +1,15 @@
-using CORE;
-
-/// <summary>The pool record of a hero.</summary>
-public sealed class GlimboPoolObject : PoolObject<GlimboPool, GlimboPoolObject, GlimboInfo>
+/// <summary>The pool record of a hero; a hero put to sleep reports nothing and stands still.</summary>
+public sealed class GlimboPoolObject : MoverPoolObject<GlimboPool, GlimboPoolObject, GlimboInfo, Glimbo>
 {
-    public Glimbo? Glimbo;
+    public Glimbo? Glimbo => Mover;
 
-    public override void SetReferences()
+    protected override void Link(Glimbo mover) => mover.PoolObject = this;
+
+    protected override void Wake(Glimbo mover, GlimboInfo info) => mover.Init(info);
+
+    protected override void BeforeSleep(Glimbo mover)
     {
-        Glimbo = instance?.GetComponent<Glimbo>();
-        if (Glimbo is not null)
-        {
-            Glimbo.PoolObject = this;
-        }
-    }
-
-    public override void WakeUp(GlimboInfo info)
-    {
-        instance?.SetActive(true);
-        Glimbo?.Init(info);
-    }
-
-    public override void Sleep()
-    {
-        if (Glimbo is not null)
-        {
-            Glimbo.CheckCollisions = false;
-            Glimbo.Stop();
-        }
-
-        instance?.Transform.SetParent(objectPool.Transform);
-        instance?.SetActive(false);
+        mover.CheckCollisions = false;
+        mover.Stop();
     }
 }

@@ -6,26 +6,11 @@ public sealed class GlimboSpawner : SingletonGameObject<GlimboSpawner>
 {
     public Template? m_Glimbo;
 
-    private GlimboPool? pool;
+    private readonly LazyPool<GlimboPool, GlimboPoolObject, GlimboInfo> pool = new();
 
-    public int PoolSize => pool?.Records.Count ?? 0;
+    public int PoolSize => pool.Size;
 
-    public Glimbo? Get(GlimboInfo info)
-    {
-        if (m_Glimbo is null)
-        {
-            return null;
-        }
+    public Glimbo? Get(GlimboInfo info) => m_Glimbo is null ? null : pool.Pop(this, "GlimboPool", m_Glimbo, info).Glimbo;
 
-        if (pool is null)
-        {
-            pool = SceneObject.CreateChild("GlimboPool").AddComponent<GlimboPool>();
-            pool.prefab = m_Glimbo;
-            pool.initialPoolCount = 0;
-        }
-
-        return pool.Pop(info).Glimbo;
-    }
-
-    public void ReturnAll() => pool?.PushAll();
+    public void ReturnAll() => pool.ReturnAll();
 }

@@ -8,8 +8,6 @@ using Engine;
 /// </summary>
 public class Point : Behaviour
 {
-    private const float FlightTime = 0.1f;
-
     public SpriteRenderer? m_SpriteRenderer;
 
     public List<Sprite> m_PointsSprites = [];
@@ -23,13 +21,11 @@ public class Point : Behaviour
     private CircleCollider2D? pointCollider;
     private CircleCollider2D? pointEatenCollider;
     private bool isEaten;
-    private Tween flight;
-    private Action<Point>? _onEaten;
-    private readonly Action _finishFlight;
+    private readonly EatenFlight<Point> flight;
 
     public Point()
     {
-        _finishFlight = FinishFlight;
+        flight = new EatenFlight<Point>(this);
     }
 
     public bool IsEaten => isEaten;
@@ -58,24 +54,19 @@ public class Point : Behaviour
     /// <summary>Eaten: stops counting as touched, flies to <paramref name="target"/> in 0.1 seconds, then runs the action.</summary>
     public void Destroy(Vector2 target, Action? onDestroyAction)
     {
-        StartFlight(target);
-        flight = flight.OnComplete(onDestroyAction);
+        MarkEaten();
+        flight.Start(target, onDestroyAction);
     }
 
     /// <summary>As <see cref="Destroy(Vector2, Action?)"/>, handing the dot to the action, so that one cached action serves every dot.</summary>
     public void Destroy(Vector2 target, Action<Point> onDestroyAction)
     {
-        StartFlight(target);
-        _onEaten = onDestroyAction;
-        flight = flight.OnComplete(_finishFlight);
+        MarkEaten();
+        flight.Start(target, onDestroyAction);
     }
 
     /// <summary>Ends a flight under way without its action (the dot went back to its pool first).</summary>
-    internal void StopFlight()
-    {
-        flight.Kill();
-        _onEaten = null;
-    }
+    internal void StopFlight() => flight.Stop();
 
     protected override void Awake()
     {
@@ -83,7 +74,7 @@ public class Point : Behaviour
         pointEatenCollider = Transform.ChildCount > 0 ? Transform.GetChild(0).GetComponent<CircleCollider2D>() : null;
     }
 
-    private void StartFlight(Vector2 target)
+    private void MarkEaten()
     {
         if (pointCollider is not null)
         {
@@ -91,14 +82,5 @@ public class Point : Behaviour
         }
 
         isEaten = true;
-        StopFlight();
-        flight = Transform.DoMove(new Vector3(target, 0f), FlightTime);
-    }
-
-    private void FinishFlight()
-    {
-        var action = _onEaten;
-        _onEaten = null;
-        action?.Invoke(this);
     }
 }

@@ -1,39 +1,20 @@
-using CORE;
-
 /// <summary>The pool record of a dot.</summary>
-public sealed class PointPoolObject : PoolObject<PointPool, PointPoolObject, PointInfo>
+public sealed class PointPoolObject : MoverPoolObject<PointPool, PointPoolObject, PointInfo, Point>
 {
-    public Point? Point;
+    public Point? Point => Mover;
 
-    public override void SetReferences()
+    protected override void Link(Point mover) => mover.PoolObject = this;
+
+    protected override void Wake(Point mover, PointInfo info) => mover.Init(info);
+
+    protected override void BeforeSleep(Point mover)
     {
-        Point = instance?.GetComponent<Point>();
-        if (Point is not null)
+        if (mover.EatenCollider is { } inner)
         {
-            Point.PoolObject = this;
-        }
-    }
-
-    public override void WakeUp(PointInfo info)
-    {
-        instance?.SetActive(true);
-        Point?.Init(info);
-    }
-
-    public override void Sleep()
-    {
-        if (Point is not null)
-        {
-            if (Point.EatenCollider is { } inner)
-            {
-                inner.Enabled = false;
-            }
-
-            // A flight still under way must not call back into a dot that is handed out again.
-            Point.StopFlight();
+            inner.Enabled = false;
         }
 
-        instance?.Transform.SetParent(objectPool.Transform);
-        instance?.SetActive(false);
+        // A flight still under way must not call back into a dot that is handed out again.
+        mover.StopFlight();
     }
 }

@@ -6,27 +6,12 @@ public sealed class PointSpawner : SingletonGameObject<PointSpawner>
 {
     public Template? m_Dock;
 
-    private PointPool? pool;
+    private readonly LazyPool<PointPool, PointPoolObject, PointInfo> pool = new();
 
     /// <summary>Every dot made so far (for checks that the pool does not grow).</summary>
-    public int PoolSize => pool?.Records.Count ?? 0;
+    public int PoolSize => pool.Size;
 
-    public Point? Get(PointInfo info)
-    {
-        if (m_Dock is null)
-        {
-            return null;
-        }
+    public Point? Get(PointInfo info) => m_Dock is null ? null : pool.Pop(this, "PointPool", m_Dock, info).Point;
 
-        if (pool is null)
-        {
-            pool = SceneObject.CreateChild("PointPool").AddComponent<PointPool>();
-            pool.prefab = m_Dock;
-            pool.initialPoolCount = 0;
-        }
-
-        return pool.Pop(info).Point;
-    }
-
-    public void ReturnAll() => pool?.PushAll();
+    public void ReturnAll() => pool.ReturnAll();
 }

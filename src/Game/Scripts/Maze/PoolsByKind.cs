@@ -1,0 +1,55 @@
+using System.Globalization;
+using CORE;
+using Engine;
+
+/// <summary>A spawner's pools, one per kind number, each made on the first request for its kind and named after it.</summary>
+public sealed class PoolsByKind<TPool, TRecord, TInfo>
+    where TPool : ObjectPool<TPool, TRecord, TInfo>, new()
+    where TRecord : PoolObject<TPool, TRecord, TInfo>, new()
+{
+    private readonly Dictionary<int, LazyPool<TPool, TRecord, TInfo>> pools = [];
+
+    /// <summary>Records made so far, of every kind.</summary>
+    public int Size
+    {
+        get
+        {
+            var count = 0;
+            foreach (var pool in pools.Values)
+            {
+                count += pool.Size;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>A record of kind <paramref name="kind"/>, or none when <paramref name="findTemplate"/> has no template for it.</summary>
+    public TRecord? Pop(Behaviour owner, string prefix, int kind, Func<int, Template?> findTemplate, TInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(findTemplate);
+        if (!pools.TryGetValue(kind, out var pool))
+        {
+            var template = findTemplate(kind);
+            if (template is null)
+            {
+                return null;
+            }
+
+            pool = new LazyPool<TPool, TRecord, TInfo>();
+            pool.Create(owner, prefix + kind.ToString(CultureInfo.InvariantCulture), template);
+            pools.Add(kind, pool);
+        }
+
+        return pool.Pop(info);
+    }
+
+    /// <summary>Returns every record handed out, pool by pool in the order they were made.</summary>
+    public void ReturnAll()
+    {
+        foreach (var pool in pools.Values)
+        {
+            pool.ReturnAll();
+        }
+    }
+}
