@@ -27,4 +27,20 @@ public sealed class DesktopWindowTests
         Assert.True(shot.DistinctColours() > 20, "The screenshot is blank.");
         Assert.True(File.Exists(Path.Combine(run.DataFolder, "glimbo.log")));
     }
+
+    [Fact]
+    public void TheUiDemoShowsADialogOverItsBackground()
+    {
+        using var run = new DesktopRun();
+        run.Run("--scene UiDemoScene --screenshot-frame 150 --quit-after 170", string.Empty);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var shot = PngImage.Load(run.ScreenshotPath);
+        Assert.True(shot.DistinctColours() > 50, "The screenshot is blank.");
+
+        // The dialog's panel covers the middle of the screen in its own colour, unlike the tiled backdrop.
+        var centre = shot.Pixel(shot.Width / 2, shot.Height / 2);
+        var corner = shot.Pixel(4, 4);
+        Assert.NotEqual(corner, centre);
+    }
 }

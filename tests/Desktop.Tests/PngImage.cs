@@ -56,6 +56,13 @@ public sealed class PngImage
         return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels));
     }
 
+    /// <summary>The red, green and blue of one pixel.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        var i = ((y * Width) + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+
     /// <summary>How many distinct colours the picture holds (a blank screen has one).</summary>
     public int DistinctColours()
     {

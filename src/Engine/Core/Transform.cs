@@ -15,6 +15,9 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    /// <summary>The object's rectangle transform, when it is a UI element.</summary>
+    internal UI.RectTransform? RectTransform;
+
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;

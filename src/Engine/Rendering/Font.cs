@@ -1,12 +1,16 @@
 namespace Engine;
 
 /// <summary>
-/// A font shipped with the game, loaded by the backend from its file. Metrics come from the backend
-/// when it has the font loaded and from a fixed estimate in headless runs.
+/// A font shipped with the game, loaded by the backend from its file. Sizes are ems in pixels. Widths
+/// come from the file's own tables (<see cref="Metrics"/>), so headless layout equals the window's;
+/// without a readable file, from the backend's measure or a fixed estimate.
 /// </summary>
 public sealed class Font
 {
     private static Font? _default;
+    private FontMetrics? _metrics;
+    private bool _metricsRead;
+    private float _lineHeight = 1.164f;
 
     public Font(string name, string path, float baseSize = 64f)
     {
@@ -33,12 +37,40 @@ public sealed class Font
     /// <summary>Advance of one character at size 1, set by a backend that measured the font.</summary>
     public Func<int, float>? MeasuredAdvance { get; set; }
 
-    /// <summary>Line height at size 1.</summary>
-    public float LineHeight { get; set; } = 1.164f;
+    /// <summary>The metrics read from the font file, or null when it cannot be read.</summary>
+    public FontMetrics? Metrics
+    {
+        get
+        {
+            if (!_metricsRead)
+            {
+                _metricsRead = true;
+                _metrics = FontMetrics.TryLoad(Path);
+            }
+
+            return _metrics;
+        }
+    }
+
+    /// <summary>Line height at size 1 (ascent, descent and gap).</summary>
+    public float LineHeight
+    {
+        get => Metrics?.LineHeight ?? _lineHeight;
+        set => _lineHeight = value;
+    }
+
+    /// <summary>Height above the baseline at size 1.</summary>
+    public float Ascent => Metrics?.Ascent ?? (LineHeight * 0.8f);
 
     /// <summary>How far the pen moves after <paramref name="codepoint"/> at <paramref name="size"/>.</summary>
     public float Advance(int codepoint, float size)
     {
+        var metrics = Metrics;
+        if (metrics is not null)
+        {
+            return metrics.Advance(codepoint) * size;
+        }
+
         if (MeasuredAdvance is not null)
         {
             return MeasuredAdvance(codepoint) * size;

@@ -21,8 +21,15 @@ public interface IRenderBackend
     /// <summary>A filled triangle; corners in any order.</summary>
     void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
 
-    /// <summary>One character with its top-left corner at <paramref name="position"/>.</summary>
+    /// <summary>One character with its top-left corner at <paramref name="position"/>; <paramref name="size"/> is the em size in pixels.</summary>
     void DrawGlyph(Font font, int codepoint, Vector2 position, float size, Color color);
+
+    /// <summary>One character turned by <paramref name="rotation"/> degrees clockwise about its top-left corner.</summary>
+    void DrawGlyph(Font font, int codepoint, Vector2 position, float size, float rotation, Color color) => DrawGlyph(font, codepoint, position, size, color);
+
+    /// <summary>A triangle cut from a texture: <paramref name="uvA"/> to <paramref name="uvC"/> are texture
+    /// coordinates from 0 to 1 (v from the top) of the corners <paramref name="a"/> to <paramref name="c"/>, in any order.</summary>
+    void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint) => DrawTriangle(a, b, c, tint);
 
     /// <summary>Limits drawing to a rectangle until <see cref="EndClip"/>.</summary>
     void BeginClip(Rect rectangle);

@@ -26,6 +26,10 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, Color color) => GlyphsDrawn++;
 
+    public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, float rotation, Color color) => GlyphsDrawn++;
+
+    public void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint) => TexturesDrawn++;
+
     public void BeginClip(Rect rectangle)
     {
     }

@@ -12,6 +12,7 @@ public static class GameScenes
         AudioController.IsBigPoint = static point => point.IsBig;
         AudioController.IsGhostScatteringOrFrightened = static ghost => ghost.State is GhostState.Scatter or GhostState.Frightened;
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneManager.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
     }
 }

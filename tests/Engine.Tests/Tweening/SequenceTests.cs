@@ -81,6 +81,23 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ARestartedRoundPutsBackTheEarliestStartBeforeAnyTweenIsReached()
+    {
+        using var host = NewHost();
+        var value = new Holder { Value = 5f };
+        Sequence.Create()
+            .AppendInterval(0.5f)
+            .Append(Tween.To(value, static h => h.Value, static (h, v) => h.Value = v, 1f, 0.5f))
+            .Append(Tween.To(value, static h => h.Value, static (h, v) => h.Value = v, 2f, 0.5f))
+            .SetLoops(2);
+
+        host.RunFor(1.375);
+        Assert.True(value.Value is > 1f and < 2f, $"{value.Value}");
+        host.RunFor(0.375);
+        Assert.Equal(5f, value.Value, 4);
+    }
+
+    [Fact]
     public void KillRewindAndCompleteActOnTheWholeSequence()
     {
         using var host = NewHost();

@@ -68,7 +68,40 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     public void DrawGlyph(Engine.Font font, int codepoint, Vector2 position, float size, Engine.Color color) =>
-        DrawTextCodepoint(Load(font), codepoint, position, size, ToRaylib(color));
+        DrawTextCodepoint(Load(font), codepoint, position, PixelHeight(font, size), ToRaylib(color));
+
+    public void DrawGlyph(Engine.Font font, int codepoint, Vector2 position, float size, float rotation, Engine.Color color)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(position.X, position.Y, 0f);
+        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        DrawTextCodepoint(Load(font), codepoint, Vector2.Zero, PixelHeight(font, size), ToRaylib(color));
+        Rlgl.PopMatrix();
+    }
+
+    public void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Engine.Color tint)
+    {
+        var handle = Upload(texture);
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross > 0)
+        {
+            (b, c) = (c, b);
+            (uvB, uvC) = (uvC, uvB);
+        }
+
+        var color = tint.ToColor32();
+        Rlgl.SetTexture(handle.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uvA.X, uvA.Y);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(uvB.X, uvB.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     public void BeginClip(Rect rectangle) =>
         BeginScissorMode((int)rectangle.X, (int)rectangle.Y, (int)MathF.Ceiling(rectangle.Width), (int)MathF.Ceiling(rectangle.Height));
@@ -183,6 +216,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         return _grayscale.Id != 0;
+    }
+
+    /// <summary>Raylib sizes a font by its line box (ascent to descent); the engine's sizes are ems.</summary>
+    private static float PixelHeight(Engine.Font font, float size)
+    {
+        var metrics = font.Metrics;
+        return metrics is null ? size : size * (metrics.Ascent + metrics.Descent);
     }
 
     private static RlColor ToRaylib(Engine.Color color)

@@ -1,0 +1,88 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Fades, locks or lets the pointer through a whole branch of the UI: its alpha multiplies the
+/// alphas below it, and its flags combine with the groups above unless it ignores them.
+/// </summary>
+public sealed class CanvasGroup : Behaviour
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Whether buttons and fields below it can be used.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether elements below it catch the pointer.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>Starts afresh instead of combining with the groups above.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>The alpha the groups at and above <paramref name="transform"/> give it.</summary>
+    public static float EffectiveAlpha(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var alpha = 1f;
+        for (var node = transform; node is not null; node = node.Parent)
+        {
+            var group = Find(node);
+            if (group is null)
+            {
+                continue;
+            }
+
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups)
+            {
+                break;
+            }
+        }
+
+        return alpha;
+    }
+
+    /// <summary>Whether the groups at and above <paramref name="transform"/> let its controls be used.</summary>
+    public static bool AllowsInteraction(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        for (var node = transform; node is not null; node = node.Parent)
+        {
+            var group = Find(node);
+            if (group is null)
+            {
+                continue;
+            }
+
+            if (!group.Interactable)
+            {
+                return false;
+            }
+
+            if (group.IgnoreParentGroups)
+            {
+                break;
+            }
+        }
+
+        return true;
+    }
+
+    internal static CanvasGroup? Find(Transform node)
+    {
+        var components = node.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { IsLive: true } group)
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,502 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Runs the live canvases: fits them to the window, hands the frame's pointer and key events to the
+/// UI before any behaviour runs, lays out and tints after the behaviours, and draws the canvases over
+/// the world. The pointer goes to the topmost element that catches it (later in hierarchy order,
+/// higher canvas first), and from there up to the nearest control that handles the event.
+/// </summary>
+internal sealed class CanvasSystem : IEngineSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _drawOrder = [];
+    private readonly List<Selectable> _selectables = [];
+    private readonly List<ScrollRect> _scrollRects = [];
+    private readonly UIDrawContext _draw = new();
+    private readonly PointerEventData _pointer = new();
+    private Behaviour? _pressed;
+    private Behaviour? _dragCandidate;
+    private Selectable? _hovered;
+    private bool _dragging;
+    private bool _eligibleForClick;
+    private bool _layoutStale = true;
+
+    /// <summary>Window pixels the pointer must travel after a press before it counts as a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    public int Order => 100;
+
+    public bool PointerOverUI { get; private set; }
+
+    public bool PressStartedOverUI { get; private set; }
+
+    /// <summary>The text field keys and typed characters go to.</summary>
+    public InputField? Focused { get; private set; }
+
+    public LayoutSystem Layout { get; } = new();
+
+    public void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+            _layoutStale = true;
+        }
+    }
+
+    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    public void Add(Selectable selectable)
+    {
+        if (!_selectables.Contains(selectable))
+        {
+            _selectables.Add(selectable);
+        }
+    }
+
+    public void Remove(Selectable selectable)
+    {
+        _selectables.Remove(selectable);
+        if (ReferenceEquals(_hovered, selectable))
+        {
+            _hovered = null;
+        }
+
+        if (ReferenceEquals(Focused, selectable))
+        {
+            Focus(null);
+        }
+    }
+
+    public void Add(ScrollRect scrollRect)
+    {
+        if (!_scrollRects.Contains(scrollRect))
+        {
+            _scrollRects.Add(scrollRect);
+        }
+    }
+
+    public void Remove(ScrollRect scrollRect) => _scrollRects.Remove(scrollRect);
+
+    public void EarlyUpdate()
+    {
+        if (_canvases.Count == 0)
+        {
+            PointerOverUI = false;
+            return;
+        }
+
+        FitAndSync();
+        var events = Input.Events;
+        for (var i = 0; i < events.Length; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown:
+                    PointerDown(e.Position);
+                    break;
+                case InputEventKind.PointerMove:
+                    PointerMove(e.Position);
+                    break;
+                case InputEventKind.PointerUp:
+                    PointerUp(e.Position);
+                    break;
+                case InputEventKind.Text:
+                    Focused?.Type(e.Character);
+                    break;
+                case InputEventKind.KeyDown:
+                    Focused?.Press(e.Key);
+                    break;
+                default:
+                    break;
+            }
+        }
+
+        PointerOverUI = Raycast(Input.PointerPosition) is not null;
+    }
+
+    public void LateUpdate()
+    {
+        RunLayout();
+        _layoutStale = false;
+    }
+
+    public void Render(RenderContext context)
+    {
+        if (_canvases.Count == 0)
+        {
+            return;
+        }
+
+        if (_layoutStale)
+        {
+            // A scene built at the end of the frame is laid out before its first picture.
+            RunLayout();
+            _layoutStale = false;
+        }
+
+        _draw.Backend = context.Backend;
+        SortedCanvases();
+        for (var i = 0; i < _drawOrder.Count; i++)
+        {
+            DrawNode(_drawOrder[i].SceneObject, 1f);
+        }
+
+        _draw.ResetClips();
+    }
+
+    public void SceneUnloaded()
+    {
+        _pressed = null;
+        _dragCandidate = null;
+        _dragging = false;
+        _eligibleForClick = false;
+        _hovered = null;
+        _layoutStale = true;
+        if (Focused is not null && !Focused.Exists())
+        {
+            Focused = null;
+        }
+    }
+
+    /// <summary>The object whose graphic catches the pointer at a window point, or null.</summary>
+    public SceneObject? Raycast(Vector2 screenPoint)
+    {
+        SortedCanvases();
+        for (var i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastNode(_drawOrder[i].SceneObject, screenPoint, blocks: true);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Focus(InputField? field)
+    {
+        if (field is not null && !field.IsInteractable())
+        {
+            field = null;
+        }
+
+        if (ReferenceEquals(Focused, field))
+        {
+            return;
+        }
+
+        var previous = Focused;
+        Focused = field;
+        previous?.EndEdit();
+        field?.BeginEdit();
+    }
+
+    private void RunLayout()
+    {
+        FitAndSync();
+        Layout.Run();
+        for (var i = 0; i < _scrollRects.Count; i++)
+        {
+            _scrollRects[i].AfterLayout();
+        }
+
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            _selectables[i].UpdateTint();
+        }
+
+        Focused?.UpdateCaret();
+        FitAndSync();
+    }
+
+    private void FitAndSync()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            canvas.Fit();
+            SyncTree(canvas.Transform);
+        }
+    }
+
+    private static void SyncTree(Transform node)
+    {
+        node.RectTransform?.Sync();
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SyncTree(children[i]);
+        }
+    }
+
+    private void SortedCanvases()
+    {
+        _drawOrder.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.Transform.Parent is not null && !ReferenceEquals(canvas.RootCanvas, canvas))
+            {
+                continue;
+            }
+
+            // Insertion keeps canvases of one order in the order they came live.
+            var at = _drawOrder.Count;
+            while (at > 0 && _drawOrder[at - 1].SortingOrder > canvas.SortingOrder)
+            {
+                at--;
+            }
+
+            _drawOrder.Insert(at, canvas);
+        }
+    }
+
+    private void DrawNode(SceneObject node, float alpha)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        var mask = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsLive: true } group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case RectMask2D { IsLive: true }:
+                    mask = node.Transform.RectTransform is not null;
+                    break;
+                default:
+                    break;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsLive: true } graphic)
+            {
+                graphic.Draw(_draw, alpha);
+            }
+        }
+
+        if (mask)
+        {
+            _draw.PushClip(node.Transform.RectTransform!.GetScreenRect());
+        }
+
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawNode(children[i].SceneObject, alpha);
+        }
+
+        if (mask)
+        {
+            _draw.PopClip();
+        }
+    }
+
+    private static SceneObject? RaycastNode(SceneObject node, Vector2 point, bool blocks)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsLive: true } group:
+                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+                    break;
+                case RectMask2D { IsLive: true } when node.Transform.RectTransform is { } maskRect && !maskRect.ContainsScreenPointSynced(point):
+                    return null;
+                default:
+                    break;
+            }
+        }
+
+        var children = node.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastNode(children[i].SceneObject, point, blocks);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        if (!blocks)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsLive: true, RaycastTarget: true } graphic && graphic.RectTransform.ContainsScreenPointSynced(point))
+            {
+                return node;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The nearest live component at or above <paramref name="node"/> that handles events of type T.</summary>
+    private static Behaviour? FindHandler<T>(SceneObject? node)
+        where T : class
+    {
+        for (var transform = node?.Transform; transform is not null; transform = transform.Parent)
+        {
+            var components = transform.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour { IsLive: true } behaviour && behaviour is T)
+                {
+                    return behaviour;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static Behaviour? FindPressHandler(SceneObject? node)
+    {
+        for (var transform = node?.Transform; transform is not null; transform = transform.Parent)
+        {
+            var components = transform.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour { IsLive: true } behaviour and (IPointerDownHandler or IPointerClickHandler))
+                {
+                    return behaviour;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void PointerDown(Vector2 position)
+    {
+        var hit = Raycast(position);
+        PressStartedOverUI = hit is not null;
+        _pointer.Position = position;
+        _pointer.PressPosition = position;
+        _pointer.Delta = Vector2.Zero;
+        _pointer.Dragging = false;
+        _pressed = FindPressHandler(hit);
+        _dragCandidate = FindHandler<IDragHandler>(hit);
+        _dragging = false;
+        _eligibleForClick = _pressed is not null;
+        Focus(_pressed as InputField);
+        (_pressed as IPointerDownHandler)?.OnPointerDown(_pointer);
+    }
+
+    private void PointerMove(Vector2 position)
+    {
+        _pointer.Delta = position - _pointer.Position;
+        _pointer.Position = position;
+        if (!Input.PointerHeld && _pressed is null && !_dragging)
+        {
+            SetHovered(FindHandler<Selectable>(Raycast(position)) as Selectable);
+            return;
+        }
+
+        if (!_dragging && _dragCandidate is not null && Vector2.Distance(position, _pointer.PressPosition) >= DragThreshold)
+        {
+            _dragging = true;
+            _pointer.Dragging = true;
+
+            // A press that turns into a drag of something else is no click any more.
+            if (_pressed is not null && !ReferenceEquals(_pressed, _dragCandidate))
+            {
+                Release(_pressed);
+                _pressed = null;
+                _eligibleForClick = false;
+            }
+
+            if (_dragCandidate is IBeginDragHandler begin && _dragCandidate.IsActiveAndEnabled)
+            {
+                begin.OnBeginDrag(_pointer);
+            }
+        }
+
+        if (_dragging && _dragCandidate is IDragHandler drag && _dragCandidate.IsActiveAndEnabled)
+        {
+            drag.OnDrag(_pointer);
+        }
+    }
+
+    private void PointerUp(Vector2 position)
+    {
+        _pointer.Delta = position - _pointer.Position;
+        _pointer.Position = position;
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is not null)
+        {
+            Release(pressed);
+            if (_eligibleForClick && pressed is IPointerClickHandler click && pressed.IsActiveAndEnabled
+                && ReferenceEquals(FindPressHandler(Raycast(position)), pressed))
+            {
+                click.OnPointerClick(_pointer);
+            }
+        }
+
+        if (_dragging && _dragCandidate is IEndDragHandler end && _dragCandidate.IsActiveAndEnabled)
+        {
+            end.OnEndDrag(_pointer);
+        }
+
+        _dragging = false;
+        _pointer.Dragging = false;
+        _dragCandidate = null;
+        _eligibleForClick = false;
+        SetHovered(FindHandler<Selectable>(Raycast(position)) as Selectable);
+    }
+
+    private void Release(Behaviour pressed)
+    {
+        if (pressed is IPointerUpHandler up && pressed.IsActiveAndEnabled)
+        {
+            up.OnPointerUp(_pointer);
+        }
+    }
+
+    private void SetHovered(Selectable? selectable)
+    {
+        if (ReferenceEquals(_hovered, selectable))
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = selectable;
+        if (selectable is not null)
+        {
+            selectable.IsHovered = true;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>A drag over the element began.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

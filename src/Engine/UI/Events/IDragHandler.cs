@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>The dragged pointer moved.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

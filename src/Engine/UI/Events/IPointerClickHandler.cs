@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>The pointer went down and came up over the element without a drag between.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

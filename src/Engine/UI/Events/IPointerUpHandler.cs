@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>The pointer that went down over the element came up (anywhere).</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace CORE.UI;
+
+/// <summary>
+/// The game's floating-text layer and its six templates: 0 messages and plain numbers, 1 crystal
+/// amounts, 2 life amounts, 3 an upgrade-bonus percentage with the bonus's label, 4 battery amounts,
+/// 5 the lost life of the classic levels. Floating texts never catch the pointer.
+/// </summary>
+public static class PopUpTextTemplates
+{
+    /// <summary>Where floating texts draw: above every screen and dialog.</summary>
+    public const int SortingOrder = 500;
+
+    /// <summary>Makes the lasting layer on a canvas of its own; it survives scene loads.</summary>
+    public static PopUpText CreateLasting()
+    {
+        var canvas = Canvas.Create("PopUpTextCanvas", SortingOrder);
+        SceneObject.DontDestroyOnLoad(canvas.SceneObject);
+        return CreateLayer(canvas.Transform);
+    }
+
+    /// <summary>Makes the layer as a full-size child of a canvas.</summary>
+    public static PopUpText CreateLayer(Transform canvas)
+    {
+        var rect = RectTransform.CreateStretched("PopUpText", canvas);
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var layer = rect.SceneObject.AddComponent<PopUpText>();
+        layer.m_PopUpTextItems.AddRange(All());
+        return layer;
+    }
+
+    /// <summary>The six templates in index order.</summary>
+    public static List<Template> All() =>
+    [
+        Item("Message", new Color(1f, 1f, 1f), null),
+        Item("Crystals", new Color(0.55f, 0.9f, 1f), UiSprites.Crystal),
+        Item("Lives", new Color(1f, 0.55f, 0.65f), UiSprites.Heart),
+        Item("UpgradeBonus", new Color(1f, 0.9f, 0.45f), UiSprites.Star),
+        Item("Batteries", new Color(0.6f, 1f, 0.5f), UiSprites.Battery),
+        Item("LostLife", new Color(1f, 0.3f, 0.3f), null),
+    ];
+
+    private static Template Item(string name, Color color, Sprite? icon) => new(name, root =>
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(900f, 180f);
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var row = root.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        row.Spacing = 16f;
+        var item = root.AddComponent<PopUpTextItem>();
+        item.m_CanvasGroup = group;
+        item.m_RectTransform = rect;
+        if (icon is not null)
+        {
+            var label = RectTransform.Create("Label", root.Transform, Vector2.Zero, new Vector2(110f, 110f));
+            var image = label.SceneObject.AddComponent<Image>();
+            image.Sprite = icon;
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            var size = label.SceneObject.AddComponent<LayoutElement>();
+            size.PreferredWidth = 110f;
+            size.PreferredHeight = 110f;
+            item.m_Label = image;
+        }
+
+        var textRect = RectTransform.Create("Text", root.Transform, Vector2.Zero, new Vector2(700f, 180f));
+        var text = textRect.SceneObject.AddComponent<Text>();
+        text.FontSize = 80;
+        text.ResizeTextMaxSize = 80;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.RaycastTarget = false;
+        item.m_Text = text;
+    });
+}

@@ -1,0 +1,95 @@
+using Engine;
+
+namespace CORE.UI;
+
+/// <summary>
+/// Small pictures drawn in code for the framework's own widgets: a rounded panel that slices into
+/// nine parts, and the icons of the floating texts (crystal, heart, battery, star). Each is made once.
+/// </summary>
+public static class UiSprites
+{
+    private const int IconSize = 64;
+    private static Sprite? panel;
+    private static Sprite? crystal;
+    private static Sprite? heart;
+    private static Sprite? battery;
+    private static Sprite? star;
+
+    /// <summary>A white rounded rectangle with 24-pixel corners kept whole when sliced.</summary>
+    public static Sprite Panel => panel ??= MakePanel();
+
+    public static Sprite Crystal => crystal ??= Icon("Crystal", static (x, y) => MathF.Abs(x) * 0.8f + MathF.Abs(y) <= 0.9f, new Color32(90, 220, 255, 255));
+
+    public static Sprite Heart => heart ??= Icon("Heart", static (x, y) => IsHeart(x, y), new Color32(255, 80, 110, 255));
+
+    public static Sprite Battery => battery ??= Icon("Battery", static (x, y) => (MathF.Abs(x) <= 0.45f && MathF.Abs(y) <= 0.8f) || (MathF.Abs(x) <= 0.2f && y > 0.8f && y <= 0.95f), new Color32(120, 230, 90, 255));
+
+    public static Sprite Star => star ??= Icon("Star", static (x, y) => IsStar(x, y), new Color32(255, 210, 60, 255));
+
+    private static Sprite MakePanel()
+    {
+        const int size = 64;
+        const float radius = 24f;
+        var texture = new Texture("UiPanel", size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Distance outside the rounded rectangle, for a one-pixel soft edge.
+                var dx = MathF.Max(MathF.Max(radius - (x + 0.5f), (x + 0.5f) - (size - radius)), 0f);
+                var dy = MathF.Max(MathF.Max(radius - (y + 0.5f), (y + 0.5f) - (size - radius)), 0f);
+                var outside = MathF.Sqrt((dx * dx) + (dy * dy)) - radius;
+                var alpha = Math.Clamp(0.5f - outside, 0f, 1f);
+                texture.Pixels[(y * size) + x] = new Color32(255, 255, 255, (byte)(alpha * 255f));
+            }
+        }
+
+        texture.Apply();
+        return new Sprite("UiPanel", texture, new Rect(0, 0, size, size), new System.Numerics.Vector2(0.5f, 0.5f)) { Border = new System.Numerics.Vector4(radius) };
+    }
+
+    /// <summary>An icon from a shape test over [-1, 1] squared (y up), four samples a pixel for soft edges.</summary>
+    private static Sprite Icon(string name, Func<float, float, bool> inside, Color32 color)
+    {
+        var texture = new Texture(name, IconSize, IconSize);
+        for (var py = 0; py < IconSize; py++)
+        {
+            for (var px = 0; px < IconSize; px++)
+            {
+                var hits = 0;
+                for (var s = 0; s < 4; s++)
+                {
+                    var x = (((px + 0.25f + (0.5f * (s % 2))) / IconSize) * 2f) - 1f;
+                    var y = 1f - (((py + 0.25f + (0.5f * (s / 2))) / IconSize) * 2f);
+                    if (inside(x, y))
+                    {
+                        hits++;
+                    }
+                }
+
+                texture.Pixels[(py * IconSize) + px] = color with { A = (byte)(color.A * hits / 4) };
+            }
+        }
+
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+
+    private static bool IsHeart(float x, float y)
+    {
+        // The classic implicit heart curve, scaled to fill the box.
+        x *= 1.25f;
+        y = (y * 1.25f) + 0.2f;
+        var a = (x * x) + (y * y) - 1f;
+        return (a * a * a) - (x * x * y * y * y) <= 0f;
+    }
+
+    private static bool IsStar(float x, float y)
+    {
+        var angle = MathF.Atan2(y, x) + (MathF.PI / 2f);
+        var sector = MathF.PI * 2f / 5f;
+        var local = MathF.Abs(((angle % sector) + sector) % sector - (sector / 2f));
+        var reach = 0.45f + (0.5f * (1f - (local / (sector / 2f))));
+        return MathF.Sqrt((x * x) + (y * y)) <= reach;
+    }
+}

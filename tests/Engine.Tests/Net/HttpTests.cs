@@ -1,0 +1,105 @@
+using System.Diagnostics;
+
+namespace Engine.Tests.Net;
+
+public sealed class HttpTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LocalServer _server = new();
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private readonly List<string> _answers = [];
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void RequestsInFlightTogetherAnswerOnTheMainThreadAsTheyFinish()
+    {
+        var slow = Http.Get(_server.Url("text?t=slow&wait=600"), 5f, Record);
+        var fast = Http.Get(_server.Url("text?t=h%C3%A9llo"), 5f, Record);
+        Assert.False(slow.IsDone);
+        Assert.False(fast.IsDone);
+
+        Pump(() => slow.IsDone && fast.IsDone);
+        Assert.Equal(["True héllo 200", "True slow 200"], _answers);
+        Assert.Null(fast.Error);
+    }
+
+    [Fact]
+    public void AnswersWaitForAFrameEvenWhenTheReplyIsAlreadyIn()
+    {
+        var request = Http.Get(_server.Url("text?t=x"), 5f, Record);
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(1))
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.False(request.IsDone);
+        _host.Step();
+        Assert.True(request.IsDone);
+        Assert.Equal(["True x 200"], _answers);
+    }
+
+    [Theory]
+    [InlineData("missing", 5f, 404)]
+    [InlineData("text?t=late&wait=3000", 0.3f, 0)]
+    public void ErrorsAndTimeoutsAnswerOnceWithNoText(string path, float timeout, int status)
+    {
+        var watch = Stopwatch.StartNew();
+        var request = Http.Get(_server.Url(path), timeout, Record);
+        Pump(() => request.IsDone);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2.5), $"took {watch.Elapsed}");
+        Assert.False(request.Success);
+        Assert.Equal(string.Empty, request.Text);
+        Assert.Equal(status, request.StatusCode);
+        Assert.NotNull(request.Error);
+        _host.RunFrames(3);
+        Assert.Single(_answers);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("not an address")]
+    public void OnlyWebAddressesAreFetched(string url)
+    {
+        var request = Http.Get(url, 5f, Record);
+        _host.Step();
+        Assert.True(request.IsDone);
+        Assert.False(request.Success);
+        Assert.Equal(["False  0"], _answers);
+    }
+
+    [Fact]
+    public void ARefusedConnectionFails()
+    {
+        var port = _server.Port;
+        _server.Dispose();
+        var request = Http.Get($"http://127.0.0.1:{port}/text?t=x", 3f, Record);
+        Pump(() => request.IsDone);
+        Assert.False(request.Success);
+        Assert.Equal(0, request.StatusCode);
+    }
+
+    private void Record(HttpRequest request)
+    {
+        Assert.Equal(_mainThread, Environment.CurrentManagedThreadId);
+        _answers.Add($"{request.Success} {request.Text} {request.StatusCode}");
+    }
+
+    private void Pump(Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+            _host.Step();
+        }
+
+        Assert.True(done(), "no answer within 10 s");
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class ScrollRectTests
+{
+    [Theory]
+    [InlineData(1f, 400f)]
+    [InlineData(0f, 1000f)]
+    [InlineData(0.5f, 700f)]
+    public void TheVerticalPositionRunsFromTheBottomToTheTop(float position, float contentTop)
+    {
+        using var ui = new UiFixture();
+        var (scroll, content, _) = MakeList(ui);
+        ui.Host.Step();
+
+        scroll.VerticalNormalizedPosition = position;
+        ui.Host.Step();
+
+        Assert.Equal(contentTop, LayoutTests.WorldBox(ui, content).YMax, 2);
+        Assert.Equal(position, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void DraggingMovesTheContentWithinItsEndsAndAPressThatDragsClicksNothing()
+    {
+        using var ui = new UiFixture();
+        var (scroll, content, row) = MakeList(ui);
+        scroll.Inertia = false;
+        var clicks = 0;
+        row.OnClick.AddListener(() => clicks++);
+        ui.Host.Step();
+
+        ui.Host.Drag(ui.Screen(new Vector2(0, 0)), ui.Screen(new Vector2(0, 250)), frames: 5);
+        Assert.Equal(650f, LayoutTests.WorldBox(ui, content).YMax, 1);
+        Assert.Equal(0, clicks);
+
+        ui.Host.Drag(ui.Screen(new Vector2(0, 0)), ui.Screen(new Vector2(0, 2000)), frames: 5);
+        Assert.Equal(1000f, LayoutTests.WorldBox(ui, content).YMax, 1);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+
+        ui.Tap(new Vector2(0, 0));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void AGlideAfterReleaseSlowsDownAndStopsAtTheEnd()
+    {
+        using var ui = new UiFixture();
+        var (scroll, content, _) = MakeList(ui);
+        ui.Host.Step();
+
+        ui.Host.Drag(ui.Screen(new Vector2(0, 0)), ui.Screen(new Vector2(0, 150)), frames: 3);
+        var afterDrag = LayoutTests.WorldBox(ui, content).YMax;
+        ui.Host.RunFor(8);
+
+        Assert.True(LayoutTests.WorldBox(ui, content).YMax > afterDrag);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.True(LayoutTests.WorldBox(ui, content).YMax <= 1000.01f);
+    }
+
+    /// <summary>An 800-unit viewport over 1400 units of content anchored at its top, with a button row in it.</summary>
+    private static (ScrollRect Scroll, RectTransform Content, Button Row) MakeList(UiFixture ui)
+    {
+        var view = ui.Image("View", Vector2.Zero, new Vector2(400, 800));
+        view.SceneObject.AddComponent<RectMask2D>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        var content = RectTransform.Create("Content", view.Transform, Vector2.Zero, new Vector2(400, 1400));
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0, 1400);
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.Content = content;
+        var row = ui.Button("Row", Vector2.Zero, new Vector2(400, 1400), content.Transform);
+        row.GetComponent<RectTransform>()!.Stretch();
+        return (scroll, content, row);
+    }
+}
