@@ -13,6 +13,7 @@ public sealed class TouchGestures : IEngineSystem
 {
     private readonly Finger _pointer = new(0);
     private readonly Finger _keyboard = new(Finger.KeyboardIndex);
+    private bool _pointerStrayed;
 
     /// <summary>The gesture layer of the running world, added on first use.</summary>
     public static TouchGestures Current => EngineRuntime.System<TouchGestures>();
@@ -28,7 +29,7 @@ public sealed class TouchGestures : IEngineSystem
     /// <summary>Runs before the other systems' early updates.</summary>
     public int Order => -200;
 
-    /// <summary>Whether a screen point lies over the user interface (set by the UI layer).</summary>
+    /// <summary>Whether a screen point lies over the user interface; when none is set, the UI canvases are asked.</summary>
     public Func<Vector2, bool>? IsOverGui { get; set; }
 
     /// <summary>Arrow keys and W, A, S, D drag the keyboard finger.</summary>
@@ -45,8 +46,6 @@ public sealed class TouchGestures : IEngineSystem
 
     /// <summary>The pointer's finger (its <see cref="Finger.Set"/> says whether it is down).</summary>
     public Finger Pointer => _pointer;
-
-    private bool _pointerStrayed;
 
     void IEngineSystem.EarlyUpdate()
     {
@@ -121,7 +120,7 @@ public sealed class TouchGestures : IEngineSystem
         finger.ScreenPosition = position;
         finger.LastScreenPosition = position;
         finger.StartScreenPosition = position;
-        finger.StartedOverGui = IsOverGui?.Invoke(position) ?? false;
+        finger.StartedOverGui = IsOverGui?.Invoke(position) ?? EngineRuntime.System<UI.CanvasSystem>().Raycast(position) is not null;
         FingerDown?.Invoke(finger);
     }
 

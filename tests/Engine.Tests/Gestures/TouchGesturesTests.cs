@@ -36,6 +36,22 @@ public class TouchGesturesTests
         Assert.DoesNotContain(log, e => e.StartsWith("tap", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void WithoutItsOwnTestATouchStartsOverTheInterfaceWhenAnElementCatchesIt()
+    {
+        using var host = new HeadlessHost(1080, 1920);
+        var canvas = Engine.UI.Canvas.Create("Canvas");
+        var panel = Engine.UI.RectTransform.Create("Panel", canvas.Transform, new Vector2(0, -800), new Vector2(1080, 300));
+        panel.SceneObject.AddComponent<Engine.UI.Image>();
+        host.Step();
+        var log = Record(TouchGestures.Current);
+
+        host.Tap(new Vector2(540, 1800));
+        host.Tap(new Vector2(540, 300));
+
+        Assert.Equal(["tap 540,1800 gui", "tap 540,300"], log.Where(e => e.StartsWith("tap", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(Key.Up, 0, -48)]
     [InlineData(Key.W, 0, -48)]
