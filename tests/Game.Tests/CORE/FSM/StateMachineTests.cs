@@ -75,6 +75,29 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
+    public void ContactsReachTheCurrentStateOnlyUnderEitherName()
+    {
+        var fsm = Machine();
+        var mine = new SceneObject("a").AddComponent<CircleCollider2D>();
+        var other = new SceneObject("b").AddComponent<CircleCollider2D>();
+        var contact = new Collision2D(mine, other);
+        _owner.Journal.Clear();
+
+        fsm.OnTriggerEnter(other);
+        fsm.OnTriggerStay2D(other);
+        fsm.OnTriggerExit2D(other);
+        fsm.OnCollisionEnter2D(contact);
+        fsm.OnCollisionStay(contact);
+        fsm.OnCollisionExit2D(contact);
+        fsm.ClearCurrentState();
+        fsm.OnTriggerEnter2D(other);
+
+        Assert.Equal(
+            ["trigger enter Idle b", "trigger stay Idle b", "trigger exit Idle b", "collision enter Idle b", "collision stay Idle b", "collision exit Idle b", "exit Idle"],
+            _owner.Journal);
+    }
+
+    [Fact]
     public void AChangeToAMissingKeyKeepsTheCurrentStateRunning()
     {
         var fsm = Machine();
@@ -318,6 +341,18 @@ public sealed class StateMachineTests : IDisposable
         public override void Update() => parent!.Journal.Add("update " + Key);
 
         public override void FixedUpdate() => parent!.Journal.Add("fixed " + Key);
+
+        public override void OnTriggerEnter(CircleCollider2D collider) => parent!.Journal.Add($"trigger enter {Key} {collider.Name}");
+
+        public override void OnTriggerStay(CircleCollider2D collider) => parent!.Journal.Add($"trigger stay {Key} {collider.Name}");
+
+        public override void OnTriggerExit(CircleCollider2D collider) => parent!.Journal.Add($"trigger exit {Key} {collider.Name}");
+
+        public override void OnCollisionEnter(Collision2D collision) => parent!.Journal.Add($"collision enter {Key} {collision.OtherCollider.Name}");
+
+        public override void OnCollisionStay(Collision2D collision) => parent!.Journal.Add($"collision stay {Key} {collision.OtherCollider.Name}");
+
+        public override void OnCollisionExit(Collision2D collision) => parent!.Journal.Add($"collision exit {Key} {collision.OtherCollider.Name}");
     }
 
     public sealed class IdleState : JournalState

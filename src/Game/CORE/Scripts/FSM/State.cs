@@ -59,6 +59,30 @@ public abstract class State<TClassType, TEnumState> : DataAsset
     {
     }
 
+    public virtual void OnTriggerEnter(CircleCollider2D collider)
+    {
+    }
+
+    public virtual void OnTriggerStay(CircleCollider2D collider)
+    {
+    }
+
+    public virtual void OnTriggerExit(CircleCollider2D collider)
+    {
+    }
+
+    public virtual void OnCollisionEnter(Collision2D collision)
+    {
+    }
+
+    public virtual void OnCollisionStay(Collision2D collision)
+    {
+    }
+
+    public virtual void OnCollisionExit(Collision2D collision)
+    {
+    }
+
     /// <summary>Starts a timed routine on the owner: it belongs to the owner and ends with it.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {

@@ -183,5 +183,30 @@ public sealed class StateMachine<TClassType, TEnumState>
 
     public void Update() => state?.Update();
 
+    // The owner passes on whichever contacts it wants the current state to see; the 2D names lead to the same operations.
+    public void OnTriggerEnter(CircleCollider2D collider) => state?.OnTriggerEnter(collider);
+
+    public void OnTriggerStay(CircleCollider2D collider) => state?.OnTriggerStay(collider);
+
+    public void OnTriggerExit(CircleCollider2D collider) => state?.OnTriggerExit(collider);
+
+    public void OnCollisionEnter(Collision2D collision) => state?.OnCollisionEnter(collision);
+
+    public void OnCollisionStay(Collision2D collision) => state?.OnCollisionStay(collision);
+
+    public void OnCollisionExit(Collision2D collision) => state?.OnCollisionExit(collision);
+
+    public void OnTriggerEnter2D(CircleCollider2D collider) => state?.OnTriggerEnter(collider);
+
+    public void OnTriggerStay2D(CircleCollider2D collider) => state?.OnTriggerStay(collider);
+
+    public void OnTriggerExit2D(CircleCollider2D collider) => state?.OnTriggerExit(collider);
+
+    public void OnCollisionEnter2D(Collision2D collision) => state?.OnCollisionEnter(collision);
+
+    public void OnCollisionStay2D(Collision2D collision) => state?.OnCollisionStay(collision);
+
+    public void OnCollisionExit2D(Collision2D collision) => state?.OnCollisionExit(collision);
+
     public void FixedUpdate() => state?.FixedUpdate();
 }
