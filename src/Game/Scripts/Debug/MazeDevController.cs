@@ -99,25 +99,7 @@ public sealed class MazeDevController : BaseGameController
         }
 
         m_Field!.GetDirections(location, _directions);
-        if (swipeDirection != Vector3Int.zero && _directions.Contains(swipeDirection))
-        {
-            var turn = location + swipeDirection;
-            swipeDirection = Vector3Int.zero;
-            return turn;
-        }
-
-        if (direction == Vector3Int.zero)
-        {
-            return location + _directions.GetRandomOrDefault();
-        }
-
-        if (_directions.Contains(direction))
-        {
-            return location + direction;
-        }
-
-        swipeDirection = Vector3Int.zero;
-        return location;
+        return MazeSteering.NextHeroCell(_directions, ref swipeDirection, location, direction);
     }
 
     public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction)
@@ -128,12 +110,7 @@ public sealed class MazeDevController : BaseGameController
         }
 
         m_Field!.GetDirections(location, _directions);
-        if (_directions.Count > 1)
-        {
-            _directions.Remove(-direction);
-        }
-
-        return location + _directions.GetRandomOrDefault();
+        return MazeSteering.NextWandererCell(_directions, location, direction);
     }
 
     public override List<Vector3Int>? GetToGlimboWay(Vector3Int location)
@@ -433,28 +410,8 @@ public sealed class MazeDevController : BaseGameController
         }
     }
 
-    private bool TryTunnel(Vector3Int location, Vector3Int direction, out Vector3Int otherEnd)
-    {
-        otherEnd = location;
-        if (!tunnelsLocations.Contains(location))
-        {
-            return false;
-        }
-
-        for (var i = 0; i < tunnelsLocations.Count; i++)
-        {
-            var end = tunnelsLocations[i];
-            var sameRow = direction.x != 0 && end.y == location.y && end.x != location.x;
-            var sameColumn = direction.x == 0 && direction.y != 0 && end.x == location.x && end.y != location.y;
-            if (sameRow || sameColumn)
-            {
-                otherEnd = end;
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool TryTunnel(Vector3Int location, Vector3Int direction, out Vector3Int otherEnd) =>
+        MazeSteering.TryTunnel(tunnelsLocations, location, direction, out otherEnd);
 
     private void OnPointEaten(Point point)
     {

@@ -1,4 +1,3 @@
-using CORE.Extensions;
 using Engine;
 
 /// <summary>
@@ -34,26 +33,7 @@ public class ClassicModeController : GameController
             return otherEnd;
         }
 
-        var directions = GetDirections(location);
-        if (swipeDirection != Vector3Int.zero && directions.Contains(swipeDirection))
-        {
-            var turn = swipeDirection;
-            swipeDirection = Vector3Int.zero;
-            return location + turn;
-        }
-
-        if (direction == Vector3Int.zero)
-        {
-            return location + directions.GetRandomOrDefault();
-        }
-
-        if (directions.Contains(direction))
-        {
-            return location + direction;
-        }
-
-        swipeDirection = Vector3Int.zero;
-        return location;
+        return MazeSteering.NextHeroCell(GetDirections(location), ref swipeDirection, location, direction);
     }
 
     protected override void Start()

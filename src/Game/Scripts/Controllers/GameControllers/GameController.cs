@@ -247,13 +247,7 @@ public abstract class GameController : BaseGameController
             return otherEnd;
         }
 
-        var directions = GetDirections(location);
-        if (directions.Count > 1)
-        {
-            directions.Remove(-direction);
-        }
-
-        return location + directions.GetRandomOrDefault();
+        return MazeSteering.NextWandererCell(GetDirections(location), location, direction);
     }
 
     /// <summary>The shortest of the ways to the heroes (the first hero's on a tie); none when no hero can be reached. The list is reused by the next call.</summary>
@@ -640,33 +634,9 @@ public abstract class GameController : BaseGameController
         return _directions;
     }
 
-    /// <summary>
-    /// The other end of a tunnel that <paramref name="location"/> is one end of, along the step:
-    /// on the same row for a horizontal step, in the same column for a vertical one.
-    /// </summary>
-    protected bool TryTunnel(Vector3Int location, Vector3Int direction, out Vector3Int otherEnd)
-    {
-        otherEnd = location;
-        if (!tunnelsLocations.Contains(location))
-        {
-            return false;
-        }
-
-        for (var i = 0; i < tunnelsLocations.Count; i++)
-        {
-            var end = tunnelsLocations[i];
-            var matches = direction.x != 0
-                ? end.y == location.y && end.x != location.x
-                : direction.y != 0 && end.x == location.x && end.y != location.y;
-            if (matches)
-            {
-                otherEnd = end;
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>The other end of a tunnel of this stage that <paramref name="location"/> is one end of, along the step.</summary>
+    protected bool TryTunnel(Vector3Int location, Vector3Int direction, out Vector3Int otherEnd) =>
+        MazeSteering.TryTunnel(tunnelsLocations, location, direction, out otherEnd);
 
     /// <summary>
     /// The entry of a balance array, or its last entry (0 when empty) when the array is shorter
