@@ -19,16 +19,21 @@ public sealed class DesktopRun : IDisposable
 
     public int ExitCode { get; private set; } = -1;
 
-    /// <summary>Starts the program with <paramref name="arguments"/>, waits for its window, then runs <paramref name="inputScript"/> (shell lines; $wid is the window).</summary>
+    /// <summary>
+    /// Starts the program with <paramref name="arguments"/>, waits for its window, then runs
+    /// <paramref name="inputScript"/> (shell lines; $wid is the window, $out the file the program prints to).
+    /// </summary>
     public void Run(string arguments, string inputScript, int timeoutSeconds = 120)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Glimbo.dll");
         var script = new StringBuilder()
             .AppendLine("set -u")
+            .AppendLine($"out='{_folder}/out.txt'")
             .AppendLine($"dotnet '{program}' {arguments} --screenshot '{ScreenshotPath}' > '{_folder}/out.txt' 2>&1 &")
             .AppendLine("pid=$!")
             .AppendLine("wid=$(timeout 60 xdotool search --sync --name '^Glimbo$' | head -1)")
-            .AppendLine("sleep 0.5")
+            .AppendLine("for i in $(seq 600); do grep -q '^First frame drawn' \"$out\" && break; sleep 0.1; done")
+            .AppendLine("sleep 0.2")
             .AppendLine(inputScript)
             .AppendLine("wait $pid")
             .ToString();

@@ -7,7 +7,7 @@ public sealed class DesktopWindowTests
     {
         using var run = new DesktopRun();
         run.Run(
-            "--scene EngineDemoScene --screenshot-frame 400 --quit-after 480",
+            "--scene EngineDemoScene --screenshot-frame 400 --quit-after 720",
             """
             xdotool mousemove --window $wid 100 500 mousedown 1
             sleep 0.2
@@ -49,9 +49,10 @@ public sealed class DesktopWindowTests
     {
         using var run = new DesktopRun();
         run.Run(
-            "--screenshot-frame 700 --quit-after 760",
+            "--screenshot-frame 700 --quit-after 1100",
             """
-            sleep 3
+            for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
+            sleep 0.3
             xdotool key Left
             sleep 0.6
             xdotool key Up

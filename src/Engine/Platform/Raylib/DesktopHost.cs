@@ -84,6 +84,11 @@ public static class DesktopHost
             }
 
             EndDrawing();
+            if (frames == 1)
+            {
+                // Tools that drive the window wait for this line before they send input.
+                Log.Info("First frame drawn: " + SceneManager.ActiveSceneName);
+            }
             if (options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames)
             {
                 break;
