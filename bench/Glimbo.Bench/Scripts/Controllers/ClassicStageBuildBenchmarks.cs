@@ -1,0 +1,74 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Engine;
+
+namespace Bench.Scripts.Controllers;
+
+/// <summary>
+/// Tearing down and building again a classic stage of <see cref="Side"/> x <see cref="Side"/> cells,
+/// every cell a dot but the hero's start (the field's tiles, the dots from their pool, the hero), with
+/// its first frame. The time per cell must stay the same from 100 cells to 10,000.
+/// </summary>
+[MemoryDiagnoser]
+public class ClassicStageBuildBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private string _folder = null!;
+    private ClassicModeController _controller = null!;
+
+    [Params(10, 32, 100)]
+    public int Side { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.WriteToConsole = false;
+        _folder = Directory.CreateTempSubdirectory("glimbo-bench-").FullName;
+        GamePaths.OverrideDataFolder(_folder);
+        _host = new HeadlessHost();
+        GameResources.Register();
+        Balance.InitData();
+        Balance.ClassicMode.Levels[0].Stages[0].StrMap = Maze(Side);
+        PlayerData.CurrentLevel = 1;
+        GameScenes.RegisterAll();
+        _host.LoadScene(ClassicModeScene.Name);
+        _host.Step();
+        _controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
+        if (_controller.points.Count != (Side * Side) - 1)
+        {
+            throw new InvalidOperationException($"The stage has {_controller.points.Count} dots, not {(Side * Side) - 1}.");
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        GamePaths.OverrideDataFolder(null);
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public void Rebuild()
+    {
+        _controller.DestroyStage();
+        _controller.LoadStage(1);
+        _host.Step();
+    }
+
+    private static string Maze(int side)
+    {
+        var text = new StringBuilder();
+        for (var y = 0; y < side; y++)
+        {
+            if (y > 0)
+            {
+                text.Append(';');
+            }
+
+            text.Append(y == 0 ? "4" + new string('1', side - 1) : new string('1', side));
+        }
+
+        return text.ToString();
+    }
+}
