@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
 using CORE.Extensions;
+using Engine;
 using Engine.UI;
 
 namespace CORE.UI.DebugPanel;
