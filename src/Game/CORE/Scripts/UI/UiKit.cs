@@ -7,7 +7,8 @@ namespace CORE.UI;
 /// <summary>
 /// Builds the pieces every screen and dialog is made of, in the one look of <see cref="UiLook"/>:
 /// anchored elements, pictures, captions, rounded panels, buttons with a caption and an icon,
-/// counters (an icon with a number), rows and columns, round badges, bars and the frame of a dialog.
+/// counters (an icon with a number), rows and columns, scrolling lists, round badges, marks, bars
+/// and the frame of a dialog.
 /// Positions and sizes are canvas units on the 1080 x 1920 reference. Nothing built here catches the
 /// pointer except buttons and a dialog's shade (which keeps presses off what lies under the dialog).
 /// </summary>
@@ -188,6 +189,41 @@ public static class UiKit
         disc = Picture(rect, UiSprites.Disc);
         disc.Color = color;
         return Caption(RectTransform.CreateStretched("Label", rect.Transform), (int)(size * 0.55f), TextAnchor.MiddleCenter, Color.White, value);
+    }
+
+    /// <summary>The small red mark at the top right corner of a button that says something waits there (a wheel to spin, a tier to claim).</summary>
+    public static Image Mark(Transform button, float size = 44f)
+    {
+        var mark = Picture(Element("Mark", button, Vector2.One, new Vector2(-size * 0.3f, -size * 0.3f), new Vector2(size, size)), UiSprites.Disc);
+        mark.Color = UiLook.Mark;
+        return mark;
+    }
+
+    /// <summary>
+    /// A list that scrolls up and down by dragging, clipped to its view: rows added to the returned
+    /// content stack top down across its width at the heights they ask for (<see cref="Height"/>), and
+    /// the content grows to hold them all.
+    /// </summary>
+    public static RectTransform List(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, out ScrollRect scroll)
+    {
+        var view = Element(name, parent, anchor, position, size);
+        var catcher = view.SceneObject.AddComponent<Image>();
+
+        // Clear but hit: a drag between rows still scrolls the list.
+        catcher.Color = new Color(0f, 0f, 0f, 0f);
+        view.SceneObject.AddComponent<RectMask2D>();
+        scroll = view.SceneObject.AddComponent<ScrollRect>();
+        var content = RectTransform.Create("Content", view.Transform, Vector2.Zero, Vector2.Zero);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        var column = Column(content, 0, spacing);
+        column.ChildForceExpandWidth = true;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        return content;
     }
 
     /// <summary>A bar with a sunk track, a fill growing from the left and, when asked, its percentage over it.</summary>

@@ -36,6 +36,9 @@ public static class UiLook
     /// <summary>The filled part of a bar.</summary>
     public static readonly Color Fill = new(0.45f, 0.9f, 0.4f);
 
+    /// <summary>The mark on a button that says something waits there.</summary>
+    public static readonly Color Mark = new(1f, 0.25f, 0.3f);
+
     /// <summary>The darkening laid over the screen behind a dialog.</summary>
     public static readonly Color Shade = new(0f, 0f, 0.1f, 0.55f);
 }

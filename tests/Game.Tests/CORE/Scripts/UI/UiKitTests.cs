@@ -83,4 +83,25 @@ public sealed class UiKitTests : IDisposable
         Assert.Equal(55, label.FontSize);
         Assert.Equal(disc.RectTransform.GetScreenRect(), label.RectTransform.GetScreenRect());
     }
+
+    [Fact]
+    public void AListGrowsToHoldItsRowsAndScrollsTheLastRowIntoItsView()
+    {
+        var content = UiKit.List("Levels", _canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 1000f), 20f, out var scroll);
+        var rows = new List<RectTransform>();
+        for (var i = 0; i < 10; i++)
+        {
+            rows.Add(UiKit.Height(RectTransform.Create("Row" + i, content.Transform, Vector2.Zero, new Vector2(10f, 10f)), 150f));
+        }
+
+        _host.Step();
+        Assert.Equal(new Vector2(800f, (10 * 150f) + (9 * 20f)), content.Rect.Size);
+        Assert.Equal(460f, rows[0].GetScreenRect().Y, 3);
+        Assert.Equal(800f, rows[9].GetScreenRect().Width, 3);
+
+        scroll.VerticalNormalizedPosition = 0f;
+        _host.Step();
+        var last = rows[9].GetScreenRect();
+        Assert.Equal(460f + 1000f, last.Y + last.Height, 3);
+    }
 }
