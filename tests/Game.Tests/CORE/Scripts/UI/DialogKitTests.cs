@@ -1,6 +1,7 @@
 using System.Numerics;
 using CORE.UI;
 using Engine;
+using Engine.Tests;
 using Engine.UI;
 
 namespace Game.Tests.CORE.Scripts.UI;
@@ -54,27 +55,12 @@ public sealed class DialogKitTests : IDisposable
     [Fact]
     public void AnUndefinedNameOpensNothingAndSaysSo()
     {
-        var errors = new List<string>();
-        void Record(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(message);
-            }
-        }
+        using var log = new LogCapture();
 
-        Log.MessageLogged += Record;
-        try
-        {
-            Assert.Null(DialogKit.Open("Nowhere"));
-        }
-        finally
-        {
-            Log.MessageLogged -= Record;
-        }
+        Assert.Null(DialogKit.Open("Nowhere"));
 
         Assert.Empty(Dialog.ActiveDialogs);
-        Assert.Contains(errors, static e => e.Contains("\"Nowhere\"", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, static m => m.Level == LogLevel.Error && m.Message.Contains("\"Nowhere\"", StringComparison.Ordinal));
     }
 
     [Fact]
