@@ -101,7 +101,7 @@ public sealed class DataPersisterControllerTests : IDisposable
             _settings.persistenceType = persistenceType;
         }
 
-        public Data SaveData()
+        public global::CORE.SessionData.Data SaveData()
         {
             if (Fails)
             {
@@ -112,6 +112,6 @@ public sealed class DataPersisterControllerTests : IDisposable
             return new Data<int>(Value);
         }
 
-        public void LoadData(Data data) => Value = ((Data<int>)data).value;
+        public void LoadData(global::CORE.SessionData.Data data) => Value = ((Data<int>)data).value;
     }
 }
