@@ -12,8 +12,7 @@ namespace Bench.Scripts.Controllers;
 [MemoryDiagnoser]
 public class ClassicStageBuildBenchmarks
 {
-    private HeadlessHost _host = null!;
-    private string _folder = null!;
+    private ShippedGame _game = null!;
     private ClassicModeController _controller = null!;
 
     [Params(10, 32, 100)]
@@ -22,17 +21,12 @@ public class ClassicStageBuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        _folder = Directory.CreateTempSubdirectory("glimbo-bench-").FullName;
-        GamePaths.OverrideDataFolder(_folder);
-        _host = new HeadlessHost();
-        GameResources.Register();
-        Balance.InitData();
+        _game = new ShippedGame();
         Balance.ClassicMode.Levels[0].Stages[0].StrMap = Maze(Side);
         PlayerData.CurrentLevel = 1;
         GameScenes.RegisterAll();
-        _host.LoadScene(ClassicModeScene.Name);
-        _host.Step();
+        _game.Host.LoadScene(ClassicModeScene.Name);
+        _game.Host.Step();
         _controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
         if (_controller.points.Count != (Side * Side) - 1)
         {
@@ -41,19 +35,14 @@ public class ClassicStageBuildBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        GamePaths.OverrideDataFolder(null);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
     public void Rebuild()
     {
         _controller.DestroyStage();
         _controller.LoadStage(1);
-        _host.Step();
+        _game.Host.Step();
     }
 
     private static string Maze(int side)
