@@ -25,6 +25,12 @@ public sealed class DesktopRun : IDisposable
     /// </summary>
     public void Run(string arguments, string inputScript, int timeoutSeconds = 120)
     {
+        if (WindowTools.MissingReason() is { } missing)
+        {
+            // Reached only when CI asks for the window tests: they fail instead of skipping.
+            throw new InvalidOperationException($"{missing} ({WindowTools.RequiredVariable}=1 asks for them).");
+        }
+
         var program = Path.Combine(AppContext.BaseDirectory, "Glimbo.dll");
         var script = new StringBuilder()
             .AppendLine("set -u")
@@ -59,6 +65,45 @@ public sealed class DesktopRun : IDisposable
         ExitCode = process.ExitCode;
         var printed = File.Exists(Path.Combine(_folder, "out.txt")) ? File.ReadAllText(Path.Combine(_folder, "out.txt")) : string.Empty;
         Output = printed + stdout.Result + stderr.Result;
+    }
+
+    /// <summary>
+    /// Starts the program straight, with no virtual display, in an environment changed by
+    /// <paramref name="environment"/> (a null value removes the variable), and waits for it to end.
+    /// </summary>
+    public void RunBare(string arguments, IReadOnlyDictionary<string, string?> environment, int timeoutSeconds = 60)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        var start = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "Glimbo.dll")}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["GLIMBO_DATA_DIR"] = DataFolder;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program could not be started.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The desktop program did not finish in time.");
+        }
+
+        ExitCode = process.ExitCode;
+        Output = stdout.Result + stderr.Result;
     }
 
     public void Dispose()
