@@ -19,7 +19,7 @@ public static class WindowTools
         var missing = Tools.Where(static tool => !OnPath(tool)).ToArray();
         return missing.Length == 0
             ? null
-            : $"{string.Join(" and ", missing)} not found: install the Debian packages xvfb, xdotool and xauth to run the window tests";
+            : $"{string.Join(", ", missing)} not found: install the Debian packages xvfb, xdotool and xauth to run the window tests";
     }
 
     private static bool OnPath(string tool)
