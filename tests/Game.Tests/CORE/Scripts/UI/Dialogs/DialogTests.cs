@@ -3,7 +3,7 @@ using CORE.UI;
 using Engine;
 using Engine.UI;
 
-namespace Game.Tests.CORE.Scripts.UI;
+namespace Game.Tests.CORE.Scripts.UI.Dialogs;
 
 public sealed class DialogTests : IDisposable
 {
