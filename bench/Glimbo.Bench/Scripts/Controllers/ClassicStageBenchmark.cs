@@ -27,8 +27,9 @@ public class ClassicStageBenchmark
         _folder = Directory.CreateTempSubdirectory("glimbo-bench-").FullName;
         GamePaths.OverrideDataFolder(_folder);
         _host = new HeadlessHost();
-        GameResources.Register();
-        Balance.InitData();
+
+        // The program's own start: a clean game state, the texts, the balance and the scenes.
+        GameBoot.Start();
 
         // Ghosts wake at once and chase for good.
         var mode = Balance.ClassicMode;
@@ -37,7 +38,6 @@ public class ClassicStageBenchmark
         mode.GhostScatterTime = 0f;
         mode.GhostChaseTime = -1f;
         PlayerData.CurrentLevel = 5;
-        GameScenes.RegisterAll();
         _host.LoadScene(ClassicModeScene.Name);
         _host.RunFor(2.5);
 
@@ -59,6 +59,7 @@ public class ClassicStageBenchmark
     public void Cleanup()
     {
         _host.Dispose();
+        GameState.Reset();
         GamePaths.OverrideDataFolder(null);
         Directory.Delete(_folder, recursive: true);
     }
