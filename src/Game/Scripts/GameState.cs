@@ -11,9 +11,9 @@ using Engine;
 public static class GameState
 {
     /// <summary>
-    /// Drops the hub's and the buttons' handlers, the balance, the dialog registry and every
-    /// singleton's instance (and with the spawners their pools), and re-reads the stored values,
-    /// settings, keys and texts on their next use.
+    /// Drops the hub's and the buttons' handlers, the balance, the dialog registry, every
+    /// singleton's instance (and with the spawners their pools) and the cache of loaded templates
+    /// and sprites; the stored values, settings, keys and texts are read again on their next use.
     /// </summary>
     public static void Reset()
     {
@@ -22,6 +22,7 @@ public static class GameState
         Balance.Reset();
         Dialog.ResetRegistry();
         Singletons.ForgetAll();
+        ResourcesCache.Crear();
         Preferences.Reload();
         Settings.Reload();
         Encryptor.ReloadKey();
