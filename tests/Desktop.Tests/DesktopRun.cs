@@ -46,25 +46,9 @@ public sealed class DesktopRun : IDisposable
         var scriptPath = Path.Combine(_folder, "run.sh");
         File.WriteAllText(scriptPath, script);
 
-        var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", scriptPath])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["GLIMBO_DATA_DIR"] = DataFolder;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run could not be started: install xvfb and xdotool.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The desktop program did not finish in time.");
-        }
-
-        ExitCode = process.ExitCode;
-        var printed = File.Exists(Path.Combine(_folder, "out.txt")) ? File.ReadAllText(Path.Combine(_folder, "out.txt")) : string.Empty;
-        Output = printed + stdout.Result + stderr.Result;
+        var printed = Path.Combine(_folder, "out.txt");
+        var streams = Execute("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", scriptPath], new Dictionary<string, string?>(), timeoutSeconds);
+        Output = (File.Exists(printed) ? File.ReadAllText(printed) : string.Empty) + streams;
     }
 
     /// <summary>
@@ -74,7 +58,13 @@ public sealed class DesktopRun : IDisposable
     public void RunBare(string arguments, IReadOnlyDictionary<string, string?> environment, int timeoutSeconds = 60)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        var start = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "Glimbo.dll")}\" {arguments}")
+        Output = Execute("dotnet", [Path.Combine(AppContext.BaseDirectory, "Glimbo.dll"), .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)], environment, timeoutSeconds);
+    }
+
+    /// <summary>Runs a program over the data folder with <paramref name="environment"/> applied (null removes a variable); answers what it printed.</summary>
+    private string Execute(string file, string[] arguments, IReadOnlyDictionary<string, string?> environment, int timeoutSeconds)
+    {
+        var start = new ProcessStartInfo(file, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -93,7 +83,7 @@ public sealed class DesktopRun : IDisposable
             }
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program could not be started.");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException(file + " could not be started.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -103,7 +93,7 @@ public sealed class DesktopRun : IDisposable
         }
 
         ExitCode = process.ExitCode;
-        Output = stdout.Result + stderr.Result;
+        return stdout.Result + stderr.Result;
     }
 
     public void Dispose()
