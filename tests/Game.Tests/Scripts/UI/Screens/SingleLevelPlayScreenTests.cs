@@ -60,6 +60,18 @@ public sealed class SingleLevelPlayScreenTests
     }
 
     [Fact]
+    public void ABackKeyTappedWithinOneFramePausesToo()
+    {
+        // A quick tap is pressed and released between two frames: the key is never seen held.
+        using var level = ClassicLevel.Of(Corridor);
+        level.PlayFromCountdown();
+
+        level.Host.PressKey(Key.Escape);
+
+        Assert.True(level.Controller.IsPause);
+    }
+
+    [Fact]
     public void ThePauseButtonPausesAndAResumeWaitsForThreeTwoOneBeforeTimeRunsAgain()
     {
         using var level = ClassicLevel.Of(Corridor);
