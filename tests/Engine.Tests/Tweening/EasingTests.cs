@@ -50,6 +50,7 @@ public class EasingTests
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     [InlineData(Ease.OutBounce, 0.727273f, 1f)]
     [InlineData(Ease.OutBounce, 0.8f, 0.94f)]
+    [InlineData(Ease.OutBounce, 0.85f, 0.945156f)]
     [InlineData(Ease.OutBounce, 0.909091f, 1f)]
     [InlineData(Ease.OutBounce, 0.95f, 0.984531f)]
     [InlineData(Ease.InBounce, 0.05f, 0.015469f)]

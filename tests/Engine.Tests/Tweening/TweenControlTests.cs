@@ -29,6 +29,7 @@ public sealed class TweenControlTests : IDisposable
         Pause,
         PauseThenPlay,
         RewindThenPlay,
+        PauseThenRestart,
     }
 
     public void Dispose() => _host.Dispose();
@@ -42,6 +43,7 @@ public sealed class TweenControlTests : IDisposable
     [InlineData(Subject.Tween, Control.Pause, 7.5f, 7.5f, 0, true)]
     [InlineData(Subject.Tween, Control.PauseThenPlay, 7.5f, 10f, 1, false)]
     [InlineData(Subject.Tween, Control.RewindThenPlay, 0f, 10f, 1, false)]
+    [InlineData(Subject.Tween, Control.PauseThenRestart, 0f, 10f, 1, false)]
     [InlineData(Subject.Sequence, Control.Kill, 7f, 7f, 0, false)]
     [InlineData(Subject.Sequence, Control.KillCompleting, 4f, 4f, 1, false)]
     [InlineData(Subject.Sequence, Control.Complete, 4f, 4f, 1, false)]
@@ -50,6 +52,7 @@ public sealed class TweenControlTests : IDisposable
     [InlineData(Subject.Sequence, Control.Pause, 7f, 7f, 0, true)]
     [InlineData(Subject.Sequence, Control.PauseThenPlay, 7f, 4f, 1, false)]
     [InlineData(Subject.Sequence, Control.RewindThenPlay, 0f, 4f, 1, false)]
+    [InlineData(Subject.Sequence, Control.PauseThenRestart, 0f, 4f, 1, false)]
     [InlineData(Subject.TweenInSequence, Control.Kill, 7f, 7f, 0, false)]
     [InlineData(Subject.TweenInSequence, Control.KillCompleting, 4f, 4f, 1, false)]
     [InlineData(Subject.TweenInSequence, Control.Complete, 4f, 4f, 1, false)]
@@ -58,6 +61,7 @@ public sealed class TweenControlTests : IDisposable
     [InlineData(Subject.TweenInSequence, Control.Pause, 7f, 7f, 0, true)]
     [InlineData(Subject.TweenInSequence, Control.PauseThenPlay, 7f, 4f, 1, false)]
     [InlineData(Subject.TweenInSequence, Control.RewindThenPlay, 0f, 4f, 1, false)]
+    [InlineData(Subject.TweenInSequence, Control.PauseThenRestart, 0f, 4f, 1, false)]
     public void AControlActsAtOnceAndDecidesWhatFollows(Subject subject, Control control, float now, float later, int completions, bool stillThere)
     {
         var completed = 0;
@@ -104,10 +108,15 @@ public sealed class TweenControlTests : IDisposable
                 _host.RunFrames(3);
                 handle.Play();
                 break;
-            default:
+            case Control.RewindThenPlay:
                 handle.Rewind();
                 _host.RunFrames(3);
                 handle.Play();
+                break;
+            default:
+                handle.Pause();
+                _host.RunFrames(3);
+                handle.Restart();
                 break;
         }
 
