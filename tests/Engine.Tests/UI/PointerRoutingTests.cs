@@ -7,8 +7,8 @@ namespace Engine.Tests.UI;
 /// <summary>
 /// Pointer paths over two buttons ("A" left, "B" right), empty space ("-") and a row button inside a
 /// scroll list ("R", at the top). A path is a press, moves and a release, each a place and an
-/// optional offset in window pixels: "A A" presses and releases over A, "R R+2 R+4 R" moves 2 and 4
-/// pixels down between them. Pixels are canvas units here (the window is the reference size).
+/// optional offset in window pixels down: "A A" presses and releases over A, "R R+2 R+4" moves 2
+/// pixels down and lets go 4 pixels down. Pixels are canvas units here (the window is the reference size).
 /// </summary>
 public class PointerRoutingTests
 {
@@ -22,10 +22,11 @@ public class PointerRoutingTests
     [InlineData("A A+50 A", "A")]
     [InlineData("A B A", "A")]
     [InlineData("R R", "R")]
+    [InlineData("R R+9", "R")]
+    [InlineData("R R+10", "")]
     [InlineData("R R+9 R", "R")]
-    [InlineData("R R+10 R", "")]
-    [InlineData("R R+2 R+4 R+6 R+8 R+10 R+12 R", "")]
-    [InlineData("R R+1 R+2 R+3 R+4 R+5 R+6 R+7 R+8 R+9 R", "R")]
+    [InlineData("R R+2 R+4 R+6 R+8 R+10 R+12", "")]
+    [InlineData("R R+1 R+2 R+3 R+4 R+5 R+6 R+7 R+8 R+9", "R")]
     public void APathClicksOnlyWhatItPressedAndReleasedWithoutDragging(string path, string expected)
     {
         using var ui = new UiFixture();
