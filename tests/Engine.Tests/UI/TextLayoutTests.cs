@@ -129,21 +129,22 @@ public class TextLayoutTests
 
     /// <summary>
     /// The size best fit settles on (between 10 and 150) when the box is as wide as a word at 60.5,
-    /// as high as a line at 41.5, or both; two words may wrap, but a word may not break.
+    /// as high as one or two lines at 41.5, or both; words may wrap, but a word may not break.
     /// </summary>
     [Theory]
-    [InlineData("Crystals", true, false, 60f)]
-    [InlineData("Crystals", false, true, 41f)]
-    [InlineData("Crystals", true, true, 41f)]
-    [InlineData("Big Crystals", true, false, 60f)]
-    [InlineData("Big Crystals", false, true, 41f)]
-    [InlineData("Crystals Crystals", true, false, 60f)]
-    public void BestFitIsLimitedByWidthByHeightAndByAWordThatWouldBreak(string value, bool narrow, bool low, float expected)
+    [InlineData("Crystals", true, 0, 60f)]
+    [InlineData("Crystals", false, 1, 41f)]
+    [InlineData("Crystals", true, 1, 41f)]
+    [InlineData("Big Crystals", true, 0, 60f)]
+    [InlineData("Big Crystals", false, 1, 41f)]
+    [InlineData("Crystals Crystals", true, 0, 60f)]
+    [InlineData("Crystals Crystals", true, 2, 41f)]
+    public void BestFitIsLimitedByWidthByHeightAndByAWordThatWouldBreak(string value, bool narrow, int linesHigh, float expected)
     {
         using var ui = new UiFixture();
         var font = Font.Default;
         var width = narrow ? font.Measure("Crystals", 60.5f) : 1000f;
-        var height = low ? font.LineHeight * 41.5f : 1800f;
+        var height = linesHigh > 0 ? linesHigh * font.LineHeight * 41.5f : 1800f;
         var text = MakeText(ui, value, 20, new Vector2(width, height));
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = 10;
