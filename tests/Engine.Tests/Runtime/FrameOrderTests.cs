@@ -52,7 +52,8 @@ public sealed class FrameOrderTests : IDisposable
 
     /// <summary>
     /// The frame (counted from the frame the object is made in) of a new object's first Start and first
-    /// Update; an object made before the updates of its frame joins that frame.
+    /// Update; an object made before the updates of its frame joins that frame. Frames hold two fixed
+    /// steps, so an object made in the first step could be offered the second before it started.
     /// </summary>
     [Theory]
     [InlineData(Maker.SceneBuild, 1, 1)]
@@ -65,7 +66,7 @@ public sealed class FrameOrderTests : IDisposable
         SceneManager.Register("frame-order", () => Stamp.Make());
         var maker = new SceneObject("maker").AddComponent<MakerBehaviour>();
         maker.Where = where;
-        _host.Step(0.02f);
+        _host.Step(0.04f);
         var madeIn = Time.FrameCount + 1;
         maker.Armed = true;
         if (where == Maker.SceneBuild)
@@ -73,15 +74,16 @@ public sealed class FrameOrderTests : IDisposable
             SceneManager.LoadScene("frame-order");
         }
 
-        _host.Step(0.02f);
-        _host.Step(0.02f);
-        _host.Step(0.02f);
+        _host.Step(0.04f);
+        _host.Step(0.04f);
+        _host.Step(0.04f);
 
         var made = Assert.Single(Stamp.Made);
         Assert.Equal(madeIn, made.MadeFrame);
         Assert.Equal(startFrame, made.StartFrame - madeIn);
         Assert.Equal(updateFrame, made.UpdateFrame - madeIn);
         Assert.True(made.StartedBeforeUpdate);
+        Assert.True(made.StartedBeforeFixedUpdate);
         Stamp.Made.Clear();
     }
 
@@ -123,6 +125,10 @@ public sealed class FrameOrderTests : IDisposable
 
         public bool StartedBeforeUpdate { get; private set; }
 
+        public bool StartedBeforeFixedUpdate { get; private set; }
+
+        private bool FixedUpdated { get; set; }
+
         public static void Make()
         {
             var stamp = new SceneObject("made").AddComponent<Stamp>();
@@ -135,6 +141,15 @@ public sealed class FrameOrderTests : IDisposable
             if (StartFrame < 0)
             {
                 StartFrame = Time.FrameCount;
+            }
+        }
+
+        protected override void FixedUpdate()
+        {
+            if (!FixedUpdated)
+            {
+                FixedUpdated = true;
+                StartedBeforeFixedUpdate = StartFrame >= 0;
             }
         }
 
