@@ -162,6 +162,57 @@ public sealed class TweenControlTests : IDisposable
         Assert.Equal(0, EngineRuntime.System<TweenSystem>().ActiveCount);
     }
 
+    /// <summary>
+    /// A tween made in an update or a routine waits for the next frame and starts from the value the
+    /// frame ended with (here set in a late update after the tween was made).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATweenMadeDuringAFrameStartsFromWhereThatFrameLeftItsValue(bool fromARoutine)
+    {
+        var maker = new SceneObject("maker").AddComponent<Maker>();
+        _host.Step();
+        Tween made = default;
+        void Make() => made = Tween.To(_box, static b => b.Value, static (b, v) => b.Value = v, 10f, 1f).SetEase(Ease.Linear);
+        if (fromARoutine)
+        {
+            maker.StartRoutine(MakeNextFrame(Make));
+        }
+        else
+        {
+            maker.OnUpdate = Make;
+        }
+
+        maker.OnLateUpdate = () => _box.Value = 2f;
+        _host.Step();
+        maker.OnUpdate = null;
+        maker.OnLateUpdate = null;
+        Assert.True(made.IsActive);
+        Assert.Equal(2f, _box.Value);
+
+        _host.Step();
+
+        Assert.Equal(2f + (8f * Step), _box.Value, 4);
+    }
+
+    private static System.Collections.IEnumerator MakeNextFrame(Action make)
+    {
+        yield return null;
+        make();
+    }
+
+    private sealed class Maker : Behaviour
+    {
+        public Action? OnUpdate { get; set; }
+
+        public Action? OnLateUpdate { get; set; }
+
+        protected override void Update() => OnUpdate?.Invoke();
+
+        protected override void LateUpdate() => OnLateUpdate?.Invoke();
+    }
+
     private sealed class Box
     {
         public float Value { get; set; }
