@@ -13,5 +13,6 @@ public static class GameScenes
         SceneManager.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
+        CORE.Examples.ExampleScenes.Register();
     }
 }
