@@ -31,8 +31,8 @@ public sealed class TriggerEventTests : IDisposable
     [InlineData("abc", "---", "exit a,exit b,exit c")]
     public void OneStepTellsExitsThenEntersThenStays(string before, string after, string expected)
     {
-        var hero = MakeBody("hero", null, Vector2.Zero, 0.5f);
-        var bodies = new[] { MakeBody("a", null, Far, 0.1f), MakeBody("b", null, Far, 0.1f), MakeBody("c", null, Far, 0.1f) };
+        var hero = TriggerLog.Make("hero", null, Vector2.Zero, 0.5f);
+        var bodies = new[] { TriggerLog.Make("a", null, Far, 0.1f), TriggerLog.Make("b", null, Far, 0.1f), TriggerLog.Make("c", null, Far, 0.1f) };
         Place(bodies, before);
         Step();
         hero.Log.Clear();
@@ -55,9 +55,9 @@ public sealed class TriggerEventTests : IDisposable
     [InlineData(Leave.ParentDeactivated, false)]
     public void TheSurvivorHearsOneExitWhenTheOtherColliderGoes(Leave leave, bool leaverHearsExit)
     {
-        var hero = MakeBody("hero", null, Vector2.Zero, 0.5f);
+        var hero = TriggerLog.Make("hero", null, Vector2.Zero, 0.5f);
         var holder = new SceneObject("holder");
-        var ghost = MakeBody("ghost", holder.Transform, new Vector2(0.3f, 0f), 0.2f);
+        var ghost = TriggerLog.Make("ghost", holder.Transform, new Vector2(0.3f, 0f), 0.2f);
         Step();
         hero.Log.Clear();
         ghost.Log.Clear();
@@ -106,11 +106,11 @@ public sealed class TriggerEventTests : IDisposable
     [Fact]
     public void AKeptListenerCarriesOnAcrossASceneLoad()
     {
-        SceneManager.Register("trigger-old", () => MakeBody("old dot", null, new Vector2(-0.3f, 0f), 0.1f));
-        SceneManager.Register("trigger-new", () => MakeBody("new dot", null, new Vector2(0f, 0.3f), 0.1f));
+        SceneManager.Register("trigger-old", () => TriggerLog.Make("old dot", null, new Vector2(-0.3f, 0f), 0.1f));
+        SceneManager.Register("trigger-new", () => TriggerLog.Make("new dot", null, new Vector2(0f, 0.3f), 0.1f));
         _host.LoadScene("trigger-old");
-        var hero = MakeBody("hero", null, Vector2.Zero, 0.5f);
-        var companion = MakeBody("companion", null, new Vector2(0.3f, 0f), 0.1f);
+        var hero = TriggerLog.Make("hero", null, Vector2.Zero, 0.5f);
+        var companion = TriggerLog.Make("companion", null, new Vector2(0.3f, 0f), 0.1f);
         SceneObject.DontDestroyOnLoad(hero.SceneObject);
         SceneObject.DontDestroyOnLoad(companion.SceneObject);
         Step();
@@ -133,7 +133,7 @@ public sealed class TriggerEventTests : IDisposable
 
     private void Step() => _host.Step(Time.FixedDeltaTime);
 
-    private static void Place(Listener[] bodies, string where)
+    private static void Place(TriggerLog[] bodies, string where)
     {
         for (var i = 0; i < bodies.Length; i++)
         {
@@ -167,23 +167,4 @@ public sealed class TriggerEventTests : IDisposable
     private static string Kind(string entry) => entry[..entry.IndexOf(' ', StringComparison.Ordinal)];
 
     private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];
-
-    private static Listener MakeBody(string name, Transform? parent, Vector2 position, float radius)
-    {
-        var body = new SceneObject(name, parent);
-        body.Transform.Position = new Vector3(position, 0);
-        body.AddComponent<CircleCollider2D>().Radius = radius;
-        return body.AddComponent<Listener>();
-    }
-
-    private sealed class Listener : Behaviour, ITriggerListener2D
-    {
-        public List<string> Log { get; } = [];
-
-        public void OnTriggerEnter2D(CircleCollider2D other) => Log.Add("enter " + other.Name);
-
-        public void OnTriggerStay2D(CircleCollider2D other) => Log.Add("stay " + other.Name);
-
-        public void OnTriggerExit2D(CircleCollider2D other) => Log.Add("exit " + other.Name);
-    }
 }
