@@ -43,7 +43,7 @@ public sealed class RoutineGroupTests : IDisposable
         _host.RunFor(3);
 
         Assert.Equal(["other0", "stopping", "still here", "after0", "after done"], _steps);
-        Assert.False(after.IsRunning);
+        Assert.False(after!.IsRunning);
     }
 
     [Fact]
@@ -57,6 +57,23 @@ public sealed class RoutineGroupTests : IDisposable
         after();
 
         Assert.Equal(["before", "after"], _steps);
+    }
+
+    [Fact]
+    public void AClosedGroupStartsNothingUntilItIsOpenedAgain()
+    {
+        _group.Start(Steps("before", new WaitSeconds(1)));
+        _group.Close();
+        Assert.Null(_group.Start(Steps("closed", null!)));
+        var added = _group.Add(_owner.StartRoutine(Steps("added", new WaitSeconds(1))));
+        _host.RunFor(2);
+        Assert.False(added.IsRunning);
+
+        _group.Open();
+        _group.Start(Steps("open", new WaitSeconds(0.5f)));
+        _host.RunFor(1);
+
+        Assert.Equal(["before0", "added0", "open0", "open done"], _steps);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using CORE;
+using CORE.UI;
 using Engine;
 
 /// <summary>
@@ -114,6 +116,107 @@ public abstract class BaseGameController : Behaviour
     public abstract void GameOver();
 
     public virtual bool NeedToShowCounter() => true;
+
+    protected Point? cretePoint(bool isBig, Vector3Int location, int spriteIndex)
+    {
+        var point = PointSpawner.Instance.Get(new PointInfo(isBig, location, spriteIndex));
+        Place(point, m_Points, location);
+        return point;
+    }
+
+    protected Glimbo? creteGlimbo(Vector3Int location, float glimboSpeed, bool checkTunnels)
+    {
+        var glimbo = GlimboSpawner.Instance.Get(new GlimboInfo(location, glimboSpeed, Balance.ModesSettings.MagnetFactor, checkTunnels));
+        Place(glimbo, m_Characters, location);
+        return glimbo;
+    }
+
+    protected Ghost? creteGhost(
+        int type,
+        Vector3Int location,
+        float speed,
+        float maxSpeed,
+        float sleepTime,
+        float scatterTime,
+        float chaseTime,
+        float chaseSpeedFactor,
+        float frightTime,
+        float frightSpeedFactor,
+        float deathTime,
+        bool checkTunnels,
+        GhostState ghostStartState)
+    {
+        var info = new GhostInfo(location, speed, maxSpeed, sleepTime, scatterTime, chaseTime, chaseSpeedFactor, frightTime, frightSpeedFactor, deathTime, checkTunnels);
+        var ghost = GhostSpawner.Instance.Get(type, info);
+        Place(ghost, m_Characters, location);
+        ghost?.ChangeState(ghostStartState);
+        return ghost;
+    }
+
+
+    /// <summary>The wall style of a level: its number less one, as a non-negative remainder of the styles there are.</summary>
+    protected internal int WallStyleOf(int levelNumber)
+    {
+        var count = m_Field?.WallTilesCount ?? 0;
+        if (count <= 0)
+        {
+            return 0;
+        }
+
+        var style = (levelNumber - 1) % count;
+        return style < 0 ? style + count : style;
+    }
+
+    /// <summary>A floating text at the window position of a world point (the scored object).</summary>
+    protected internal void ShowScored(string text, Vector3 worldPosition, int textSize, int typeIndex)
+    {
+        var layer = PopUpText.Instance;
+        var camera = m_CameraController?.Camera ?? Camera.Main;
+        if (layer is null || camera is null)
+        {
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(worldPosition);
+        layer.Show(text, textSize, new Vector2(screen.X, screen.Y), null, typeIndex, true);
+    }
+
+    // A maze text that an edited stored balance broke is reported, and the stage is treated as missing.
+    protected static int[,]? ReadMap(Stage? stage)
+    {
+        try
+        {
+            return stage?.Map;
+        }
+        catch (FormatException exception)
+        {
+            Log.Error("The level controller: the maze of stage " + stage!.Number.ToString(CultureInfo.InvariantCulture) + " cannot be read (" + exception.Message + ")");
+            return null;
+        }
+    }
+
+    protected void FitCameraToField()
+    {
+        if (m_CameraController is null || m_Field is null)
+        {
+            return;
+        }
+
+        var size = m_Field.GetFieldSize();
+        m_CameraController.CalculateForField(m_Field.Transform.Position, new Vector2(size.X, size.Y), new Vector2(0f, 0f), new Vector2(0.05f, 0.05f), 10f);
+    }
+
+    private void Place(Behaviour? mover, Transform? parent, Vector3Int location)
+    {
+        if (mover is null)
+        {
+            return;
+        }
+
+        mover.Transform.SetParent(parent);
+        mover.Transform.Position = GetPosition(location);
+    }
+
 
     protected override void Awake()
     {
