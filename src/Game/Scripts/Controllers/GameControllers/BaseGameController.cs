@@ -153,7 +153,6 @@ public abstract class BaseGameController : Behaviour
         return ghost;
     }
 
-
     /// <summary>The wall style of a level: its number less one, as a non-negative remainder of the styles there are.</summary>
     protected internal int WallStyleOf(int levelNumber)
     {
@@ -190,7 +189,7 @@ public abstract class BaseGameController : Behaviour
         }
         catch (FormatException exception)
         {
-            Log.Error("The level controller: the maze of stage " + stage!.Number.ToString(CultureInfo.InvariantCulture) + " cannot be read (" + exception.Message + ")");
+            Log.Error("GameController: the maze of stage " + stage!.Number.ToString(CultureInfo.InvariantCulture) + " cannot be read (" + exception.Message + ")");
             return null;
         }
     }
@@ -217,6 +216,65 @@ public abstract class BaseGameController : Behaviour
         mover.Transform.Position = GetPosition(location);
     }
 
+    /// <summary>Sets the pause (time stands, arrows blocked) or ends it; the state that already holds changes nothing.</summary>
+    protected void SetPaused(bool isPause)
+    {
+        if (IsPause == isPause)
+        {
+            return;
+        }
+
+        Time.TimeScale = isPause ? 0f : 1f;
+        ActionController.RaiseBlockArrows(isPause);
+        IsPause = isPause;
+    }
+
+    /// <summary>
+    /// A ghost of kind <paramref name="type"/> at <paramref name="speed"/> with the mode's ghost
+    /// balance: its sleep drawn from the mode's range, the fright time of the upgrades, tunnels on,
+    /// asleep at the start.
+    /// </summary>
+    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
+        return creteGhost(
+            type,
+            location,
+            speed,
+            BalanceValues.At(balance.GhostsMaxSpeed, type - 1, "GhostsMaxSpeed"),
+            RandomSource.Range(balance.GhostSleepTimeFrom, balance.GhostSleepTimeTo),
+            balance.GhostScatterTime,
+            balance.GhostChaseTime,
+            balance.GhostChaseSpeedFactor,
+            Balance.ModesSettings.GhostFrightTime,
+            balance.GhostFrightSpeedFactor,
+            balance.GhostDeathTime,
+            true,
+            GhostState.Sleep);
+    }
+
+    /// <summary>A spawner's objects back to their pools, and the list that held them emptied.</summary>
+    protected static void ReturnAll<T>(Action returnAll, List<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(returnAll);
+        ArgumentNullException.ThrowIfNull(list);
+        returnAll();
+        list.Clear();
+    }
+
+    /// <summary>Loads the menu, marked as reached from a level; without a menu scene the player stays and the log says so.</summary>
+    protected void LeaveForMenu()
+    {
+        MenuScreen.FromLevel = true;
+        if (SceneManager.IsRegistered("MenuScene"))
+        {
+            SceneController.LoadScene("MenuScene", true);
+        }
+        else
+        {
+            Log.Warning("GameController: there is no \"MenuScene\" to go to; staying in the level");
+        }
+    }
 
     protected override void Awake()
     {

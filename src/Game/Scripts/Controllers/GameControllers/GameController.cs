@@ -89,9 +89,6 @@ public abstract class GameController : BaseGameController, IPlayRun
     /// <summary>The heroes' steering through this stage's maze and tunnels, with the swipe buffer.</summary>
     protected SwipeSteering Steering { get; }
 
-    /// <summary>The first cell of each hero, in the order of <see cref="glimbos"/>.</summary>
-    protected List<Vector3Int> firstCells => _start.FirstCells;
-
     /// <summary>The parsed map of the stage in play.</summary>
     protected int[,] Map => _map ?? new int[0, 0];
 
@@ -143,8 +140,7 @@ public abstract class GameController : BaseGameController, IPlayRun
         _bonusTimer.Start(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
         ActionController.RaiseSetLevelBackgroundSprite(WallTileIndex);
         onLoadStage();
-        _start.FaceFirstCells();
-        _start.CountdownToPlay();
+        _start.FaceFirstCellsAndCountDown();
         ActionController.RaiseStageLoaded(Mode, Level, Stage);
         Log.Info("Level " + Level.Number.ToString(CultureInfo.InvariantCulture) + ", stage " + Stage.Number.ToString(CultureInfo.InvariantCulture) + " loaded");
     }
@@ -166,16 +162,7 @@ public abstract class GameController : BaseGameController, IPlayRun
     {
         Dialog.CloseAllDialogs();
         DestroyStage();
-        MenuScreen.FromLevel = true;
-        if (SceneManager.IsRegistered("MenuScene"))
-        {
-            SceneController.LoadScene("MenuScene", true);
-        }
-        else
-        {
-            Log.Warning("GameController: there is no \"MenuScene\" to go to; staying in the level");
-        }
-
+        LeaveForMenu();
         ActionController.RaiseMenuClick(Mode);
     }
 
@@ -187,23 +174,16 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     public override void Pause(bool isPause) => PauseLevel(isPause, true);
 
-    /// <summary>Pauses (time stands, arrows blocked) or resumes; the state that already holds changes nothing.</summary>
+    /// <summary>Pauses (time stands, arrows blocked), with the pause dialog when asked, or resumes; the state that already holds changes nothing.</summary>
     public void PauseLevel(bool isPause, bool openPauseDialog)
     {
-        if (IsPause == isPause)
-        {
-            return;
-        }
-
-        if (isPause && openPauseDialog)
+        if (isPause && openPauseDialog && !IsPause)
         {
             Log.Info("Paused");
             ActionController.RaiseOpenPauseDialog(Mode, Level, Stage.Number, score);
         }
 
-        Time.TimeScale = isPause ? 0f : 1f;
-        ActionController.RaiseBlockArrows(isPause);
-        IsPause = isPause;
+        SetPaused(isPause);
     }
 
     public override void LastChance()
@@ -221,7 +201,6 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     public override List<Vector3Int>? GetToGlimboWay(Vector3Int location) => Steering.WayToNearestHero(location);
 
-    /// <summary>The entry of a balance array, or its last entry when the array is too short (see <see cref="BalanceValues.At"/>).</summary>
     protected internal static T ValueAt<T>(T[]? values, int index, string name)
         where T : struct => BalanceValues.At(values, index, name);
 
@@ -240,20 +219,7 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     protected Glimbo? creteGlimbo(Vector3Int location) => creteGlimbo(location, Level.GlimboSpeed, true);
 
-    protected Ghost? creteGhost(int type, Vector3Int location) => creteGhost(
-        type,
-        location,
-        ValueAt(Stage.GhostsSpeed, type - 1, "GhostsSpeed"),
-        ValueAt(ModeBalance.GhostsMaxSpeed, type - 1, "GhostsMaxSpeed"),
-        RandomSource.Range(ModeBalance.GhostSleepTimeFrom, ModeBalance.GhostSleepTimeTo),
-        ModeBalance.GhostScatterTime,
-        ModeBalance.GhostChaseTime,
-        ModeBalance.GhostChaseSpeedFactor,
-        Balance.ModesSettings.GhostFrightTime,
-        ModeBalance.GhostFrightSpeedFactor,
-        ModeBalance.GhostDeathTime,
-        true,
-        GhostState.Sleep);
+    protected Ghost? creteGhost(int type, Vector3Int location) => creteGhost(type, location, ValueAt(Stage.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance);
 
     protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
 
@@ -278,7 +244,6 @@ public abstract class GameController : BaseGameController, IPlayRun
         _death.Start(glimbo);
     }
 
-    /// <summary>The death of a hero: it stops, shows its knocked-out picture, spins, then play pauses and the run is decided.</summary>
     protected IEnumerator GlimboDeath(Glimbo glimbo) => _death.Run(glimbo);
 
     /// <summary>After a lost life: heroes and ghosts back at their start cells (dots and bonuses stay), then a countdown.</summary>
@@ -291,8 +256,7 @@ public abstract class GameController : BaseGameController, IPlayRun
         createObjects(Map, false, WallTileIndex, false);
         PauseLevel(false, false);
         unsubscribe();
-        _start.FaceFirstCells();
-        _start.CountdownAfterLostLife();
+        _start.FaceFirstCellsAndCountDownAfterLostLife();
     }
 
     /// <summary>The end of a stage: a loss ends the run; a win pays experience and goes on to the next stage or ends the level.</summary>
@@ -312,15 +276,7 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     protected void levelDone() => _end.LevelDone();
 
-    /// <summary>The bonus timer, on game time: once enough dots are eaten, a bonus every period on an eaten dot's cell.</summary>
     protected IEnumerator createBonuses() => _bonusTimer.Run(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
-
-    protected override void OnDestroy()
-    {
-        _playClock.StopAll();
-        _stageClock.StopAll();
-        base.OnDestroy();
-    }
 
     void IPlayRun.LoseLife(Glimbo glimbo) => glimboDie(glimbo);
 
@@ -338,10 +294,4 @@ public abstract class GameController : BaseGameController, IPlayRun
     void IPlayRun.LoseRun() => endStage(false);
 
     void IPlayRun.OfferLastChance() => ActionController.RaiseOpenLastChanceDialog(Mode, Level.Name, Level.Number, GameOver);
-
-    private static void ReturnAll<T>(Action returnAll, List<T> list)
-    {
-        returnAll();
-        list.Clear();
-    }
 }

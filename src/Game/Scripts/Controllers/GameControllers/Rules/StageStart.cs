@@ -45,11 +45,19 @@ public sealed class StageStart
         }
     }
 
-    /// <summary>The countdown of a new stage: then the mode listens, the heroes wake and set off.</summary>
-    public void CountdownToPlay() => ActionController.RaiseCounter(_clock.Guard(_startPlay));
+    /// <summary>The heroes face their first cells and the countdown of a new stage runs: then the mode listens, the heroes wake and set off.</summary>
+    public void FaceFirstCellsAndCountDown()
+    {
+        FaceFirstCells();
+        ActionController.RaiseCounter(_clock.Guard(_startPlay));
+    }
 
-    /// <summary>The countdown after a lost life: then the heroes wake and set off, and the mode listens again.</summary>
-    public void CountdownAfterLostLife() => ActionController.RaiseCounter(_clock.Guard(_resume));
+    /// <summary>The heroes face their first cells and the countdown after a lost life runs: then the heroes wake and set off, and the mode listens again.</summary>
+    public void FaceFirstCellsAndCountDownAfterLostLife()
+    {
+        FaceFirstCells();
+        ActionController.RaiseCounter(_clock.Guard(_resume));
+    }
 
     private void StartPlay()
     {
