@@ -105,4 +105,29 @@ public sealed class ClassicStageEndTests
         Assert.Empty(lostLives);
         Assert.Equal(3, level.Controller.lives);
     }
+
+    [Fact]
+    public void InTheNextStageAGhostStillCostsALife()
+    {
+        using var level = ClassicLevel.Of([OneDot, OneDot]);
+        var lostLives = new List<int>();
+        void OnLostLive(int lives) => lostLives.Add(lives);
+        ActionController.LostLive += OnLostLive;
+        try
+        {
+            level.PlayFromCountdown();
+            Assert.True(level.Host.RunUntil(() => level.Controller.Stage.Number == 2, 4));
+            level.PlayFromCountdown();
+            var ghost = GhostSpawner.Instance.Get(1, new GhostInfo(new Vector3Int(0, 0, 0), 1, 1, 60, 7, 14, 1, 6, 0.5f, 4, true))!;
+            ghost.ChangeState(GhostState.Sleep);
+            ActionController.RaiseGlimboMetGhost(level.Hero, ghost);
+            level.Host.Step();
+        }
+        finally
+        {
+            ActionController.LostLive -= OnLostLive;
+        }
+
+        Assert.Equal([2], lostLives);
+    }
 }
