@@ -19,10 +19,14 @@ internal sealed class StoredGame : IDisposable
         FolderPath = Directory.CreateTempSubdirectory("glimbo-game-test-").FullName;
         GamePaths.OverrideDataFolder(FolderPath);
         Host = new HeadlessHost();
+        EngineRuntime.System<AudioSystem>().Backend = Sounds;
         Reset();
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Every sound the game asked for, in order.</summary>
+    public RecordingAudioBackend Sounds { get; } = new();
 
     public string FolderPath { get; }
 

@@ -5,8 +5,8 @@ namespace Game.Tests.Scripts.Controllers.GameControllers;
 /// <summary>The bonus timer and what a taken bonus pays, in a classic level.</summary>
 public sealed class ClassicBonusTests
 {
-    // A hero walled in, so that nothing ends the stage while the timer runs.
-    private static readonly string[] Pocket = ["00000;04000;00000"];
+    // A hero walled in beside a dot it cannot reach, so that nothing ends the stage while the timer runs.
+    private static readonly string[] Pocket = ["00000;04010;00000"];
 
     [Fact]
     public void BonusesWaitForFifteenEatenCellsThenComeEachPeriodAndFruitKindsStopAtTwenty()

@@ -203,7 +203,7 @@ public sealed class ClassicPlayTests
     public void ADeathUnderWayWhenTheLastDotLandsChangesNothingInTheNextStage()
     {
         // The last dot is in flight when a ghost catches the hero: the stage is won during the death.
-        using var level = ClassicLevel.Of(["0000;0430;0000", "000;040;000"]);
+        using var level = ClassicLevel.Of(["0000;0430;0000", "00000;04010;00000"]);
         var ghost = GhostSpawner.Instance.Get(1, new GhostInfo(new Vector3Int(2, 1, 0), 1, 1, 60, 7, 14, 1, 6, 0.5f, 4, true))!;
         ghost.ChangeState(GhostState.Sleep);
         var counters = 0;

@@ -8,8 +8,8 @@ public sealed class ClassicRulesTests
     // The hero runs right over three dots into a sleeping ghost.
     private static readonly string[] IntoAGhost = ["0000000;0411150;0000000"];
 
-    // A hero walled in, so that nothing ends the stage.
-    private static readonly string[] Pocket = ["00000;04000;00000"];
+    // A hero walled in beside a dot it cannot reach, so that nothing ends the stage.
+    private static readonly string[] Pocket = ["00000;04010;00000"];
 
     [Theory]
     [InlineData(false, new[] { 2 })]

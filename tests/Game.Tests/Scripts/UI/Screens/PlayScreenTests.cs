@@ -5,8 +5,8 @@ namespace Game.Tests.Scripts.UI.Screens;
 /// <summary>The in-game screen's own rules for the back key and the countdown, in a classic level.</summary>
 public sealed class PlayScreenTests
 {
-    // A hero walled in, so that nothing ends the stage.
-    private static readonly string[] Pocket = ["00000;04000;00000"];
+    // A hero walled in beside a dot it cannot reach, so that nothing ends the stage.
+    private static readonly string[] Pocket = ["00000;04010;00000"];
 
     [Fact]
     public void TheBackKeyHeldDownPausesOnceAndNotAgainWhilePaused()

@@ -9,7 +9,7 @@ public sealed class SingleLevelPlayScreenTests
 {
     private static readonly string[] Corridor = ["000000000;041111110;000000000"];
 
-    private static NullAudioBackend Sounds => (NullAudioBackend)EngineRuntime.System<AudioSystem>().Backend;
+    private static RecordingAudioBackend Sounds => (RecordingAudioBackend)EngineRuntime.System<AudioSystem>().Backend;
 
     [Fact]
     public void TheCountdownShowsThreeTwoOneOnRealTimeWithItsClicksAndThenPlayStarts()
