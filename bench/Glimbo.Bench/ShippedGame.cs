@@ -2,7 +2,7 @@ using Engine;
 
 namespace Bench;
 
-/// <summary>A headless engine over a fresh data folder with the shipped texts and balance loaded, removed again on disposal.</summary>
+/// <summary>A headless engine over a fresh data folder started as the program starts the game, removed again on disposal.</summary>
 internal sealed class ShippedGame : IDisposable
 {
     private readonly string _folder;
@@ -13,8 +13,9 @@ internal sealed class ShippedGame : IDisposable
         _folder = Directory.CreateTempSubdirectory("glimbo-bench-").FullName;
         GamePaths.OverrideDataFolder(_folder);
         Host = new HeadlessHost();
-        GameResources.Register();
-        Balance.InitData();
+
+        // The program's own start: a clean game state, the texts, the balance and the scenes.
+        GameBoot.Start();
     }
 
     public HeadlessHost Host { get; }
@@ -22,6 +23,7 @@ internal sealed class ShippedGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        GameState.Reset();
         GamePaths.OverrideDataFolder(null);
         Directory.Delete(_folder, recursive: true);
     }

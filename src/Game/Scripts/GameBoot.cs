@@ -1,11 +1,12 @@
 using System.Globalization;
 using Engine;
 
-/// <summary>What the program does once before its first scene: the game's texts, the balance and the scenes.</summary>
+/// <summary>What the program does once before its first scene: a clean game state, the game's texts, the balance and the scenes.</summary>
 public static class GameBoot
 {
     public static void Start()
     {
+        GameState.Reset();
         GameResources.Register();
         Balance.InitData();
         GameScenes.RegisterAll();

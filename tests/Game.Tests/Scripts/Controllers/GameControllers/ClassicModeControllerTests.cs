@@ -236,28 +236,21 @@ public sealed class ClassicModeControllerTests
     {
         var experience = new List<int>();
         void OnExperience(int value, string source) => experience.Add(value);
+        using var level = ClassicLevel.Of(["00000;04360;00000"], change: static classic =>
+        {
+            classic["XPLevelCompleteValues"] = new System.Text.Json.Nodes.JsonArray();
+            classic["GhostsMaxSpeed"] = new System.Text.Json.Nodes.JsonArray(5.5);
+            classic["GhostsSpeed"] = new System.Text.Json.Nodes.JsonArray(3);
+        });
         ActionController.ExperiencePointsChanged += OnExperience;
-        try
-        {
-            using var level = ClassicLevel.Of(["00000;04360;00000"], change: static classic =>
-            {
-                classic["XPLevelCompleteValues"] = new System.Text.Json.Nodes.JsonArray();
-                classic["GhostsMaxSpeed"] = new System.Text.Json.Nodes.JsonArray(5.5);
-                classic["GhostsSpeed"] = new System.Text.Json.Nodes.JsonArray(3);
-            });
 
-            var ghost = Assert.Single(level.Controller.ghosts);
-            Assert.Equal(3f, ghost.Speed);
-            Assert.Equal(5.5f, ghost.MaxSpeed);
-            level.Controller.ghosts[0].ChangeState(GhostState.Dead);
-            level.PlayFromCountdown();
-            Assert.True(level.Host.RunUntil(() => experience.Count > 0, 3));
-            Assert.Equal([0], experience);
-            Assert.Contains(level.Game.Messages, static m => m.Message.Contains("GhostsMaxSpeed", StringComparison.Ordinal));
-        }
-        finally
-        {
-            ActionController.ExperiencePointsChanged -= OnExperience;
-        }
+        var ghost = Assert.Single(level.Controller.ghosts);
+        Assert.Equal(3f, ghost.Speed);
+        Assert.Equal(5.5f, ghost.MaxSpeed);
+        level.Controller.ghosts[0].ChangeState(GhostState.Dead);
+        level.PlayFromCountdown();
+        Assert.True(level.Host.RunUntil(() => experience.Count > 0, 3));
+        Assert.Equal([0], experience);
+        Assert.Contains(level.Game.Messages, static m => m.Message.Contains("GhostsMaxSpeed", StringComparison.Ordinal));
     }
 }

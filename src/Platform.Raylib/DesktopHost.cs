@@ -17,9 +17,9 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(boot);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine("Glimbo needs a graphical display, and none is set (DISPLAY is empty). Start it from a desktop session, or under xvfb-run.");
+            Console.Error.WriteLine(problem);
             return 2;
         }
 
