@@ -1,0 +1,218 @@
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// Replaces a file whole: the new content goes to a temporary file beside it, which is then renamed
+/// over the old one, so that a kill at any moment leaves either the old or the new file. Once the
+/// rename is done the file and its folder are flushed to the disk on a worker thread, so that a
+/// power loss costs at most the writes of the last moment and the game never waits for the disk.
+/// </summary>
+/// <remarks>
+/// On Linux the file is written with plain system calls: a replace then allocates nothing, which
+/// matters because the player's counters change in many frames of play. Elsewhere the .NET file
+/// API does the same steps and flushes before it returns.
+/// </remarks>
+internal static unsafe partial class DurableFile
+{
+    private const int ReadOnly = 0x0;
+    private const int WriteOnly = 0x1;
+    private const int Create = 0x40;
+    private const int Truncate = 0x200;
+    private const int CloseOnExec = 0x80000;
+    private const int Interrupted = 4;
+
+    private static readonly object Gate = new();
+    private static readonly bool UseSystemCalls = OperatingSystem.IsLinux();
+    private static int _pendingFile = -1;
+    private static byte[]? _pendingFolder;
+    private static bool _flushing;
+    private static Thread? _flusher;
+
+    /// <summary>Writes <paramref name="content"/> over the target; answers null, or why the disk refused.</summary>
+    public static DurableFileError? Replace(DurableFileTarget target, ReadOnlySpan<byte> content)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return UseSystemCalls ? ReplaceWithSystemCalls(target, content) : ReplaceWithFileApi(target, content);
+    }
+
+    /// <summary>Waits until every replaced file is on the disk (at quit, and in tests).</summary>
+    public static void WaitForDisk()
+    {
+        lock (Gate)
+        {
+            while (_pendingFile >= 0 || _flushing)
+            {
+                Monitor.Wait(Gate);
+            }
+        }
+    }
+
+    private static DurableFileError? ReplaceWithSystemCalls(DurableFileTarget target, ReadOnlySpan<byte> content)
+    {
+        int file;
+        fixed (byte* temporary = target.TemporaryBytes)
+        {
+            file = Open(temporary, WriteOnly | Create | Truncate | CloseOnExec, 0x1B6);
+        }
+
+        if (file < 0)
+        {
+            return DurableFileError.FromErrno(Marshal.GetLastPInvokeError());
+        }
+
+        fixed (byte* start = content)
+        {
+            var done = 0;
+            while (done < content.Length)
+            {
+                var written = Write(file, start + done, (nuint)(content.Length - done));
+                if (written < 0)
+                {
+                    var errno = Marshal.GetLastPInvokeError();
+                    if (errno == Interrupted)
+                    {
+                        continue;
+                    }
+
+                    return Abandon(file, target, errno);
+                }
+
+                done += (int)written;
+            }
+        }
+
+        int renamed;
+        fixed (byte* temporary = target.TemporaryBytes)
+        fixed (byte* path = target.PathBytes)
+        {
+            renamed = Rename(temporary, path);
+        }
+
+        if (renamed < 0)
+        {
+            return Abandon(file, target, Marshal.GetLastPInvokeError());
+        }
+
+        HandOver(file, target.FolderBytes);
+        return null;
+    }
+
+    private static DurableFileError Abandon(int file, DurableFileTarget target, int errno)
+    {
+        _ = Close(file);
+        fixed (byte* temporary = target.TemporaryBytes)
+        {
+            _ = Unlink(temporary);
+        }
+
+        return DurableFileError.FromErrno(errno);
+    }
+
+    private static DurableFileError? ReplaceWithFileApi(DurableFileTarget target, ReadOnlySpan<byte> content)
+    {
+        try
+        {
+            using (var stream = new FileStream(target.Temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(target.Temporary, target.Path, overwrite: true);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(target.Temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The stale temporary file is overwritten by the next replace.
+            }
+
+            return DurableFileError.FromException(exception);
+        }
+    }
+
+    // Only the newest file needs to reach the disk: an older one waiting is already replaced.
+    private static void HandOver(int file, byte[] folder)
+    {
+        lock (Gate)
+        {
+            if (_pendingFile >= 0)
+            {
+                _ = Close(_pendingFile);
+            }
+
+            _pendingFile = file;
+            _pendingFolder = folder;
+            if (_flusher is null)
+            {
+                _flusher = new Thread(FlushLoop) { IsBackground = true, Name = "Store flush" };
+                _flusher.Start();
+            }
+
+            Monitor.PulseAll(Gate);
+        }
+    }
+
+    private static void FlushLoop()
+    {
+        while (true)
+        {
+            int file;
+            byte[] folder;
+            lock (Gate)
+            {
+                while (_pendingFile < 0)
+                {
+                    Monitor.Wait(Gate);
+                }
+
+                file = _pendingFile;
+                folder = _pendingFolder!;
+                _pendingFile = -1;
+                _flushing = true;
+            }
+
+            _ = FileSync(file);
+            _ = Close(file);
+            fixed (byte* path = folder)
+            {
+                var handle = Open(path, ReadOnly | CloseOnExec, 0);
+                if (handle >= 0)
+                {
+                    _ = FileSync(handle);
+                    _ = Close(handle);
+                }
+            }
+
+            lock (Gate)
+            {
+                _flushing = false;
+                Monitor.PulseAll(Gate);
+            }
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static partial int Open(byte* path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static partial nint Write(int file, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int Close(int file);
+
+    [LibraryImport("libc", EntryPoint = "rename", SetLastError = true)]
+    private static partial int Rename(byte* from, byte* to);
+
+    [LibraryImport("libc", EntryPoint = "unlink", SetLastError = true)]
+    private static partial int Unlink(byte* path);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FileSync(int file);
+}
