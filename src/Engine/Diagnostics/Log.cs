@@ -94,6 +94,19 @@ public static class Log
         Report(problem);
     }
 
+    /// <summary>Writes every later message to <paramref name="stream"/>, named <paramref name="path"/> in what the log says of it.</summary>
+    public static void OpenStream(Stream stream, string path)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        lock (Gate)
+        {
+            CloseFileLocked();
+            _toStandardError = false;
+            _filePath = path;
+            _file = new StreamWriter(stream, Utf8, 16 * 1024);
+        }
+    }
+
     /// <summary>Writes what the file holds back to the disk and closes it.</summary>
     public static void CloseFile()
     {
