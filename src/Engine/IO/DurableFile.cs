@@ -4,14 +4,16 @@ namespace Engine;
 
 /// <summary>
 /// Replaces a file whole: the new content goes to a temporary file beside it, which is then renamed
-/// over the old one, so that a kill at any moment leaves either the old or the new file. Once the
-/// rename is done the file and its folder are flushed to the disk on a worker thread, so that a
-/// power loss costs at most the writes of the last moment and the game never waits for the disk.
+/// over the old one, so that a kill at any moment leaves either the old or the new file. The
+/// replace runs on a writer thread (a rename over a file can take a millisecond on a real disk),
+/// and once it is done the file and its folder are flushed to the disk on a second thread, so that
+/// a power loss costs at most the writes of the last moment and the game never waits for the disk.
 /// </summary>
 /// <remarks>
-/// On Linux the file is written with plain system calls: a replace then allocates nothing, which
-/// matters because the player's counters change in many frames of play. Elsewhere the .NET file
-/// API does the same steps and flushes before it returns.
+/// One replace is under way at a time: a new one waits for the last to be renamed, so that what is
+/// in memory and not yet in the file is never more than one save. On Linux the file is written
+/// with plain system calls, which allocate nothing (the player's counters change in many frames of
+/// play); elsewhere the .NET file API does the same steps and flushes before the rename.
 /// </remarks>
 internal static unsafe partial class DurableFile
 {
@@ -22,23 +24,95 @@ internal static unsafe partial class DurableFile
     private const int CloseOnExec = 0x80000;
     private const int Interrupted = 4;
 
+    private static readonly object WriteGate = new();
     private static readonly object Gate = new();
     private static readonly bool UseSystemCalls = OperatingSystem.IsLinux();
     private static int _pendingFile = -1;
     private static byte[]? _pendingFolder;
     private static bool _flushing;
     private static Thread? _flusher;
+    private static Thread? _writer;
+    private static DurableFileTarget? _job;
+    private static byte[] _jobContent = [];
+    private static int _jobLength;
+    private static bool _writing;
+    private static bool _finished;
+    private static DurableFileError? _outcome;
 
-    /// <summary>Writes <paramref name="content"/> over the target; answers null, or why the disk refused.</summary>
+    /// <summary>Writes <paramref name="content"/> over the target now; answers null, or why the disk refused.</summary>
     public static DurableFileError? Replace(DurableFileTarget target, ReadOnlySpan<byte> content)
     {
         ArgumentNullException.ThrowIfNull(target);
         return UseSystemCalls ? ReplaceWithSystemCalls(target, content) : ReplaceWithFileApi(target, content);
     }
 
+    /// <summary>
+    /// Starts replacing the target with the first <paramref name="length"/> bytes of
+    /// <paramref name="content"/> on the writer thread, after the replace under way, if any, is
+    /// done; the caller leaves the bytes alone until <see cref="Collect"/> says the replace is over.
+    /// </summary>
+    public static void BeginReplace(DurableFileTarget target, byte[] content, int length)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(content);
+        lock (WriteGate)
+        {
+            while (_writing)
+            {
+                Monitor.Wait(WriteGate);
+            }
+
+            _job = target;
+            _jobContent = content;
+            _jobLength = length;
+            _writing = true;
+            if (_writer is null)
+            {
+                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Store writer" };
+                _writer.Start();
+            }
+
+            Monitor.PulseAll(WriteGate);
+        }
+    }
+
+    /// <summary>
+    /// Whether a replace finished since the last call, with why it failed (null when it did not);
+    /// with <paramref name="wait"/>, first waits for the replace under way.
+    /// </summary>
+    public static bool Collect(bool wait, out DurableFileError? error)
+    {
+        lock (WriteGate)
+        {
+            while (wait && _writing)
+            {
+                Monitor.Wait(WriteGate);
+            }
+
+            error = null;
+            if (_writing || !_finished)
+            {
+                return false;
+            }
+
+            error = _outcome;
+            _outcome = null;
+            _finished = false;
+            return true;
+        }
+    }
+
     /// <summary>Waits until every replaced file is on the disk (at quit, and in tests).</summary>
     public static void WaitForDisk()
     {
+        lock (WriteGate)
+        {
+            while (_writing)
+            {
+                Monitor.Wait(WriteGate);
+            }
+        }
+
         lock (Gate)
         {
             while (_pendingFile >= 0 || _flushing)
@@ -134,6 +208,33 @@ internal static unsafe partial class DurableFile
             }
 
             return DurableFileError.FromException(exception);
+        }
+    }
+
+    private static void WriteLoop()
+    {
+        while (true)
+        {
+            DurableFileTarget target;
+            lock (WriteGate)
+            {
+                while (_job is null)
+                {
+                    Monitor.Wait(WriteGate);
+                }
+
+                target = _job;
+            }
+
+            var error = Replace(target, _jobContent.AsSpan(0, _jobLength));
+            lock (WriteGate)
+            {
+                _job = null;
+                _outcome = error;
+                _finished = true;
+                _writing = false;
+                Monitor.PulseAll(WriteGate);
+            }
         }
     }
 

@@ -175,32 +175,7 @@ public static class Preferences
     {
         Current();
         _saveRequested = false;
-        var target = _target;
-        if (target is null)
-        {
-            return Failed(null, "the data folder cannot be used", DurableFileError.CannotWrite);
-        }
-
-        if (_keptUntouched is not null)
-        {
-            return false;
-        }
-
-        Writer.Write(SortedKeys, Entries);
-        var error = DurableFile.Replace(target, Writer.Content);
-        if (error is not null)
-        {
-            return Failed(target.Path, error.Detail, error.ForPlayer);
-        }
-
-        _dirty = false;
-        if (_failures > 0)
-        {
-            Log.Info("Preferences are saved again to " + target.Path + " (" + _failures.ToString(CultureInfo.InvariantCulture) + " saves had failed)");
-            _failures = 0;
-        }
-
-        return true;
+        return Commit(wait: true);
     }
 
     /// <summary>
@@ -218,12 +193,13 @@ public static class Preferences
     /// <summary>Saves what a frame asked for; the runtime calls it at the end of every frame.</summary>
     public static void EndFrame()
     {
+        Collect(wait: false);
         if (_saveRequested)
         {
             _saveRequested = false;
             if (_dirty)
             {
-                Save();
+                Commit(wait: false);
             }
         }
     }
@@ -232,6 +208,7 @@ public static class Preferences
     public static void Flush()
     {
         EndFrame();
+        Collect(wait: true);
         DurableFile.WaitForDisk();
     }
 
@@ -240,6 +217,51 @@ public static class Preferences
     {
         EndFrame();
         Forget();
+    }
+
+    // Hands the store to the writer thread; with wait, answers whether it reached the file.
+    private static bool Commit(bool wait)
+    {
+        // Only one save is under way at a time, and the buffer is the writer's until it is done.
+        Collect(wait: true);
+        var target = _target;
+        if (target is null)
+        {
+            return Failed(null, "the data folder cannot be used", DurableFileError.CannotWrite);
+        }
+
+        if (_keptUntouched is not null)
+        {
+            return false;
+        }
+
+        Writer.Write(SortedKeys, Entries);
+        _dirty = false;
+        DurableFile.BeginReplace(target, Writer.Buffer, Writer.Length);
+        return !wait || Collect(wait: true);
+    }
+
+    // Takes the outcome of the last save handed to the writer; answers false when it failed.
+    private static bool Collect(bool wait)
+    {
+        if (!DurableFile.Collect(wait, out var error) || _target is null)
+        {
+            return true;
+        }
+
+        if (error is not null)
+        {
+            _dirty = true;
+            return Failed(_target.Path, error.Detail, error.ForPlayer);
+        }
+
+        if (_failures > 0)
+        {
+            Log.Info("Preferences are saved again to " + _target.Path + " (" + _failures.ToString(CultureInfo.InvariantCulture) + " saves had failed)");
+            _failures = 0;
+        }
+
+        return true;
     }
 
     private static bool Set(string key, ReadOnlySpan<char> value, string? asText)
@@ -265,6 +287,8 @@ public static class Preferences
 
     private static void Forget()
     {
+        // A save still under way belongs to the file being forgotten.
+        DurableFile.Collect(wait: true, out _);
         Entries.Clear();
         SortedKeys.Clear();
         _loadedPath = null;

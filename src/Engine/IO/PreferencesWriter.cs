@@ -17,6 +17,11 @@ internal sealed class PreferencesWriter
 
     public ReadOnlySpan<byte> Content => _buffer.AsSpan(0, _length);
 
+    /// <summary>The buffer that holds <see cref="Content"/> at its start (a writer thread reads it from there).</summary>
+    public byte[] Buffer => _buffer;
+
+    public int Length => _length;
+
     public void Write(List<string> sortedKeys, Dictionary<string, PreferenceEntry> entries)
     {
         _length = 0;

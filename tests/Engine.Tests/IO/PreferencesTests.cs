@@ -249,10 +249,12 @@ public sealed class PreferencesTests : IDisposable
         using var host = new HeadlessHost();
         var writer = new SceneObject("writer").AddComponent<FrameWriter>();
         host.Step();
+        Preferences.Flush();
         Assert.Null(writer.FileDuringFrame[0]);
         Assert.Contains("value 1", File.ReadAllText(Preferences.FilePath), StringComparison.Ordinal);
 
         host.Step();
+        Preferences.Flush();
         Assert.Contains("value 1", writer.FileDuringFrame[1], StringComparison.Ordinal);
         Assert.Contains("value 2", File.ReadAllText(Preferences.FilePath), StringComparison.Ordinal);
 
@@ -260,6 +262,7 @@ public sealed class PreferencesTests : IDisposable
         writer.Repeat = true;
         File.Delete(Preferences.FilePath);
         host.Step();
+        Preferences.Flush();
         Assert.False(File.Exists(Preferences.FilePath));
     }
 

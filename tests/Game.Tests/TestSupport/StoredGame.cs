@@ -1,4 +1,5 @@
 using CORE.Encryptors;
+using CORE.UI;
 using Engine;
 
 namespace Game.Tests;
@@ -39,6 +40,7 @@ internal sealed class StoredGame : IDisposable
         SHA1Tool.ReloadSalt();
         Localization.Reload();
         PlayerData.ResetDamageReports();
+        SaveProblemBanner.Forget();
     }
 
     public void Dispose()

@@ -8,6 +8,8 @@ namespace Bench.Scripts.Controllers;
 /// its 188 dots still on the field and its four ghosts chasing the hero, who keeps running (an arrow
 /// key whenever it stops). The hero reports no contacts, so it never eats or dies and the stage
 /// stays as it is however long the run; everything else (screen, physics, tweens, ghost ways) is the game's.
+/// <see cref="FrameEatingADot"/> is the same frame in which a dot is eaten: the stored values and
+/// the score change as the controller changes them, and the store writes its file at the frame's end.
 /// </summary>
 [MemoryDiagnoser]
 public class ClassicStageBenchmark
@@ -19,6 +21,7 @@ public class ClassicStageBenchmark
     private string _folder = null!;
     private ClassicModeController _controller = null!;
     private Glimbo _hero = null!;
+    private DotEater _eater = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -44,6 +47,7 @@ public class ClassicStageBenchmark
         _controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
         _hero = _controller.glimbos[0];
         _hero.CheckCollisions = false;
+        _eater = new SceneObject("DotEater").AddComponent<DotEater>();
         for (var i = 0; i < 600; i++)
         {
             Frame();
@@ -64,6 +68,13 @@ public class ClassicStageBenchmark
     }
 
     [Benchmark]
+    public void FrameEatingADot()
+    {
+        _eater.Armed = true;
+        Frame();
+    }
+
+    [Benchmark(Baseline = true)]
     public void Frame()
     {
         if (!_hero.InMoving)
