@@ -8,8 +8,6 @@ namespace Bench.Scripts.Controllers;
 /// its 188 dots still on the field and its four ghosts chasing the hero, who keeps running (an arrow
 /// key whenever it stops). The hero reports no contacts, so it never eats or dies and the stage
 /// stays as it is however long the run; everything else (screen, physics, tweens, ghost ways) is the game's.
-/// <see cref="FrameEatingADot"/> is the same frame in which a dot is eaten: the stored values and
-/// the score change as the controller changes them, and the store writes its file at the frame's end.
 /// </summary>
 [MemoryDiagnoser]
 public class ClassicStageBenchmark
@@ -67,12 +65,8 @@ public class ClassicStageBenchmark
         Directory.Delete(_folder, recursive: true);
     }
 
-    [Benchmark]
-    public void FrameEatingADot()
-    {
-        _eater.Armed = true;
-        Frame();
-    }
+    /// <summary>What eats a dot in the next frame when armed.</summary>
+    protected DotEater Eater => _eater;
 
     [Benchmark(Baseline = true)]
     public void Frame()

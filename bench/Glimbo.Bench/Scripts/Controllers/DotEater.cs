@@ -8,7 +8,7 @@ namespace Bench.Scripts.Controllers;
 /// the in-game screen hears of the score. Each armed frame beats the best score again, as in a
 /// player's best run, so every stored value really changes.
 /// </summary>
-internal sealed class DotEater : Behaviour
+public sealed class DotEater : Behaviour
 {
     private int _score;
 
