@@ -78,10 +78,7 @@ public static class Log
                     Directory.CreateDirectory(folder);
                 }
 
-                if (File.Exists(path))
-                {
-                    File.Move(path, PreviousPath(path), overwrite: true);
-                }
+                KeepPrevious(path);
 
                 _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), Utf8, 16 * 1024);
             }
@@ -92,6 +89,22 @@ public static class Log
         }
 
         Report(problem);
+    }
+
+    // A previous log that cannot be kept aside is written over, as the new log matters more.
+    private static void KeepPrevious(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Move(path, PreviousPath(path), overwrite: true);
+            }
+        }
+        catch (Exception exception) when (IsWriteFault(exception))
+        {
+            Console.Error.WriteLine("The previous log " + path + " could not be kept aside (" + exception.Message + ")");
+        }
     }
 
     /// <summary>Writes every later message to <paramref name="stream"/>, named <paramref name="path"/> in what the log says of it.</summary>

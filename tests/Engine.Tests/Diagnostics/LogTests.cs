@@ -100,6 +100,21 @@ public sealed class LogTests : IDisposable
         Assert.Contains("run two", File.ReadAllText(previous), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_previous_log_that_cannot_be_kept_aside_does_not_keep_the_new_log_from_opening()
+    {
+        var path = _folder.File("glimbo.log");
+        File.WriteAllText(path, "run one");
+        Directory.CreateDirectory(Log.PreviousPath(path));
+
+        Log.OpenFile(path);
+        Log.Info("run two");
+        Log.Flush();
+
+        Assert.Contains("run two", ReadShared(path), StringComparison.Ordinal);
+        Assert.DoesNotContain(_log.Messages, m => m.Level != LogLevel.Info);
+    }
+
     private static string CreateFile(string folder, string name)
     {
         var path = Path.Combine(folder, name);
