@@ -26,7 +26,7 @@ internal static unsafe partial class DurableFile
 
     private static readonly object WriteGate = new();
     private static readonly object Gate = new();
-    private static readonly bool UseSystemCalls = OperatingSystem.IsLinux();
+    private static volatile bool _useSystemCalls = OperatingSystem.IsLinux();
     private static int _pendingFile = -1;
     private static byte[]? _pendingFolder;
     private static bool _flushing;
@@ -43,7 +43,20 @@ internal static unsafe partial class DurableFile
     public static DurableFileError? Replace(DurableFileTarget target, ReadOnlySpan<byte> content)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return UseSystemCalls ? ReplaceWithSystemCalls(target, content) : ReplaceWithFileApi(target, content);
+        if (_useSystemCalls)
+        {
+            try
+            {
+                return ReplaceWithSystemCalls(target, content);
+            }
+            catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A system whose C library goes by another name: the .NET file API does the same.
+                _useSystemCalls = false;
+            }
+        }
+
+        return ReplaceWithFileApi(target, content);
     }
 
     /// <summary>
