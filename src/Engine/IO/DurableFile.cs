@@ -15,7 +15,7 @@ namespace Engine;
 /// with plain system calls, which allocate nothing (the player's counters change in many frames of
 /// play); elsewhere the .NET file API does the same steps and flushes before the rename.
 /// </remarks>
-internal static unsafe partial class DurableFile
+internal static class DurableFile
 {
     private const int ReadOnly = 0x0;
     private const int WriteOnly = 0x1;
@@ -137,23 +137,18 @@ internal static unsafe partial class DurableFile
 
     private static DurableFileError? ReplaceWithSystemCalls(DurableFileTarget target, ReadOnlySpan<byte> content)
     {
-        int file;
-        fixed (byte* temporary = target.TemporaryBytes)
-        {
-            file = Open(temporary, WriteOnly | Create | Truncate | CloseOnExec, 0x1B6);
-        }
+        var file = Open(target.TemporaryBytes, WriteOnly | Create | Truncate | CloseOnExec, 0x1B6);
 
         if (file < 0)
         {
             return DurableFileError.FromErrno(Marshal.GetLastPInvokeError());
         }
 
-        fixed (byte* start = content)
         {
             var done = 0;
             while (done < content.Length)
             {
-                var written = Write(file, start + done, (nuint)(content.Length - done));
+                var written = Write(file, ref MemoryMarshal.GetReference(content[done..]), (nuint)(content.Length - done));
                 if (written < 0)
                 {
                     var errno = Marshal.GetLastPInvokeError();
@@ -169,12 +164,7 @@ internal static unsafe partial class DurableFile
             }
         }
 
-        int renamed;
-        fixed (byte* temporary = target.TemporaryBytes)
-        fixed (byte* path = target.PathBytes)
-        {
-            renamed = Rename(temporary, path);
-        }
+        var renamed = Rename(target.TemporaryBytes, target.PathBytes);
 
         if (renamed < 0)
         {
@@ -188,10 +178,7 @@ internal static unsafe partial class DurableFile
     private static DurableFileError Abandon(int file, DurableFileTarget target, int errno)
     {
         _ = Close(file);
-        fixed (byte* temporary = target.TemporaryBytes)
-        {
-            _ = Unlink(temporary);
-        }
+        _ = Unlink(target.TemporaryBytes);
 
         return DurableFileError.FromErrno(errno);
     }
@@ -294,14 +281,11 @@ internal static unsafe partial class DurableFile
 
             _ = FileSync(file);
             _ = Close(file);
-            fixed (byte* path = folder)
+            var handle = Open(folder, ReadOnly | CloseOnExec, 0);
+            if (handle >= 0)
             {
-                var handle = Open(path, ReadOnly | CloseOnExec, 0);
-                if (handle >= 0)
-                {
-                    _ = FileSync(handle);
-                    _ = Close(handle);
-                }
+                _ = FileSync(handle);
+                _ = Close(handle);
             }
 
             lock (Gate)
@@ -312,21 +296,22 @@ internal static unsafe partial class DurableFile
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static partial int Open(byte* path, int flags, int mode);
+    // The paths are zero-terminated UTF-8; arrays and references are pinned for the call, never copied.
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open(byte[] path, int flags, int mode);
 
-    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
-    private static partial nint Write(int file, byte* buffer, nuint count);
+    [DllImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static extern nint Write(int file, ref byte buffer, nuint count);
 
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int Close(int file);
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int file);
 
-    [LibraryImport("libc", EntryPoint = "rename", SetLastError = true)]
-    private static partial int Rename(byte* from, byte* to);
+    [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+    private static extern int Rename(byte[] from, byte[] to);
 
-    [LibraryImport("libc", EntryPoint = "unlink", SetLastError = true)]
-    private static partial int Unlink(byte* path);
+    [DllImport("libc", EntryPoint = "unlink", SetLastError = true)]
+    private static extern int Unlink(byte[] path);
 
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int FileSync(int file);
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int FileSync(int file);
 }

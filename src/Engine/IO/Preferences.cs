@@ -314,7 +314,7 @@ public static class Preferences
         {
             path = FilePath;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // Play goes on with what is in memory; the empty path stands for "no file".
             if (_loadedPath is null)

@@ -15,8 +15,7 @@ public class ClassicStageBenchmark
     private static readonly Key[] Keys = [Key.Up, Key.Right, Key.Down, Key.Left];
 
     private readonly List<Vector3Int> _open = new(4);
-    private HeadlessHost _host = null!;
-    private string _folder = null!;
+    private ShippedGame _game = null!;
     private ClassicModeController _controller = null!;
     private Glimbo _hero = null!;
     private DotEater _eater = null!;
@@ -24,12 +23,7 @@ public class ClassicStageBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        _folder = Directory.CreateTempSubdirectory("glimbo-bench-").FullName;
-        GamePaths.OverrideDataFolder(_folder);
-        _host = new HeadlessHost();
-        GameResources.Register();
-        Balance.InitData();
+        _game = new ShippedGame();
 
         // Ghosts wake at once and chase for good.
         var mode = Balance.ClassicMode;
@@ -39,8 +33,8 @@ public class ClassicStageBenchmark
         mode.GhostChaseTime = -1f;
         PlayerData.CurrentLevel = 5;
         GameScenes.RegisterAll();
-        _host.LoadScene(ClassicModeScene.Name);
-        _host.RunFor(2.5);
+        _game.Host.LoadScene(ClassicModeScene.Name);
+        _game.Host.RunFor(2.5);
 
         _controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
         _hero = _controller.glimbos[0];
@@ -58,12 +52,7 @@ public class ClassicStageBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        GamePaths.OverrideDataFolder(null);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     /// <summary>What eats a dot in the next frame when armed.</summary>
     protected DotEater Eater => _eater;
@@ -80,6 +69,6 @@ public class ClassicStageBenchmark
             Input.Enqueue(InputEvent.KeyUp(key));
         }
 
-        _host.Step();
+        _game.Host.Step();
     }
 }

@@ -135,8 +135,14 @@ public static class UiKit
     }
 
     /// <summary>The round close button at the top right corner of a panel, with its cross.</summary>
-    public static KitButton CloseButton(Transform panel, bool oneShot = true) =>
-        Button("Close", panel, Vector2.One, new Vector2(-20f, -20f), new Vector2(120f, 120f), UiLook.Control, icon: UiSprites.Cross, oneShot: oneShot);
+    public static KitButton CloseButton(Transform panel, bool oneShot = true)
+    {
+        var close = Button("Close", panel, Vector2.One, new Vector2(-20f, -20f), new Vector2(120f, 120f), UiLook.Control, icon: UiSprites.Cross, oneShot: oneShot);
+
+        // It keeps its corner when the panel lays its other children out as a column.
+        close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return close;
+    }
 
     /// <summary>
     /// A counter: an icon (a heart for lives, a crystal for a price) centred at <paramref name="position"/>

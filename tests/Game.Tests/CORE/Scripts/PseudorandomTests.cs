@@ -1,6 +1,6 @@
 using CORE;
 
-namespace Game.Tests.CORE;
+namespace Game.Tests.CORE.Scripts;
 
 public class PseudorandomTests
 {

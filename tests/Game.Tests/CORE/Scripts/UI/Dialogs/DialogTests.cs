@@ -3,7 +3,7 @@ using CORE.UI;
 using Engine;
 using Engine.UI;
 
-namespace Game.Tests.CORE.Scripts.UI;
+namespace Game.Tests.CORE.Scripts.UI.Dialogs;
 
 public sealed class DialogTests : IDisposable
 {
@@ -173,16 +173,9 @@ public sealed class DialogTests : IDisposable
         named.m_ButtonName = "Play";
         _host.Step();
         CustomButton.Action_ButtonClick += Record;
-        try
-        {
-            _host.Tap(new Vector2(240, 960));
-            _host.Tap(new Vector2(840, 960));
-            CustomButton.RaiseButtonClick("Level3");
-        }
-        finally
-        {
-            CustomButton.Action_ButtonClick -= Record;
-        }
+        _host.Tap(new Vector2(240, 960));
+        _host.Tap(new Vector2(840, 960));
+        CustomButton.RaiseButtonClick("Level3");
 
         Assert.Equal("NoName", plain.m_ButtonName);
         Assert.Equal(["NoName", "Play", "Level3"], names);

@@ -1,7 +1,7 @@
 using CORE.Helper;
 using Engine;
 
-namespace Game.Tests.CORE.Helpers;
+namespace Game.Tests.CORE.Scripts.Helpers;
 
 public class AStarPathfinderTests
 {

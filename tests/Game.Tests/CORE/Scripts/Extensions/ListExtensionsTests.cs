@@ -2,7 +2,7 @@ using CORE;
 using CORE.Extensions;
 using Engine;
 
-namespace Game.Tests.CORE.Extensions;
+namespace Game.Tests.CORE.Scripts.Extensions;
 
 public class ListExtensionsTests
 {

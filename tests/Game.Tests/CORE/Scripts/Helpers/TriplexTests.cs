@@ -1,6 +1,6 @@
 using CORE.Helper;
 
-namespace Game.Tests.CORE.Helpers;
+namespace Game.Tests.CORE.Scripts.Helpers;
 
 public class TriplexTests
 {

@@ -17,13 +17,30 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(boot);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine("Glimbo needs a graphical display, and none is set (DISPLAY is empty). Start it from a desktop session, or under xvfb-run.");
+            Console.Error.WriteLine(problem);
             return 2;
         }
 
-        Log.OpenFile(Path.Combine(GamePaths.DataFolder, "glimbo.log"));
+        string folder;
+        try
+        {
+            folder = GamePaths.DataFolder;
+        }
+        catch (InvalidOperationException exception)
+        {
+            return Refuse(options, exception.Message, 4);
+        }
+
+        // A second copy on the same folder would overwrite the first one's progress; it leaves the folder, log included, alone.
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var busy);
+        if (folderLock is null)
+        {
+            return Refuse(options, busy, 5);
+        }
+
+        Log.OpenFile(Path.Combine(folder, "glimbo.log"));
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Glimbo");
@@ -113,6 +130,13 @@ public static class DesktopHost
         return 0;
     }
 
+    private static int Refuse(DesktopOptions options, string message, int exitCode)
+    {
+        Log.Error(message);
+        MessageWindow.Show(options, message);
+        return exitCode;
+    }
+
     private static Vector2 FeedInput(Vector2 last)
     {
         var position = GetMousePosition();
@@ -161,7 +185,7 @@ public static class DesktopHost
         return position;
     }
 
-    private static void SaveScreenshot(string path)
+    internal static void SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
