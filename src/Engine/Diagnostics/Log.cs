@@ -14,6 +14,9 @@ public static class Log
     /// <summary>Raised on the logging thread for every message.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
 
+    /// <summary>Raised for every exception logged through <see cref="Exception"/>: the ones that escaped a frame.</summary>
+    public static event Action<Exception>? ExceptionLogged;
+
     /// <summary>When false, messages are not written to the console (tests keep their output short).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
@@ -27,6 +30,7 @@ public static class Log
     {
         ArgumentNullException.ThrowIfNull(exception);
         Write(LogLevel.Error, exception.ToString());
+        ExceptionLogged?.Invoke(exception);
     }
 
     /// <summary>Appends every later message to the file at <paramref name="path"/>.</summary>
