@@ -7,6 +7,7 @@ public static class GameBoot
     public static void Start()
     {
         GameResources.Register();
+        FatalReports.Attach();
         Balance.InitData();
         GameScenes.RegisterAll();
     }
