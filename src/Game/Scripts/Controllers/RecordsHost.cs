@@ -25,12 +25,27 @@ public static class RecordsHost
     /// <summary>The program hands over the server it is starting; the task answers its host and port, or null when it failed.</summary>
     public static void UseEmbedded(Task<string?>? starting) => _embedded = starting;
 
+    /// <summary>True for "name" or "name:port" and nothing more: a setting cannot add a path or a query.</summary>
+    public static bool IsHost(string host) =>
+        host.Length > 0
+        && Uri.TryCreate("http://" + host + "/", UriKind.Absolute, out var uri)
+        && string.Equals(uri.Authority, host, StringComparison.OrdinalIgnoreCase)
+        && uri.PathAndQuery == "/"
+        && uri.UserInfo.Length == 0;
+
     /// <summary>The host and port to ask; null when there is no server to ask.</summary>
     public static Task<string?> Resolve()
     {
         if (!WantsEmbedded)
         {
-            return Task.FromResult<string?>(Settings.GetString(HostSetting).Trim());
+            var host = Settings.GetString(HostSetting).Trim();
+            if (IsHost(host))
+            {
+                return Task.FromResult<string?>(host);
+            }
+
+            Log.Error("The setting \"" + HostSetting + "\" is not a host with an optional port; records and the time work offline");
+            return Task.FromResult<string?>(null);
         }
 
         return _embedded ?? Task.FromResult<string?>(null);

@@ -31,4 +31,14 @@ public sealed class ServerControllerTests
     [InlineData(GameMode.ClassicСampaign, "")]
     [InlineData(GameMode.ClassicAdventure, "")]
     public void Game_names_by_mode(GameMode mode, string name) => Assert.Equal(name, ServerController.getGameName(mode));
+
+    [Theory]
+    [InlineData("records.example.org", true)]
+    [InlineData("127.0.0.1:5080", true)]
+    [InlineData("[::1]:5080", true)]
+    [InlineData("example.org/evil?x=", false)]
+    [InlineData("user@example.org", false)]
+    [InlineData("example.org:99999", false)]
+    [InlineData("", false)]
+    public void The_host_setting_is_a_host_and_port_only(string host, bool valid) => Assert.Equal(valid, RecordsHost.IsHost(host));
 }
