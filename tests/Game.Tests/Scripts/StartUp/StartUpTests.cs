@@ -180,10 +180,11 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
 
         Assert.True(world.Pump(() => answer is not null));
         Assert.True(answer!.Value.Connected);
-        var rows = RecordsXml.Read(answer.Value.Text);
-        var mine = Assert.Single(rows, static r => r.Selected);
-        Assert.Equal("Ann Смит & <co>", mine.UserName);
-        Assert.Equal("3450", mine.Record);
+        var rows = RecordsAnswer.Parse(answer.Value.Text);
+        Assert.NotNull(rows);
+        var mine = Assert.Single(rows, static r => r.IsMine);
+        Assert.Equal("Ann Смит & <co>", mine.Username);
+        Assert.Equal("3450", mine.Recordvalue);
         Assert.Equal("3450", mine.Description);
     }
 
