@@ -20,7 +20,16 @@ public sealed class GooglePLayGamesController : MultiSceneSingletonGameObject<Go
     private void SignIn(Action action, bool interactive)
     {
         signInAction = action;
-        OutsideServices.Games.Authenticate(interactive, OnSignIn);
+        try
+        {
+            OutsideServices.Games.Authenticate(interactive, OnSignIn);
+        }
+        catch (Exception exception)
+        {
+            // A games service that fails to ask is a failed sign-in: start-up goes on without it.
+            OutsideServices.CrashReports.LogException(exception);
+            OnSignIn(SignInStatus.InternalError);
+        }
     }
 
     private void OnSignIn(SignInStatus status)

@@ -42,11 +42,24 @@ public sealed class ProgressSaveController : MultiSceneSingletonGameObject<Progr
             return;
         }
 
-        OutsideServices.Games.OpenWithAutomaticConflictResolution(
-            SavedGameName,
-            DataSource.ReadCacheOrNetwork,
-            ConflictResolutionStrategy.UseLongestPlaytime,
-            isNeedToRestoreSavings ? OnSavedGameOpenedToRestore : OnSavedGameOpened);
+        try
+        {
+            OutsideServices.Games.OpenWithAutomaticConflictResolution(
+                SavedGameName,
+                DataSource.ReadCacheOrNetwork,
+                ConflictResolutionStrategy.UseLongestPlaytime,
+                isNeedToRestoreSavings ? OnSavedGameOpenedToRestore : OnSavedGameOpened);
+        }
+        catch (Exception exception)
+        {
+            // Start-up must go on whatever the games service does.
+            OutsideServices.CrashReports.LogException(exception);
+            Log.Warning("Error opening game: " + exception.Message);
+            if (isNeedToRestoreSavings)
+            {
+                Initialized();
+            }
+        }
     }
 
     /// <summary>Writes the cloud copy of the store into the open saved game.</summary>
@@ -190,17 +203,25 @@ public sealed class ProgressSaveController : MultiSceneSingletonGameObject<Progr
         }
 
         SavedGame = game;
-        var local = LocalPlayedSeconds();
-        var played = (long)game.TotalTimePlayed.TotalSeconds;
-        Log.Info("Load " + local.ToString(CultureInfo.InvariantCulture) + "   " + played.ToString(CultureInfo.InvariantCulture));
-        if (played >= local)
+        try
         {
-            OutsideServices.Games.ReadBinaryData(game, OnSavedGameRead);
+            var local = LocalPlayedSeconds();
+            var played = (long)game.TotalTimePlayed.TotalSeconds;
+            Log.Info("Load " + local.ToString(CultureInfo.InvariantCulture) + "   " + played.ToString(CultureInfo.InvariantCulture));
+            if (played >= local)
+            {
+                OutsideServices.Games.ReadBinaryData(game, OnSavedGameRead);
+                return;
+            }
         }
-        else
+        catch (Exception exception)
         {
-            Initialized();
+            // Start-up must go on whatever the games service does.
+            OutsideServices.CrashReports.LogException(exception);
+            Log.Warning("Error reading game: " + exception.Message);
         }
+
+        Initialized();
     }
 
     private void OnSavedGameRead(SavedGameRequestStatus status, byte[] data)

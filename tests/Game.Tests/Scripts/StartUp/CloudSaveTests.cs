@@ -57,6 +57,20 @@ public sealed class CloudSaveTests
         Assert.Contains(world.Game.Messages, static m => m.Message == "StartLoadGame");
     }
 
+    [Theory]
+    [InlineData("Authenticate")]
+    [InlineData("OpenWithAutomaticConflictResolution")]
+    [InlineData("ReadBinaryData")]
+    public void A_games_service_that_throws_never_stops_start_up(string step)
+    {
+        using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
+        OutsideServices.Games = new ThrowingGamesService(step);
+
+        Assert.True(world.StartUp());
+
+        Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+    }
+
     [Fact]
     public void A_failed_sign_in_goes_on_at_once_and_later_pauses_write_nothing()
     {
