@@ -63,10 +63,10 @@ public class PlayScreen : Behaviour
         ActionController.GlimboOnBonus -= onGlimboOnBonus;
     }
 
-    /// <summary>The back key pauses play while it is not paused.</summary>
+    /// <summary>The back key pauses play while it is not paused; a press released within the frame counts too.</summary>
     protected override void Update()
     {
-        if (Input.GetKey(Key.Escape) && !BaseGameController.Instance.IsPause)
+        if ((Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)) && !BaseGameController.Instance.IsPause)
         {
             ActionController.RaisePause(true);
         }

@@ -67,6 +67,17 @@ public sealed class SingleLevelPlayScreenTests
     }
 
     [Fact]
+    public void ABackKeyPressedAndReleasedWithinOneFramePauses()
+    {
+        using var level = ClassicLevel.Of(Corridor);
+        level.PlayFromCountdown();
+
+        level.Host.PressKey(Key.Escape);
+
+        Assert.True(level.Controller.IsPause);
+    }
+
+    [Fact]
     public void ThePauseButtonPausesAndAResumeWaitsForThreeTwoOneBeforeTimeRunsAgain()
     {
         using var level = ClassicLevel.Of(Corridor);
