@@ -23,6 +23,7 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
 
     private bool _started;
     private bool _waiting;
+    private bool _offline;
 
     /// <summary>The scene the game opens after loading: the tutorial until it has been played, else the menu.</summary>
     public static string FirstSceneName => PlayerData.NeedClassicTutorial ? "ClassicModeTutorialScene" : "MenuScene";
@@ -71,6 +72,7 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
     public void LoadGame()
     {
         ActionController.CheckedNewWeek += StartGame;
+        ActionController.NoInternet += SayOffline;
         ActionController.NoInternet += StartGame;
         _waiting = true;
         Log.Info("StartLoadGame");
@@ -87,9 +89,10 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
     /// <summary>The first week check or the first failed time request: opens the first scene, once.</summary>
     public void StartGame()
     {
+        var offline = _offline;
         StopWaiting();
         Log.Info("OpenScene");
-        Show("Starting…", 1f);
+        Show(offline ? "No connection to the time server: the game starts offline." : "Starting…", 1f);
         OpenGameScene();
     }
 
@@ -107,11 +110,14 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
         }
     }
 
+    private void SayOffline() => _offline = true;
+
     private void StopWaiting()
     {
         if (_waiting)
         {
             ActionController.CheckedNewWeek -= StartGame;
+            ActionController.NoInternet -= SayOffline;
             ActionController.NoInternet -= StartGame;
             _waiting = false;
         }

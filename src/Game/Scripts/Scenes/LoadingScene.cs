@@ -12,9 +12,9 @@ public static class LoadingScene
 {
     public const string Name = "LoadingScene";
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Backdrop = new(0.05f, 0.06f, 0.16f);
     private static readonly Color TitleColor = new(1f, 0.86f, 0.35f);
-    private static readonly Color BarColor = new(0.35f, 0.75f, 1f);
 
     public static void Build()
     {
@@ -27,52 +27,15 @@ public static class LoadingScene
 
         var canvas = Canvas.Create("LoadingCanvas", 10);
         var root = RectTransform.CreateStretched("LoadingScreen", canvas.Transform);
-        AddText(Element("Title", root.Transform, new Vector2(0f, 260f), new Vector2(1000f, 260f)), "Glimbo", 220, TitleColor);
-        var icon = Element("Star", root.Transform, new Vector2(0f, 0f), new Vector2(160f, 160f)).SceneObject.AddComponent<Image>();
-        icon.Sprite = UiSprites.Star;
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        var status = AddText(Element("Status", root.Transform, new Vector2(0f, -220f), new Vector2(1000f, 100f)), string.Empty, 56, Color.White);
-
-        var frame = Element("ProgressFrame", root.Transform, new Vector2(0f, -340f), new Vector2(760f, 44f));
-        var frameImage = frame.SceneObject.AddComponent<Image>();
-        frameImage.Color = new Color(1f, 1f, 1f, 0.15f);
-        frameImage.RaycastTarget = false;
-        var fill = RectTransform.Create("Fill", frame.Transform, Vector2.Zero, new Vector2(760f, 44f));
-        fill.AnchorMin = new Vector2(0f, 0.5f);
-        fill.AnchorMax = new Vector2(0f, 0.5f);
-        fill.Pivot = new Vector2(0f, 0.5f);
-        fill.AnchoredPosition = Vector2.Zero;
-        var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Color = BarColor;
-        fillImage.RaycastTarget = false;
-        var bar = frame.SceneObject.AddComponent<ProgressBar>();
-        bar.m_Progress = fill;
+        UiKit.Caption(UiKit.Element("Title", root.Transform, Centre, new Vector2(0f, 260f), new Vector2(1000f, 260f)), 220, TextAnchor.MiddleCenter, TitleColor, "Glimbo");
+        UiKit.Picture(UiKit.Element("Star", root.Transform, Centre, Vector2.Zero, new Vector2(160f, 160f)), UiSprites.Star);
+        var status = UiKit.Caption(UiKit.Element("Status", root.Transform, Centre, new Vector2(0f, -220f), new Vector2(1000f, 100f)), 56, TextAnchor.MiddleCenter, Color.White);
+        var bar = UiKit.Bar("Progress", root.Transform, new Vector2(760f, 44f), withPercent: false);
+        var barRect = bar.SceneObject.GetComponent<RectTransform>()!;
+        barRect.AnchoredPosition = new Vector2(0f, -340f);
 
         var controller = new SceneObject("LoadingController").AddComponent<LoadingController>();
         controller.m_Status = status;
         controller.m_Progress = bar;
-    }
-
-    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent, Vector2.Zero, size);
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static Text AddText(RectTransform rect, string value, int size, Color color)
-    {
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = color;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
-        text.RaycastTarget = false;
-        return text;
     }
 }

@@ -27,8 +27,10 @@ public sealed class OfflineStartUpTests
     public void A_first_start_offline_dates_the_start_by_the_device_and_waits_for_the_server_for_the_rest()
     {
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
-
-        Assert.True(world.StartUp());
+        world.Host.LoadScene(GameScenes.FirstScene);
+        var status = LoadingController.Instance.m_Status!;
+        Assert.True(world.Pump(() => status.Value.Contains("offline", StringComparison.Ordinal)));
+        Assert.True(world.Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name));
 
         AssertOffline(world);
         Assert.Contains(world.Game.Messages, static m => m.Message == "On GetTime False");
