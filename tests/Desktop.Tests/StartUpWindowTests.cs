@@ -10,14 +10,7 @@ public sealed class StartUpWindowTests
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
-        var order = new[] { "First frame drawn: LoadingScene", "StartLoadGame", "On GetTime True", "OpenScene", "Level 1, stage 1 loaded" };
-        var at = 0;
-        foreach (var line in order)
-        {
-            var found = log.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"\"{line}\" is missing after the lines before it in the log:\n{log}");
-            at = found + line.Length;
-        }
+        DesktopRun.AssertInOrder(log, "First frame drawn: LoadingScene", "StartLoadGame", "On GetTime True", "OpenScene", "Level 1, stage 1 loaded");
 
         Assert.Contains("Records server ready on 127.0.0.1:", log, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(run.DataFolder, "records.db")), log);
