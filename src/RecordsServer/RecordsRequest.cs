@@ -31,22 +31,29 @@ internal static class RecordsRequest
         return text is not null && text.Length <= max && (allowEmpty || text.Length > 0);
     }
 
-    /// <summary>
-    /// A name fit to show: characters XML cannot carry and control characters dropped, trimmed, cut
-    /// to <see cref="UserNameMax"/>; "Unknown" when nothing is left.
-    /// </summary>
+    /// <summary>A name fit to show: <see cref="CleanText"/> cut to <see cref="UserNameMax"/>; "Unknown" when nothing is left.</summary>
     public static string CleanName(string? text)
     {
+        var clean = CleanText(text, UserNameMax);
+        return clean.Length == 0 ? "Unknown" : clean;
+    }
+
+    /// <summary>
+    /// A text fit to show in the table: characters XML cannot carry and control characters dropped,
+    /// trimmed, cut to <paramref name="max"/> characters without splitting a pair.
+    /// </summary>
+    public static string CleanText(string? text, int max)
+    {
         var clean = new StringBuilder();
-        var name = text ?? string.Empty;
-        for (var i = 0; i < name.Length && clean.Length < UserNameMax; i++)
+        var value = text ?? string.Empty;
+        for (var i = 0; i < value.Length && clean.Length < max; i++)
         {
-            var c = name[i];
-            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
+            var c = value[i];
+            if (char.IsHighSurrogate(c) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
             {
-                if (clean.Length + 2 <= UserNameMax)
+                if (clean.Length + 2 <= max)
                 {
-                    clean.Append(c).Append(name[i + 1]);
+                    clean.Append(c).Append(value[i + 1]);
                 }
 
                 i++;
@@ -59,7 +66,6 @@ internal static class RecordsRequest
             }
         }
 
-        var trimmed = clean.ToString().Trim();
-        return trimmed.Length == 0 ? "Unknown" : trimmed;
+        return clean.ToString().Trim();
     }
 }

@@ -91,8 +91,10 @@ public static class RecordsServerApp
             return Results.Text("bad signature", PlainText, statusCode: StatusCodes.Status403Forbidden);
         }
 
+        // The signature covers the text as sent; what is kept is what the table can show.
         var name = RecordsRequest.CleanName(query["username"]);
-        var (board, mine) = store.Store(gameName, gameType, userId, name, description, record);
+        var shown = RecordsRequest.CleanText(description, RecordsRequest.DescriptionMax);
+        var (board, mine) = store.Store(gameName, gameType, userId, name, shown, record);
         var xml = store.Read(board, b => RecordsTable.Write(b, mine));
         return Results.Text(xml, "text/xml; charset=utf-8");
     }

@@ -45,6 +45,22 @@ public sealed class RecordsServerTests
     }
 
     [Fact]
+    public async Task A_signed_description_with_control_characters_cannot_break_the_table()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var description = "7\u0001\u0008";
+        var query = "wp-content/records/index.php?storerecord=1&userid=u1&username=U&gamename=glimbo_classic&gametype=12"
+            + "&hash=" + ServerFixture.Sign("glimbo_classic", "7", description, "u1") + "&record=7&description=" + Uri.EscapeDataString(description);
+
+        var (status, body) = await fixture.GetAsync(query);
+        var later = await fixture.StoreAsync("u2", "Other", 5);
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal("7", ServerFixture.Row.Parse(body)[0].Description);
+        Assert.Equal(["7", "5"], later.Select(static r => r.Description));
+    }
+
+    [Fact]
     public async Task The_table_shows_the_top_a_gap_and_the_rows_around_the_player()
     {
         await using var fixture = await ServerFixture.StartAsync();
