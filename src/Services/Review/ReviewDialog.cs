@@ -14,7 +14,7 @@ internal sealed class ReviewDialog : Behaviour
     /// <summary>Above the game's dialogs.</summary>
     public const int SortingOrder = 900;
 
-    private static readonly Color PanelColor = new(0.12f, 0.14f, 0.3f, 0.97f);
+    private static readonly Color PanelColor = new(0.12f, 0.14f, 0.3f, 1f);
     private static readonly Color StarColor = new(1f, 0.8f, 0.25f, 1f);
 
     private Action<int>? _closed;
