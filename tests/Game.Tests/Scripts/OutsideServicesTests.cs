@@ -14,13 +14,21 @@ public sealed class OutsideServicesTests : IDisposable
     private readonly List<string> _errors = [];
     private StartupWorld? _world;
 
-    public OutsideServicesTests()
+    // The world is made once the test has chosen its settings; the hub's handlers go on after it, since a new world starts with none.
+    private StartupWorld World
     {
-        ActionController.Referrer += OnReferrer;
-        ActionController.ReferrerError += OnReferrerError;
-    }
+        get
+        {
+            if (_world is null)
+            {
+                _world = new StartupWorld(string.Empty, Settings);
+                ActionController.Referrer += OnReferrer;
+                ActionController.ReferrerError += OnReferrerError;
+            }
 
-    private StartupWorld World => _world ??= new StartupWorld(string.Empty, Settings);
+            return _world;
+        }
+    }
 
     private Dictionary<string, string> Settings { get; } = [];
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Engine;
-using Services;
 
 namespace Game.Tests;
 
@@ -19,7 +18,6 @@ internal sealed class StartupWorld : IDisposable
         File.WriteAllText(Path.Combine(Game.FolderPath, Settings.FileName), JsonSerializer.Serialize(all));
         Settings.Reload();
         DeviceClock.Set(() => DeviceNow);
-        OutsideServices.Reset();
         GameScenes.RegisterAll();
         ActionController.StartGame += OnStartGame;
         ActionController.NoInternet += OnNoInternet;
@@ -78,7 +76,6 @@ internal sealed class StartupWorld : IDisposable
         ActionController.CheckedNewWeek -= OnCheckedNewWeek;
         ActionController.DailyReward -= OnDailyReward;
         Game.Dispose();
-        OutsideServices.Reset();
         DeviceClock.Set(null);
     }
 

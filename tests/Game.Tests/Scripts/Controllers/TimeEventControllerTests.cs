@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Engine;
-using Services;
 using Services.CrashReports;
 
 namespace Game.Tests.Scripts.Controllers;
@@ -14,7 +13,6 @@ public sealed class TimeEventControllerTests : IDisposable
 
     public TimeEventControllerTests()
     {
-        OutsideServices.Reset();
         TestBalance.Load();
         ActionController.AddLiveForClassic += OnAdded;
         _timed = new SceneObject("TimeEventController").AddComponent<TimeEventController>();
@@ -26,7 +24,6 @@ public sealed class TimeEventControllerTests : IDisposable
     {
         ActionController.AddLiveForClassic -= OnAdded;
         _game.Dispose();
-        OutsideServices.Reset();
     }
 
     [Theory]

@@ -100,7 +100,21 @@ public abstract class GameController : BaseGameController
     /// <summary>The wall style the stage is drawn with.</summary>
     protected int WallTileIndex => _wallTileIndex;
 
-    public override void LoadLevel() => LoadLevel(PlayerData.CurrentLevel, 1);
+    /// <summary>
+    /// Starts the stored current level; a stored number the mode does not have (damaged, or from a
+    /// balance with more levels) plays the nearest level there is, so the player never faces an empty screen.
+    /// </summary>
+    public override void LoadLevel()
+    {
+        var stored = PlayerData.CurrentLevel;
+        var number = ModeBalance.NearestLevelNumber(stored) ?? stored;
+        if (number != stored)
+        {
+            Log.Warning("GameController: the stored level " + stored.ToString(CultureInfo.InvariantCulture) + " is not one of the mode's levels; playing level " + number.ToString(CultureInfo.InvariantCulture));
+        }
+
+        LoadLevel(number, 1);
+    }
 
     /// <summary>Starts level <paramref name="levelNumber"/> of the mode at stage <paramref name="stageNumber"/>; an unknown level goes to the menu.</summary>
     public void LoadLevel(int levelNumber, int stageNumber)
@@ -128,6 +142,12 @@ public abstract class GameController : BaseGameController
     {
         var stage = Level.GetStage(stageNumber);
         var map = ReadMap(stage);
+        if (map is not null && UnplayableReason(map) is { } reason)
+        {
+            Log.Error("GameController: stage " + stageNumber.ToString(CultureInfo.InvariantCulture) + " of level " + Level.Number.ToString(CultureInfo.InvariantCulture) + " cannot be played (" + reason + ")");
+            map = null;
+        }
+
         if (stage is null || map is null)
         {
             Log.Warning("GameController: level " + Level.Number.ToString(CultureInfo.InvariantCulture) + " has no stage " + stageNumber.ToString(CultureInfo.InvariantCulture) + " with a maze");
@@ -279,6 +299,26 @@ public abstract class GameController : BaseGameController
     /// <summary>Runs after a stage's objects are made, before its heroes face their first cells.</summary>
     protected virtual void onLoadStage()
     {
+    }
+
+    /// <summary>
+    /// Why a maze cannot be played, or null when it can: a stage with no hero start, or with no dot
+    /// to eat, would never end, so it is treated as missing.
+    /// </summary>
+    protected virtual string? UnplayableReason(int[,] map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var inside = false;
+        var hero = false;
+        var dot = false;
+        foreach (var code in map)
+        {
+            inside |= code >= 0;
+            hero |= code == 4;
+            dot |= code is 1 or 2 or 3 or (>= 5 and <= 8);
+        }
+
+        return !inside ? "it has no cell inside the maze" : !hero ? "it has no hero start" : !dot ? "it has no dot" : null;
     }
 
     /// <summary>Makes the stage's objects from the map codes.</summary>

@@ -63,9 +63,10 @@ public class PlayScreen : Behaviour
         ActionController.GlimboOnBonus -= onGlimboOnBonus;
     }
 
-    /// <summary>The back key pauses play while it is not paused; a press released within the frame counts too.</summary>
+    /// <summary>The back key pauses play while it is not paused.</summary>
     protected override void Update()
     {
+        // A quick tap can go down and up between two frames, so that the key is never seen held.
         if ((Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)) && !BaseGameController.Instance.IsPause)
         {
             ActionController.RaisePause(true);
