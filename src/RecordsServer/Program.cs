@@ -26,24 +26,10 @@ public static class Program
             Report = Console.Error.WriteLine,
         };
 
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-
-        await using var server = await RecordsServerApp.StartAsync(options, stop.Token).ConfigureAwait(false);
+        // Ctrl+C and SIGTERM stop the host; the process ends once it has stopped and the database is closed.
+        await using var server = await RecordsServerApp.StartAsync(options).ConfigureAwait(false);
         Console.WriteLine("Records server listening on " + server.Address + " with " + Path.GetFullPath(options.DatabasePath));
-        try
-        {
-            await Task.Delay(Timeout.Infinite, stop.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            // Ctrl+C: stop serving and close the database.
-        }
-
+        await server.WaitForShutdownAsync().ConfigureAwait(false);
         return 0;
     }
 

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Hosting;
 
 namespace RecordsServer;
 
@@ -23,6 +24,9 @@ public sealed class RunningRecordsServer : IAsyncDisposable, IDisposable
     public string Host => Address.Authority;
 
     internal RecordsStore Store => _store;
+
+    /// <summary>Ends when the host is told to stop (Ctrl+C or SIGTERM when it runs alone).</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
     public async ValueTask DisposeAsync()
     {
