@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Services.Ads;
+
+/// <summary>
+/// A shown stand-in ad: an opaque screen over the game with the ad's title, the network, a
+/// countdown and, when the countdown is over, a close button. A rewarded video also has a skip
+/// button from the start, which closes it without the reward. While it is up the game is frozen
+/// as a phone freezes it under a full-screen ad: game time stands still and the game is told it
+/// lost the focus; real time runs on.
+/// </summary>
+internal sealed class AdOverlay : Behaviour
+{
+    /// <summary>Above the game's dialogs and the review prompt.</summary>
+    public const int SortingOrder = 950;
+
+    private static readonly Color Backdrop = new(0.04f, 0.05f, 0.12f, 1f);
+    private static readonly Color CloseColor = new(1f, 0.8f, 0.25f, 1f);
+
+    private Action<bool>? _closed;
+    private Text? _countdown;
+    private SceneObject? _closeButton;
+    private float _left;
+    private float _timeScaleBefore = 1f;
+    private bool _frozen;
+
+    /// <summary>The seconds of the countdown still to run.</summary>
+    public float SecondsLeft => _left;
+
+    /// <summary>Whether the close button is up (the ad has been watched to the end).</summary>
+    public bool CanClose => _left <= 0f;
+
+    /// <summary>Opens the ad; <paramref name="closed"/> hears whether it was watched to the end.</summary>
+    public static AdOverlay Show(string title, string network, float seconds, bool skippable, Action<bool> closed)
+    {
+        var canvas = Canvas.Create("AdOverlay", SortingOrder);
+        SceneObject.DontDestroyOnLoad(canvas.SceneObject);
+        var screen = RectTransform.CreateStretched("Screen", canvas.Transform).SceneObject.AddComponent<Image>();
+        screen.Color = Backdrop;
+        screen.RaycastTarget = true;
+        AddText(Element("Title", canvas.Transform, new Vector2(0f, 420f), new Vector2(1000f, 140f)), title, 84, Color.White);
+        AddText(Element("Network", canvas.Transform, new Vector2(0f, 300f), new Vector2(1000f, 80f)), "from " + network, 44, new Color(0.7f, 0.75f, 0.9f, 1f));
+
+        var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
+        overlay._closed = closed;
+        overlay._left = Math.Max(0f, seconds);
+        overlay._countdown = AddText(Element("Countdown", canvas.Transform, new Vector2(0f, 0f), new Vector2(600f, 260f)), string.Empty, 200, CloseColor);
+        var close = AddButton(canvas.Transform, "Close", new Vector2(0f, -420f), new Vector2(480f, 140f), "Close", CloseColor);
+        close.OnClick.AddListener(() => overlay.Close());
+        overlay._closeButton = close.SceneObject;
+        if (skippable)
+        {
+            var skip = AddButton(canvas.Transform, "Skip", new Vector2(0f, -640f), new Vector2(560f, 110f), "Skip (no reward)", new Color(0.45f, 0.48f, 0.62f, 1f));
+            skip.OnClick.AddListener(() => overlay.Close());
+        }
+
+        overlay.Freeze();
+        overlay.ShowCountdown();
+        return overlay;
+    }
+
+    /// <summary>Closes the ad; it counts as watched when the countdown had ended.</summary>
+    public void Close()
+    {
+        var closed = _closed;
+        _closed = null;
+        Thaw();
+        if (SceneObject.Exists())
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+
+        closed?.Invoke(CanClose);
+    }
+
+    protected override void Update()
+    {
+        if (_left <= 0f)
+        {
+            return;
+        }
+
+        _left = Math.Max(0f, _left - Time.UnscaledDeltaTime);
+        ShowCountdown();
+    }
+
+    protected override void OnDestroy() => Close();
+
+    private void ShowCountdown()
+    {
+        _countdown!.Value = _left > 0f ? ((int)Math.Ceiling(_left)).ToString(CultureInfo.InvariantCulture) : string.Empty;
+        _closeButton!.SetActive(_left <= 0f);
+    }
+
+    private void Freeze()
+    {
+        _timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        _frozen = true;
+        EngineRuntime.Current?.SetFocus(false);
+    }
+
+    private void Thaw()
+    {
+        if (!_frozen)
+        {
+            return;
+        }
+
+        _frozen = false;
+        Time.TimeScale = _timeScaleBefore;
+        EngineRuntime.Current?.SetFocus(true);
+    }
+
+    private static Button AddButton(Transform parent, string name, Vector2 position, Vector2 size, string label, Color color)
+    {
+        var rect = Element(name, parent, position, size);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = true;
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        AddText(RectTransform.CreateStretched("Label", rect.Transform), label, 52, new Color(0.08f, 0.08f, 0.2f, 1f));
+        return button;
+    }
+
+    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent, Vector2.Zero, size);
+        rect.AnchorMin = new Vector2(0.5f, 0.5f);
+        rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    private static Text AddText(RectTransform rect, string value, int size, Color color)
+    {
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
+    }
+}
