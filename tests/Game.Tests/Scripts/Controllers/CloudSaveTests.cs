@@ -53,7 +53,7 @@ public sealed class CloudSaveTests
 
         Assert.True(world.StartUp());
 
-        Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+        Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
         Assert.Contains(world.Game.Messages, static m => m.Message == "StartLoadGame");
     }
 
@@ -68,7 +68,7 @@ public sealed class CloudSaveTests
 
         Assert.True(world.StartUp());
 
-        Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+        Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using ExampleBalance = CORE.Examples.Balance;
 using ExampleDebug = CORE.Examples.Debug;
 using ExampleHub = CORE.Examples.ActionController;
 using ExampleLoading = CORE.Examples.LoadingController;
+using ExampleTutorialDialog = CORE.Examples.TutorialDialog;
 
 namespace Game.Tests.CORE.Examples.Scripts;
 
@@ -26,7 +27,7 @@ public sealed class ExamplesTests : IDisposable
     {
         _game.Host.LoadScene(ExampleScenes.Dialogs);
         _game.Host.Step();
-        var dialog = (TutorialDialog)Dialog.Dialogs.Single(d => d is TutorialDialog);
+        var dialog = (ExampleTutorialDialog)Dialog.Dialogs.Single(d => d is ExampleTutorialDialog);
         var closes = 0;
 
         for (var round = 1; round <= 3; round++)
