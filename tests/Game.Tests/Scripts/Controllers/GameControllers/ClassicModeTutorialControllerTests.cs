@@ -6,18 +6,14 @@ namespace Game.Tests.Scripts.Controllers.GameControllers;
 public sealed class ClassicModeTutorialControllerTests : IDisposable
 {
     private readonly StoredGame _game = new();
+    private readonly StandInScene _standIn;
     private readonly List<int> _steps = [];
     private readonly ClassicModeTutorialController _controller;
-    private readonly bool _menuStandIn;
 
     public ClassicModeTutorialControllerTests()
     {
         GameScenes.RegisterAll();
-        if (!SceneManager.IsRegistered(ClassicModeTutorialController.MenuSceneName))
-        {
-            SceneManager.Register(ClassicModeTutorialController.MenuSceneName, static () => new SceneObject("Menu stand-in"));
-            _menuStandIn = true;
-        }
+        _standIn = new StandInScene(ClassicModeTutorialController.MenuSceneName);
 
         _game.Host.LoadScene(ClassicModeTutorialScene.Name);
         ActionController.TutorialStep += (mode, number) => _steps.Add(number);
@@ -26,13 +22,8 @@ public sealed class ClassicModeTutorialControllerTests : IDisposable
 
     public void Dispose()
     {
-        // Other tests must find the game's scenes as they are: no menu until the game has one.
-        if (_menuStandIn)
-        {
-            SceneManager.Unregister(ClassicModeTutorialController.MenuSceneName);
-        }
-
         _game.Dispose();
+        _standIn.Dispose();
     }
 
     [Fact]
