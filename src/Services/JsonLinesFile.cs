@@ -7,13 +7,13 @@ namespace Services;
 /// A file of JSON lines in the data folder, one object per line starting with "time" and "kind";
 /// moved to ".old" once it passes 1 MB so that it never grows without bound. Safe from any thread.
 /// </summary>
-internal sealed class JsonLinesFile(string fileName)
+internal sealed class JsonLinesFile(string fileName, string? path = null, Action<string>? failed = null)
 {
     private const long MaxBytes = 1024 * 1024;
 
     private readonly object _gate = new();
 
-    public string FilePath => Path.Combine(GamePaths.DataFolder, fileName);
+    public string FilePath => path ?? Path.Combine(GamePaths.DataFolder, fileName);
 
     public void Write(string kind, Action<Utf8JsonWriter> fields)
     {
@@ -44,8 +44,16 @@ internal sealed class JsonLinesFile(string fileName)
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                // Analytics must never take the game down.
-                Log.Warning(fileName + " could not be written: " + exception.Message);
+                // A report must never take the game down.
+                var message = fileName + " could not be written: " + exception.Message;
+                if (failed is null)
+                {
+                    Log.Warning(message);
+                }
+                else
+                {
+                    failed(message);
+                }
             }
         }
     }

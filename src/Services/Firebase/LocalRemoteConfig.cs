@@ -9,17 +9,21 @@ namespace Services.Firebase;
 /// there is one (a JSON object of key to value; no file means the service has nothing beyond the
 /// defaults); a file that does not read fails the fetch with an error. The setting
 /// "Firebase.FetchStatus" ("Throttled", "Error" or "Pending") makes every fetch end that way.
+/// Activated values are kept in "remote-config.active.json" and are the active ones from the next
+/// run on, as the service keeps them on a phone.
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfig
 {
     public const string FileName = "remote-config.json";
     public const string FetchStatusSetting = "Firebase.FetchStatus";
+    public const string ActiveFileName = "remote-config.active.json";
 
     private static readonly TimeSpan ThrottlePause = TimeSpan.FromHours(1);
 
     private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _fetched = new(StringComparer.Ordinal);
+    private bool _activeRead;
 
     public LastFetchStatus LastFetchStatus { get; private set; } = LastFetchStatus.Success;
 
@@ -44,6 +48,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 
     public long GetLong(string key)
     {
+        ReadActive();
         if (!_active.TryGetValue(key, out var text) && !_defaults.TryGetValue(key, out text))
         {
             return 0;
@@ -82,6 +87,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     public void Activate(Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);
+        ReadActive();
         var changed = false;
         foreach (var pair in _fetched)
         {
@@ -90,29 +96,62 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         }
 
         _fetched.Clear();
+        if (changed)
+        {
+            try
+            {
+                File.WriteAllText(Path.Combine(GamePaths.DataFolder, ActiveFileName), JsonSerializer.Serialize(_active));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Remote config: the active values could not be kept: " + exception.Message);
+            }
+        }
+
         MainThread.Post(() => done(changed));
+    }
+
+    private static bool TryRead(string path, Dictionary<string, string> into)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                using var document = JsonDocument.Parse(File.ReadAllText(path));
+                foreach (var member in document.RootElement.EnumerateObject())
+                {
+                    into[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
+                }
+            }
+
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        {
+            into.Clear();
+            Log.Warning("Remote config: " + Path.GetFileName(path) + " could not be read: " + exception.Message);
+            return false;
+        }
+    }
+
+    private void ReadActive()
+    {
+        if (!_activeRead)
+        {
+            _activeRead = true;
+            TryRead(Path.Combine(GamePaths.DataFolder, ActiveFileName), _active);
+        }
     }
 
     private void ReadFile()
     {
         _fetched.Clear();
-        try
+        if (TryRead(FilePath, _fetched))
         {
-            if (File.Exists(FilePath))
-            {
-                using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
-                foreach (var member in document.RootElement.EnumerateObject())
-                {
-                    _fetched[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
-                }
-            }
-
             LastFetchStatus = LastFetchStatus.Success;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        else
         {
-            _fetched.Clear();
-            Log.Warning("Remote config: " + FileName + " could not be read: " + exception.Message);
             Fail(FetchFailureReason.Error);
         }
     }

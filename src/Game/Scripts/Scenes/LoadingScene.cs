@@ -34,12 +34,8 @@ public static class LoadingScene
         var barRect = bar.SceneObject.GetComponent<RectTransform>()!;
         barRect.AnchoredPosition = new Vector2(0f, -340f);
 
-        // The outside services of the run, awake before start-up announces the start.
-        new SceneObject("AppMetricaAnalytics").AddComponent<AppMetricaAnalyticsScript>();
-        new SceneObject("AdManager").AddComponent<Ads.Module.AdManager>();
-        var firebase = new SceneObject("Firebase");
-        firebase.AddComponent<FirebaseScript>();
-        SceneObject.DontDestroyOnLoad(firebase);
+        // Awake before start-up announces the start.
+        GameBoot.StartOutsideServices();
 
         var controller = new SceneObject("LoadingController").AddComponent<LoadingController>();
         controller.m_Status = status;
