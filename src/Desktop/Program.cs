@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
+        GameBoot.PrepareAhead();
         return DesktopHost.Run(options, () =>
         {
             GameBoot.Start();

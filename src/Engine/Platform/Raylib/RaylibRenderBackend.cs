@@ -157,16 +157,20 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 return stale;
             }
 
-            var image = new Image
+            var ownChain = texture.Mipmaps && texture.Smooth && texture.MipChain is not null && texture.MipChainVersion == texture.Version;
+            var handle = ownChain ? UploadWithChain(texture) : LoadTextureFromImage(new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var handle = LoadTextureFromImage(image);
-            if (texture.Mipmaps && texture.Smooth)
+            });
+            if (ownChain)
+            {
+                SetTextureFilter(handle, TextureFilter.Trilinear);
+            }
+            else if (texture.Mipmaps && texture.Smooth)
             {
                 GenTextureMipmaps(ref handle);
                 SetTextureFilter(handle, TextureFilter.Trilinear);
@@ -175,10 +179,31 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 SetTextureFilter(handle, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             }
+
             texture.BackendHandle = handle;
             texture.BackendVersion = texture.Version;
             _uploaded.Add(texture);
             return handle;
+        }
+    }
+
+    /// <summary>Uploads the picture with the smaller copies it made itself, laid after it in one block as Raylib wants them.</summary>
+    private static Texture2D UploadWithChain(Texture texture)
+    {
+        var chain = texture.MipChain!;
+        var block = new Engine.Color32[texture.Pixels.Length + chain.Length];
+        texture.Pixels.CopyTo(block, 0);
+        chain.CopyTo(block, texture.Pixels.Length);
+        fixed (Engine.Color32* data = block)
+        {
+            return LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = texture.MipChainLevels + 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         }
     }
 
