@@ -1,11 +1,18 @@
 namespace Engine;
 
-/// <summary>The live world drawables, sorted in place before each frame is drawn.</summary>
+/// <summary>
+/// The live world drawables, kept in draw order: they are sorted again only when one came or went,
+/// changed its layer or order, or moved in depth (a frame of resting dots sorts nothing).
+/// </summary>
 internal sealed class DrawableList
 {
     private static readonly Comparison<Renderer> ByDrawOrder = Compare;
     private readonly List<Renderer> _items = [];
     private long _sequence;
+    private bool _unsorted;
+
+    /// <summary>Asks for a sort before the next drawing (a renderer's layer or order changed).</summary>
+    public void Invalidate() => _unsorted = true;
 
     public int Count => _items.Count;
 
@@ -19,6 +26,7 @@ internal sealed class DrawableList
         renderer.DrawSequence = _sequence++;
         renderer.DrawSlot = _items.Count;
         _items.Add(renderer);
+        _unsorted = true;
     }
 
     public void Remove(Renderer renderer)
@@ -35,14 +43,26 @@ internal sealed class DrawableList
         moved.DrawSlot = slot;
         _items.RemoveAt(last);
         renderer.DrawSlot = -1;
+        _unsorted |= slot != last;
     }
 
     public void Draw(RenderContext context)
     {
-        _items.Sort(ByDrawOrder);
-        for (var i = 0; i < _items.Count; i++)
+        for (var i = 0; i < _items.Count && !_unsorted; i++)
         {
-            _items[i].DrawSlot = i;
+            _unsorted = _items[i].DepthMayHaveChanged();
+        }
+
+        if (_unsorted)
+        {
+            _items.Sort(ByDrawOrder);
+            for (var i = 0; i < _items.Count; i++)
+            {
+                _items[i].DrawSlot = i;
+                _items[i].NoteSortedDepth();
+            }
+
+            _unsorted = false;
         }
 
         for (var i = 0; i < _items.Count; i++)

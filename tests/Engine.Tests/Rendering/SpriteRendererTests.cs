@@ -30,6 +30,45 @@ public class SpriteRendererTests
         Assert.Equal(100f, destination.Height, 1);
     }
 
+    [Fact]
+    public void TheDrawOrderFollowsOrderLayerAndDepthChangesAndRenderersThatComeAndGo()
+    {
+        using var host = new HeadlessHost(200, 200);
+        new SceneObject("Camera").AddComponent<Camera>();
+        SpriteRenderer Make(string name)
+        {
+            var renderer = new SceneObject(name).AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.FromTexture(new Texture(name, 4, 4));
+            return renderer;
+        }
+
+        var a = Make("a");
+        var b = Make("b");
+        var c = Make("c");
+        var drawn = new QuadRecorder();
+        string Order()
+        {
+            host.Runtime.Render(drawn);
+            return string.Concat(drawn.Quads.ConvertAll(static q => q.Texture));
+        }
+
+        host.Step();
+        Assert.Equal("abc", Order());
+        a.SortingOrder = 1;
+        Assert.Equal("bca", Order());
+        c.SortingLayer = -1;
+        Assert.Equal("cba", Order());
+        b.Transform.Position = new Vector3(0f, 0f, 5f);
+        c.SortingLayer = 0;
+        Assert.Equal("bca", Order());
+        b.Transform.Position = new Vector3(3f, 0f, -5f);
+        Assert.Equal("cba", Order());
+        b.SceneObject.SetActive(false);
+        var d = Make("d");
+        host.Step();
+        Assert.Equal("cda", Order());
+    }
+
     private sealed class RecordingBackend : IRenderBackend
     {
         public (bool FlipX, bool FlipY, Rect Destination) Last { get; private set; }
