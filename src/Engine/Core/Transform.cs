@@ -18,6 +18,9 @@ public sealed class Transform : Component
     /// <summary>The object's rectangle transform, when it is a UI element.</summary>
     internal UI.RectTransform? RectTransform;
 
+    /// <summary>The physics world that holds a resting collider of this object in its grid, told when the object moves.</summary>
+    internal Physics2DWorld? StaticWatcher;
+
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
@@ -255,6 +258,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        StaticWatcher?.StaticsChanged();
         if (_worldDirty && _children.Count == 0)
         {
             return;

@@ -1,80 +1,34 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 
 namespace Bench.Scripts.Controllers;
 
 /// <summary>
-/// One headless frame of a classic stage at play: level 5's first stage, 19 x 23 cells, every one of
-/// its 188 dots still on the field and its four ghosts chasing the hero, who keeps running (an arrow
-/// key whenever it stops). The hero reports no contacts, so it never eats or dies and the stage
-/// stays as it is however long the run; everything else (screen, physics, tweens, ghost ways) is the game's.
+/// One headless frame of a classic stage at play, every dot still on the field and the ghosts
+/// chasing a running hero (see <see cref="ClassicStageRig"/>): level 5's first stage, 19 x 23 cells
+/// and 188 dots, and level 16's, the largest of the classic levels. Everything but the hero's
+/// contacts (screen, physics, tweens, ghost ways) is the game's.
 /// </summary>
 [MemoryDiagnoser]
 public class ClassicStageBenchmark
 {
-    private static readonly Key[] Keys = [Key.Up, Key.Right, Key.Down, Key.Left];
+    private ClassicStageRig _rig = null!;
 
-    private readonly List<Vector3Int> _open = new(4);
-    private HeadlessHost _host = null!;
-    private string _folder = null!;
-    private ClassicModeController _controller = null!;
-    private Glimbo _hero = null!;
+    [Params(5, 16)]
+    public int Level { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        _folder = Directory.CreateTempSubdirectory("glimbo-bench-").FullName;
-        GamePaths.OverrideDataFolder(_folder);
-        _host = new HeadlessHost();
-        GameResources.Register();
-        Balance.InitData();
-
-        // Ghosts wake at once and chase for good.
-        var mode = Balance.ClassicMode;
-        mode.GhostSleepTimeFrom = 0f;
-        mode.GhostSleepTimeTo = 0f;
-        mode.GhostScatterTime = 0f;
-        mode.GhostChaseTime = -1f;
-        PlayerData.CurrentLevel = 5;
-        GameScenes.RegisterAll();
-        _host.LoadScene(ClassicModeScene.Name);
-        _host.RunFor(2.5);
-
-        _controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
-        _hero = _controller.glimbos[0];
-        _hero.CheckCollisions = false;
-        for (var i = 0; i < 600; i++)
+        _rig = new ClassicStageRig(Level);
+        if (Level == 5 && (_rig.Controller.ghosts.Count != 4 || _rig.Controller.points.Count != 188))
         {
-            Frame();
-        }
-
-        if (_controller.ghosts.Count != 4 || !_controller.ghosts.TrueForAll(static g => g.State == GhostState.Chase) || _controller.points.Count != 188)
-        {
-            throw new InvalidOperationException($"The stage is not at play as the benchmark needs it: {_controller.points.Count} dots, ghosts {string.Join(", ", _controller.ghosts.ConvertAll(static g => g.State.ToString()))}.");
+            throw new InvalidOperationException($"The stage is not at play as the benchmark needs it: {_rig.Controller.points.Count} dots, {_rig.Controller.ghosts.Count} ghosts.");
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        GamePaths.OverrideDataFolder(null);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _rig.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        if (!_hero.InMoving)
-        {
-            _controller.m_Field!.GetDirections(_hero.Location, _open);
-            var direction = _open[RandomSource.Range(0, _open.Count)];
-            var key = Keys[direction == Vector3Int.up ? 0 : direction == Vector3Int.right ? 1 : direction == Vector3Int.down ? 2 : 3];
-            Input.Enqueue(InputEvent.KeyDown(key));
-            Input.Enqueue(InputEvent.KeyUp(key));
-        }
-
-        _host.Step();
-    }
+    public void Frame() => _rig.Frame();
 }
