@@ -370,10 +370,11 @@ public sealed class Physics2DWorld : IEngineSystem
         public int[] ListeningHeads = new int[64];
         public int[] QuietHeads = new int[64];
         private int _entryCount;
+        private int _bucketMask = 63;
 
         public int Count { get; private set; }
 
-        public int Bucket(int x, int y) => Hash(x, y) & (ListeningHeads.Length - 1);
+        public int Bucket(int x, int y) => Hash(x, y) & _bucketMask;
 
         public void Build(List<CircleCollider2D> colliders, float cellSize)
         {
@@ -410,14 +411,16 @@ public sealed class Physics2DWorld : IEngineSystem
                 buckets <<= 1;
             }
 
-            if (ListeningHeads.Length != buckets)
+            // The tables only grow: the movers' grid is rebuilt every step, and its size goes up and down.
+            if (ListeningHeads.Length < buckets)
             {
                 ListeningHeads = new int[buckets];
                 QuietHeads = new int[buckets];
             }
 
-            Array.Fill(ListeningHeads, -1);
-            Array.Fill(QuietHeads, -1);
+            _bucketMask = buckets - 1;
+            ListeningHeads.AsSpan(0, buckets).Fill(-1);
+            QuietHeads.AsSpan(0, buckets).Fill(-1);
             if (Entries.Length < entries)
             {
                 Entries = new Entry[Math.Max(entries, Entries.Length * 2)];

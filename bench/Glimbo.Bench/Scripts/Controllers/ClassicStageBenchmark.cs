@@ -5,7 +5,7 @@ namespace Bench.Scripts.Controllers;
 /// <summary>
 /// One headless frame of a classic stage at play, every dot still on the field and the ghosts
 /// chasing a running hero (see <see cref="ClassicStageRig"/>): level 5's first stage, 19 x 23 cells
-/// and 188 dots, and level 16's, the largest of the classic levels. Everything but the hero's
+/// and 190 dots, and level 16's, the largest of the classic levels. Everything but the hero's
 /// contacts (screen, physics, tweens, ghost ways) is the game's.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,7 +20,7 @@ public class ClassicStageBenchmark
     public void Setup()
     {
         _rig = new ClassicStageRig(Level);
-        if (Level == 5 && (_rig.Controller.ghosts.Count != 4 || _rig.Controller.points.Count != 188))
+        if (Level == 5 && (_rig.Controller.ghosts.Count != 4 || _rig.Controller.points.Count != 190))
         {
             throw new InvalidOperationException($"The stage is not at play as the benchmark needs it: {_rig.Controller.points.Count} dots, {_rig.Controller.ghosts.Count} ghosts.");
         }
