@@ -15,7 +15,9 @@ namespace Bench.Engine;
 /// window and one process: the stage is set at play and held still, one engine frame is recorded
 /// call by call as Raylib's own arguments, and then blocks of frames drawn by the engine and by the
 /// raw list take turns (engine first in even pairs, raw first in odd ones, so that drift counts
-/// alike). Each frame is timed from the start of drawing to the buffer swap; the answer is the
+/// alike). Each frame is timed twice: handing the frame over (from the start of drawing until just
+/// before it ends, the CPU's share, which is where the two differ) and the whole frame up to the
+/// buffer swap (the graphics driver's drawing included, the same work for both). Each answer is the
 /// median over the pairs of engine block median / raw block median. Needs a display: run it as
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Glimbo.Bench -- draw-vs-raw [level] [pairs]</c>.
 /// </summary>
@@ -42,24 +44,41 @@ internal static class DrawVersusRaw
         var backend = (IRenderBackend)Activator.CreateInstance(backendType, nonPublic: true)!;
         var runtime = rig.Host.Runtime;
 
-        // Warm: every texture and font uploaded, every cache filled.
-        for (var i = 0; i < 30; i++)
-        {
-            BeginDrawing();
-            runtime.Render(backend);
-            EndDrawing();
-        }
-
+        // Warm: every texture and font uploaded, every cache filled, and both ways compiled in full.
         var recorder = new Recorder(backend);
-        BeginDrawing();
-        runtime.Render(recorder);
-        EndDrawing();
-        var list = recorder.Calls.ToArray();
+        var list = Array.Empty<Call>();
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                BeginDrawing();
+                runtime.Render(backend);
+                EndDrawing();
+            }
+
+            recorder.Calls.Clear();
+            BeginDrawing();
+            runtime.Render(recorder);
+            EndDrawing();
+            list = [.. recorder.Calls];
+            for (var i = 0; i < 200; i++)
+            {
+                BeginDrawing();
+                Replay(list);
+                EndDrawing();
+            }
+
+            Thread.Sleep(300);
+        }
 
         var engine = new List<double>();
         var raw = new List<double>();
         var ratios = new List<double>();
+        var engineSubmit = new List<double>();
+        var rawSubmit = new List<double>();
+        var submitRatios = new List<double>();
         var block = new double[FramesPerBlock];
+        var submitBlock = new double[FramesPerBlock];
         for (var pair = 0; pair < pairs; pair++)
         {
             for (var turn = 0; turn < 2; turn++)
@@ -78,24 +97,30 @@ internal static class DrawVersusRaw
                         Replay(list);
                     }
 
+                    submitBlock[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                     EndDrawing();
                     block[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                 }
 
                 (drawEngine ? engine : raw).Add(Median(block));
+                (drawEngine ? engineSubmit : rawSubmit).Add(Median(submitBlock));
             }
 
             ratios.Add(engine[^1] / raw[^1]);
+            submitRatios.Add(engineSubmit[^1] / rawSubmit[^1]);
         }
 
         ((IDisposable)backend).Dispose();
         CloseWindow();
         var quads = Array.FindAll(list, static c => c.Kind == CallKind.Texture).Length;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Classic level {level}, stage 1: {list.Length} draw calls ({quads} quads), {pairs} pairs of {FramesPerBlock} frames"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine {Median([.. engine]):F0} us, raw {Median([.. raw]):F0} us a frame (medians of the blocks' medians)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine / raw: {Median([.. ratios]):F3} (median of {pairs} pairs; lowest {ratios.Min():F3}, highest {ratios.Max():F3})"));
+        Report("handing over", engineSubmit, rawSubmit, submitRatios);
+        Report("whole frame", engine, raw, ratios);
         return 0;
     }
+
+    private static void Report(string what, List<double> engine, List<double> raw, List<double> ratios) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: engine {Median([.. engine]):F0} us, raw {Median([.. raw]):F0} us (medians of the blocks' medians); engine / raw {Median([.. ratios]):F3} (median of {ratios.Count} pairs; lowest {ratios.Min():F3}, highest {ratios.Max():F3})"));
 
     private static double Median(double[] values)
     {

@@ -5,12 +5,18 @@ public abstract class Renderer : Behaviour, IWorldDrawable
 {
     internal int DrawSlot = -1;
     internal long DrawSequence;
+
+    /// <summary>The next renderer whose object's transform is watched along with this one's.</summary>
+    internal Renderer? NextWatching;
+
+    /// <summary>True while the renderer waits in the list of those changed since the last drawing.</summary>
+    internal bool ChangeQueued;
+
+    /// <summary>The depth the draw order was last sorted by.</summary>
+    internal float SortedDepth;
+
     private int _sortingLayer;
     private int _sortingOrder;
-
-    // The depth the draw order was last sorted by, and the placement it was read at.
-    private float _sortedDepth;
-    private int _sortedPlacement = -1;
 
     public int SortingLayer
     {
@@ -42,23 +48,25 @@ public abstract class Renderer : Behaviour, IWorldDrawable
 
     public abstract void Draw(RenderContext context);
 
-    /// <summary>True when the depth differs from the one last sorted by; reads it only once the object moved.</summary>
-    internal bool DepthMayHaveChanged()
+    /// <summary>
+    /// For a renderer that draws at most one sprite: where it goes (<paramref name="draws"/> false when
+    /// nothing is drawn now). The answer is kept and drawn again until the renderer tells of a change
+    /// (<see cref="Changed"/>), its object moves or the camera does; false for a renderer that must draw itself.
+    /// </summary>
+    internal virtual bool TryPlace(RenderContext context, out PlacedSprite placed, out bool draws)
     {
-        var transform = Transform;
-        if (transform.Version == _sortedPlacement)
-        {
-            return false;
-        }
-
-        _sortedPlacement = transform.Version;
-        return Depth != _sortedDepth;
+        placed = default;
+        draws = false;
+        return false;
     }
 
-    internal void NoteSortedDepth()
+    /// <summary>What it draws changed: the kept placement is dropped.</summary>
+    protected void Changed()
     {
-        _sortedDepth = Depth;
-        _sortedPlacement = Transform.Version;
+        if (DrawSlot >= 0)
+        {
+            SceneObject.Runtime.Drawables.Changed(this);
+        }
     }
 
     protected internal override void OnEnable() => SceneObject.Runtime.Drawables.Add(this);

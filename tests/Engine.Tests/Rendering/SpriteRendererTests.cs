@@ -69,6 +69,56 @@ public class SpriteRendererTests
         Assert.Equal("cda", Order());
     }
 
+    [Fact]
+    public void AKeptPlacementFollowsMovesParentsTintsSpritesTheCameraAndRenderersThatGo()
+    {
+        // 100 pixels show ten units: a unit is ten pixels, and the camera's centre is the screen's.
+        using var host = new HeadlessHost(100, 100);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        var holder = new SceneObject("holder");
+        SpriteRenderer Make(string name, float x)
+        {
+            var renderer = new SceneObject(name).AddComponent<SpriteRenderer>();
+            renderer.Transform.SetParent(holder.Transform);
+            renderer.Transform.Position = new Vector3(x, 0f, 0f);
+            renderer.Sprite = Sprite.FromTexture(new Texture(name, 20, 20), 10f);
+            return renderer;
+        }
+
+        var a = Make("a", 0f);
+        var b = Make("b", 2f);
+        var c = Make("c", -2f);
+        var drawn = new QuadRecorder();
+        string Frame()
+        {
+            host.Step();
+            host.Runtime.Render(drawn);
+            return string.Join(" ", drawn.Quads.ConvertAll(static q => $"{q.Texture}@{MathF.Round(q.Destination.X)},{MathF.Round(q.Destination.Y)}"));
+        }
+
+        Assert.Equal("a@50,50 b@70,50 c@30,50", Frame());
+        a.Transform.Position = new Vector3(1f, 1f, 0f);
+        Assert.Equal("a@60,40 b@70,50 c@30,50", Frame());
+        holder.Transform.Position = new Vector3(0f, -1f, 0f);
+        Assert.Equal("a@60,50 b@70,60 c@30,60", Frame());
+        camera.Transform.Position = new Vector3(1f, 0f, -10f);
+        Assert.Equal("a@50,50 b@60,60 c@20,60", Frame());
+
+        b.Color = new Color(1f, 0f, 0f);
+        c.Sprite = Sprite.FromTexture(new Texture("d", 20, 20), 10f);
+        Assert.Equal("a@50,50 b@60,60 d@20,60", Frame());
+        Assert.Equal(new Color(1f, 0f, 0f), drawn.Quads[1].Tint);
+
+        a.Color = new Color(1f, 1f, 1f, 0f);
+        a.SceneObject.SetActive(false);
+        Assert.Equal("b@60,60 d@20,60", Frame());
+        a.SceneObject.SetActive(true);
+        b.SceneObject.SetActive(false);
+        a.Color = Color.White;
+        Assert.Equal("d@20,60 a@50,50", Frame());
+    }
+
     private sealed class RecordingBackend : IRenderBackend
     {
         public (bool FlipX, bool FlipY, Rect Destination) Last { get; private set; }

@@ -28,11 +28,31 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Shader _grayscale;
     private bool _grayscaleLoaded;
 
+    // Runs of quads mostly share a texture and a tint (a wall, the dots): the last of each is kept.
+    private Texture? _lastTexture;
+    private int _lastVersion;
+    private Texture2D _lastHandle;
+    private Engine.Color _lastTint = Engine.Color.White;
+    private RlColor _lastColor = ToRaylib(Engine.Color.White);
+
     public void BeginFrame(Engine.Color clearColor) => ClearBackground(ToRaylib(clearColor));
 
     public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Engine.Color tint, Material material)
     {
-        var handle = Upload(texture);
+        if (!ReferenceEquals(texture, _lastTexture) || texture.Version != _lastVersion)
+        {
+            _lastHandle = Upload(texture);
+            _lastTexture = texture;
+            _lastVersion = texture.Version;
+        }
+
+        if (tint != _lastTint)
+        {
+            _lastTint = tint;
+            _lastColor = ToRaylib(tint);
+        }
+
+        var handle = _lastHandle;
         var grey = material == Material.Grayscale && EnsureGrayscale();
         if (grey)
         {
@@ -45,7 +65,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
             origin,
             rotation,
-            ToRaylib(tint));
+            _lastColor);
         if (grey)
         {
             EndShaderMode();
@@ -114,6 +134,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        _lastTexture = null;
         foreach (var texture in _uploaded)
         {
             if (texture.BackendHandle is Texture2D handle)
