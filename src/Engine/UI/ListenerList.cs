@@ -17,6 +17,8 @@ internal sealed class ListenerList<T>
         _changed = true;
     }
 
+    public bool Contains(T listener) => _listeners.Contains(listener);
+
     public void Remove(T listener)
     {
         if (_listeners.Remove(listener))

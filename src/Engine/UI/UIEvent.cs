@@ -12,6 +12,22 @@ public sealed class UIEvent
 
     public void AddListener(Action listener) => _listeners.Add(listener);
 
+    /// <summary>
+    /// Adds <paramref name="listener"/> unless an equal one is already there, so that wiring a control
+    /// twice never runs its work twice; false when it was there. Method groups compare equal to
+    /// themselves, new lambdas never do.
+    /// </summary>
+    public bool AddListenerOnce(Action listener)
+    {
+        if (_listeners.Contains(listener))
+        {
+            return false;
+        }
+
+        _listeners.Add(listener);
+        return true;
+    }
+
     /// <summary>Removes the first listener equal to <paramref name="listener"/> (a method group compares equal to itself).</summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 

@@ -1,34 +1,74 @@
 using BenchmarkDotNet.Attributes;
+using Engine;
 
 namespace Bench.Scripts.Controllers;
 
 /// <summary>
-/// One headless frame of a classic stage at play, every dot still on the field and the ghosts
-/// chasing a running hero (see <see cref="ClassicStageRig"/>): level 5's first stage, 19 x 23 cells
-/// and 190 dots, and level 16's, the largest of the classic levels. Everything but the hero's
-/// contacts (screen, physics, tweens, ghost ways) is the game's.
+/// One headless frame of a classic stage at play: level 5's first stage, 19 x 23 cells, every one of
+/// its 188 dots still on the field and its four ghosts chasing the hero, who keeps running (an arrow
+/// key whenever it stops). The hero reports no contacts, so it never eats or dies and the stage
+/// stays as it is however long the run; everything else (screen, physics, tweens, ghost ways) is the game's.
 /// </summary>
 [MemoryDiagnoser]
 public class ClassicStageBenchmark
 {
-    private ClassicStageRig _rig = null!;
+    private static readonly Key[] Keys = [Key.Up, Key.Right, Key.Down, Key.Left];
 
-    [Params(5, 16)]
-    public int Level { get; set; }
+    private readonly List<Vector3Int> _open = new(4);
+    private ShippedGame _game = null!;
+    private ClassicModeController _controller = null!;
+    private Glimbo _hero = null!;
+    private DotEater _eater = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _rig = new ClassicStageRig(Level);
-        if (Level == 5 && (_rig.Controller.ghosts.Count != 4 || _rig.Controller.points.Count != 190))
+        _game = new ShippedGame();
+
+        // Ghosts wake at once and chase for good.
+        var mode = Balance.ClassicMode;
+        mode.GhostSleepTimeFrom = 0f;
+        mode.GhostSleepTimeTo = 0f;
+        mode.GhostScatterTime = 0f;
+        mode.GhostChaseTime = -1f;
+        PlayerData.CurrentLevel = 5;
+        GameScenes.RegisterAll();
+        _game.Host.LoadScene(ClassicModeScene.Name);
+        _game.Host.RunFor(2.5);
+
+        _controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
+        _hero = _controller.glimbos[0];
+        _hero.CheckCollisions = false;
+        _eater = new SceneObject("DotEater").AddComponent<DotEater>();
+        for (var i = 0; i < 600; i++)
         {
-            throw new InvalidOperationException($"The stage is not at play as the benchmark needs it: {_rig.Controller.points.Count} dots, {_rig.Controller.ghosts.Count} ghosts.");
+            Frame();
+        }
+
+        if (_controller.ghosts.Count != 4 || !_controller.ghosts.TrueForAll(static g => g.State == GhostState.Chase) || _controller.points.Count != 188)
+        {
+            throw new InvalidOperationException($"The stage is not at play as the benchmark needs it: {_controller.points.Count} dots, ghosts {string.Join(", ", _controller.ghosts.ConvertAll(static g => g.State.ToString()))}.");
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _rig.Dispose();
+    public void Cleanup() => _game.Dispose();
 
-    [Benchmark]
-    public void Frame() => _rig.Frame();
+    /// <summary>What eats a dot in the next frame when armed.</summary>
+    protected DotEater Eater => _eater;
+
+    [Benchmark(Baseline = true)]
+    public void Frame()
+    {
+        if (!_hero.InMoving)
+        {
+            _controller.m_Field!.GetDirections(_hero.Location, _open);
+            var direction = _open[RandomSource.Range(0, _open.Count)];
+            var key = Keys[direction == Vector3Int.up ? 0 : direction == Vector3Int.right ? 1 : direction == Vector3Int.down ? 2 : 3];
+            Input.Enqueue(InputEvent.KeyDown(key));
+            Input.Enqueue(InputEvent.KeyUp(key));
+        }
+
+        _game.Host.Step();
+    }
 }

@@ -12,19 +12,12 @@ internal sealed class ClassicStageRig : IDisposable
     private static readonly Key[] Keys = [Key.Up, Key.Right, Key.Down, Key.Left];
 
     private readonly List<Vector3Int> _open = new(4);
-    private readonly string _folder;
+    private readonly ShippedGame _game = new();
 
     /// <param name="level">The classic level whose first stage is played.</param>
     /// <param name="maze">A maze text to play in place of that stage's own.</param>
     public ClassicStageRig(int level, string? maze = null)
     {
-        Log.WriteToConsole = false;
-        _folder = Directory.CreateTempSubdirectory("glimbo-bench-").FullName;
-        GamePaths.OverrideDataFolder(_folder);
-        Host = new HeadlessHost();
-        GameResources.Register();
-        Balance.InitData();
-
         var mode = Balance.ClassicMode;
         mode.GhostSleepTimeFrom = 0f;
         mode.GhostSleepTimeTo = 0f;
@@ -36,7 +29,6 @@ internal sealed class ClassicStageRig : IDisposable
         }
 
         PlayerData.CurrentLevel = level;
-        GameScenes.RegisterAll();
         Host.LoadScene(ClassicModeScene.Name);
         Host.Step();
 
@@ -61,7 +53,7 @@ internal sealed class ClassicStageRig : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
     public ClassicModeController Controller { get; }
 
@@ -116,10 +108,5 @@ internal sealed class ClassicStageRig : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GamePaths.OverrideDataFolder(null);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 }

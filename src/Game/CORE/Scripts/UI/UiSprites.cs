@@ -4,7 +4,8 @@ namespace CORE.UI;
 
 /// <summary>
 /// Small pictures drawn in code for the framework's own widgets: a rounded panel that slices into
-/// nine parts, and the icons of the floating texts (crystal, heart, battery, star). Each is made once.
+/// nine parts, a white disc for badges, the icons of the floating texts (crystal, heart, battery,
+/// star) and of the controls (pause bars, close cross). Each is made once.
 /// </summary>
 public static class UiSprites
 {
@@ -14,6 +15,9 @@ public static class UiSprites
     private static Sprite? heart;
     private static Sprite? battery;
     private static Sprite? star;
+    private static Sprite? disc;
+    private static Sprite? pause;
+    private static Sprite? cross;
 
     /// <summary>A white rounded rectangle with 24-pixel corners kept whole when sliced.</summary>
     public static Sprite Panel => panel ??= MakePanel();
@@ -25,6 +29,15 @@ public static class UiSprites
     public static Sprite Battery => battery ??= Icon("Battery", static (x, y) => (MathF.Abs(x) <= 0.45f && MathF.Abs(y) <= 0.8f) || (MathF.Abs(x) <= 0.2f && y > 0.8f && y <= 0.95f), new Color32(120, 230, 90, 255));
 
     public static Sprite Star => star ??= Icon("Star", static (x, y) => IsStar(x, y), new Color32(255, 210, 60, 255));
+
+    /// <summary>A white round spot, tinted by the image that shows it (stage badges, round buttons).</summary>
+    public static Sprite Disc => disc ??= Icon("Disc", static (x, y) => (x * x) + (y * y) <= 0.96f, new Color32(255, 255, 255, 255));
+
+    /// <summary>The two bars of the pause button.</summary>
+    public static Sprite Pause => pause ??= MakePause();
+
+    /// <summary>The cross of a close button.</summary>
+    public static Sprite Cross => cross ??= Icon("Cross", static (x, y) => MathF.Max(MathF.Abs(x), MathF.Abs(y)) <= 0.75f && MathF.Min(MathF.Abs(x - y), MathF.Abs(x + y)) <= 0.28f, new Color32(255, 255, 255, 255));
 
     private static Sprite MakePanel()
     {
@@ -46,6 +59,31 @@ public static class UiSprites
 
         texture.Apply();
         return new Sprite("UiPanel", texture, new Rect(0, 0, size, size), new System.Numerics.Vector2(0.5f, 0.5f)) { Border = new System.Numerics.Vector4(radius) };
+    }
+
+    private static Sprite MakePause()
+    {
+        const int size = 64;
+        var texture = new Texture("PauseIcon", size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Two upright bars with a one-pixel soft edge.
+                var inBar = Coverage(x, 14f, 26f) + Coverage(x, 38f, 50f);
+                var alpha = Math.Clamp(inBar, 0f, 1f) * Coverage(y, 10f, 54f);
+                texture.Pixels[(y * size) + x] = new Color32(255, 255, 255, (byte)(alpha * 255f));
+            }
+        }
+
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+
+    private static float Coverage(int pixel, float from, float to)
+    {
+        var centre = pixel + 0.5f;
+        return Math.Clamp(MathF.Min(centre - from, to - centre) + 0.5f, 0f, 1f);
     }
 
     /// <summary>An icon from a shape test over [-1, 1] squared (y up), four samples a pixel for soft edges.</summary>

@@ -66,7 +66,8 @@ public class PlayScreen : Behaviour
     /// <summary>The back key pauses play while it is not paused.</summary>
     protected override void Update()
     {
-        if (Input.GetKey(Key.Escape) && !BaseGameController.Instance.IsPause)
+        // A quick tap can go down and up between two frames, so that the key is never seen held.
+        if ((Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)) && !BaseGameController.Instance.IsPause)
         {
             ActionController.RaisePause(true);
         }

@@ -1,0 +1,36 @@
+namespace CORE.BehaviourTree;
+
+/// <summary>Tries its children one after another until one succeeds; when all fail, it fails.</summary>
+public class Selector : Branch
+{
+    /// <param name="shuffle">Kept for the factory's signature: the children always keep the order they were added in.</param>
+    public Selector(bool shuffle = false) => Shuffle = shuffle;
+
+    public bool Shuffle { get; }
+
+    public override BTState Tick()
+    {
+        switch (children[activeChild].Tick())
+        {
+            case BTState.Continue:
+                return BTState.Continue;
+            case BTState.Success:
+                activeChild = 0;
+                return BTState.Success;
+            case BTState.Failure:
+                activeChild++;
+                if (activeChild == children.Count)
+                {
+                    activeChild = 0;
+                    return BTState.Failure;
+                }
+
+                return BTState.Continue;
+            case BTState.Abort:
+                activeChild = 0;
+                return BTState.Abort;
+            default:
+                throw Impossible();
+        }
+    }
+}

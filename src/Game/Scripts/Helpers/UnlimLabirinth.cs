@@ -1,0 +1,291 @@
+using CORE;
+
+/// <summary>
+/// The endless maze: an unbounded grid of wall and road cells that grows lazily around whatever cell
+/// is asked for. Every choice comes from the pseudorandom digit rule over the cell's coordinates and
+/// the seed, so players who ask for cells in the same order on the same seed meet the same maze; the
+/// order of the requests is therefore part of the maze.
+/// </summary>
+/// <remarks>
+/// The grids and the frontier last as long as the process (a new seed only changes the cells made
+/// from then on); <see cref="Reset"/> is the fresh-process state for the game's reset and tests.
+/// </remarks>
+public static class UnlimLabirinth
+{
+    public const int WALL = 0;
+    public const int ROAD = 1;
+
+    /// <summary>The value of a stored slot whose cell is not generated yet.</summary>
+    public const int NotGenerated = 3;
+
+    public const int MAX_STEPS = 20;
+    public const int MAX_ATTEMPTS = 10;
+
+    /// <summary>The second argument of the pseudorandom call that forces an opening.</summary>
+    public const int key = 12346;
+
+    private const int Up = 1;
+    private const int Down = 2;
+    private const int Right = 3;
+    private const int Left = 4;
+
+    public static int randomSeed;
+
+    /// <summary>x >= 0, y >= 0.</summary>
+    public static readonly List<List<int>> map1 = [];
+
+    /// <summary>x >= 0, y &lt; 0.</summary>
+    public static readonly List<List<int>> map2 = [];
+
+    /// <summary>x &lt; 0, y &lt; 0.</summary>
+    public static readonly List<List<int>> map3 = [];
+
+    /// <summary>x &lt; 0, y >= 0.</summary>
+    public static readonly List<List<int>> map4 = [];
+
+    public static int step;
+
+    /// <summary>Road cells still to be expanded, in the order queued.</summary>
+    public static readonly List<Pos> proceedPos = [];
+
+    // Each expansion keeps its own list of the cells it queued; an expansion recurses at most
+    // MAX_STEPS deep, so one reused list per depth keeps generation free of allocations once warm.
+    private static readonly List<List<Pos>> OwnLists = [];
+    private static readonly List<int> Candidates = new(4);
+    private static int _depth;
+
+    /// <summary>Stores the seed, makes (0, 0) a road and expands it once.</summary>
+    public static void InitStartLabirinth(int randomSeed)
+    {
+        UnlimLabirinth.randomSeed = randomSeed;
+        addTo(0, 0, ROAD);
+        genNextStep(0, 0);
+    }
+
+    /// <summary>
+    /// The value of the generator's cell at x = <paramref name="j"/>, y = <paramref name="i"/>,
+    /// generating it first when it does not exist (note the swapped arguments: the endless field is
+    /// the generator's grid mirrored across the diagonal).
+    /// </summary>
+    public static int GetCellAt(int i, int j)
+    {
+        if (!isExists(j, i))
+        {
+            createMapAt(j, i);
+        }
+
+        // A frontier that ran dry before the cell was reached leaves it ungenerated: it is a wall,
+        // as after the last attempt.
+        return isExists(j, i) ? Read(j, i) : WALL;
+    }
+
+    /// <summary>Forgets the whole maze, as in a fresh process.</summary>
+    public static void Reset()
+    {
+        randomSeed = 0;
+        map1.Clear();
+        map2.Clear();
+        map3.Clear();
+        map4.Clear();
+        step = 0;
+        proceedPos.Clear();
+        _depth = 0;
+    }
+
+    public static List<List<int>> getMap(int x, int y) =>
+        x >= 0 ? (y >= 0 ? map1 : map2) : (y < 0 ? map3 : map4);
+
+    public static bool isExists(int x, int y)
+    {
+        var map = getMap(x, y);
+        var column = Index(x);
+        if (column >= map.Count)
+        {
+            return false;
+        }
+
+        var cells = map[column];
+        var row = Index(y);
+        return row < cells.Count && cells[row] != NotGenerated;
+    }
+
+    /// <summary>Stores a value, padding the grid and the column as needed; overwrites what is there.</summary>
+    public static void addTo(int x, int y, int value)
+    {
+        var map = getMap(x, y);
+        var column = Index(x);
+        while (map.Count <= column)
+        {
+            map.Add([]);
+        }
+
+        var cells = map[column];
+        var row = Index(y);
+        while (cells.Count <= row)
+        {
+            cells.Add(NotGenerated);
+        }
+
+        cells[row] = value;
+    }
+
+    /// <summary>Expands the frontier cell nearest to (x, y) until (x, y) exists, at most ten times.</summary>
+    public static void createMapAt(int x, int y)
+    {
+        for (var attempt = 1; attempt <= MAX_ATTEMPTS; attempt++)
+        {
+            step = 0;
+            var nearest = NearestFrontier(x, y);
+            if (nearest < 0)
+            {
+                return;
+            }
+
+            var pos = proceedPos[nearest];
+            proceedPos.RemoveAt(nearest);
+            genNextStep(pos.x, pos.y);
+            if (isExists(x, y))
+            {
+                return;
+            }
+        }
+
+        addTo(x, y, WALL);
+    }
+
+    /// <summary>Expands a road cell depth first, in the order up, down, right, left.</summary>
+    public static void genNextStep(int x, int y)
+    {
+        if (step >= MAX_STEPS)
+        {
+            proceedPos.Add(new Pos(x, y));
+            return;
+        }
+
+        step++;
+
+        Candidates.Clear();
+        AddCandidate(Up, x, y + 1);
+        AddCandidate(Down, x, y - 1);
+        AddCandidate(Right, x + 1, y);
+        AddCandidate(Left, x - 1, y);
+
+        var open = 0;
+        var anyOpen = false;
+        foreach (var code in Candidates)
+        {
+            if (Pseudorandom.NextPseudoRandomFor(12, x, y, code, randomSeed) % 12 > 6)
+            {
+                open |= 1 << code;
+                anyOpen = true;
+            }
+        }
+
+        if (!anyOpen && Candidates.Count > 0)
+        {
+            open |= 1 << Candidates[Pseudorandom.NextPseudoRandomFor(Candidates.Count, key, randomSeed)];
+        }
+
+        var own = OwnList(_depth);
+        WriteSide(x, y, 0, 1, (open & (1 << Up)) != 0, own);
+        WriteSide(x, y, 0, -1, (open & (1 << Down)) != 0, own);
+        WriteSide(x, y, 1, 0, (open & (1 << Right)) != 0, own);
+        WriteSide(x, y, -1, 0, (open & (1 << Left)) != 0, own);
+
+        _depth++;
+        try
+        {
+            while (own.Count > 0)
+            {
+                var next = own[0];
+                own.RemoveAt(0);
+
+                // It was queued at the end of the frontier moments ago, and only once.
+                proceedPos.RemoveAt(proceedPos.LastIndexOf(next));
+                genNextStep(next.x, next.y);
+            }
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private static void AddCandidate(int code, int x, int y)
+    {
+        if (!isExists(x, y))
+        {
+            Candidates.Add(code);
+        }
+    }
+
+    /// <summary>
+    /// Writes one side of (x, y) towards (dx, dy): the neighbour and the two corners beside it, and
+    /// for an open side the road two steps away, queued when it is new. A side whose neighbour
+    /// already exists is left as it is.
+    /// </summary>
+    private static void WriteSide(int x, int y, int dx, int dy, bool open, List<Pos> own)
+    {
+        var nx = x + dx;
+        var ny = y + dy;
+        if (isExists(nx, ny))
+        {
+            return;
+        }
+
+        // The corners beside the neighbour: across the side's direction.
+        addTo(nx + dy, ny + dx, WALL);
+        addTo(nx - dy, ny - dx, WALL);
+        if (!open)
+        {
+            addTo(nx, ny, WALL);
+            return;
+        }
+
+        addTo(nx, ny, ROAD);
+        var fx = nx + dx;
+        var fy = ny + dy;
+        if (!isExists(fx, fy))
+        {
+            addTo(fx, fy, ROAD);
+            var far = new Pos(fx, fy);
+            own.Add(far);
+            proceedPos.Add(far);
+        }
+    }
+
+    private static int NearestFrontier(int x, int y)
+    {
+        var best = -1;
+        var bestDistance = long.MaxValue;
+        for (var i = 0; i < proceedPos.Count; i++)
+        {
+            var pos = proceedPos[i];
+            var distance = Math.Abs((long)pos.x - x) + Math.Abs((long)pos.y - y);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    private static List<Pos> OwnList(int depth)
+    {
+        while (OwnLists.Count <= depth)
+        {
+            OwnLists.Add(new List<Pos>(4));
+        }
+
+        var list = OwnLists[depth];
+        list.Clear();
+        return list;
+    }
+
+    private static int Read(int x, int y) => getMap(x, y)[Index(x)][Index(y)];
+
+    /// <summary>A coordinate's index in its quadrant: n for n >= 0, 1 - n below (so -1 is at 2).</summary>
+    private static int Index(int n) => n >= 0 ? n : 1 - n;
+}

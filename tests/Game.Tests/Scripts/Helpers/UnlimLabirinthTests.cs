@@ -1,0 +1,202 @@
+namespace Game.Tests.Scripts.Helpers;
+
+public sealed class UnlimLabirinthTests : IDisposable
+{
+    public UnlimLabirinthTests() => UnlimLabirinth.Reset();
+
+    public void Dispose() => UnlimLabirinth.Reset();
+
+    [Fact]
+    public void SeedFourOpensUpAndRightAndLeavesItsFrontierInDepthFirstOrder()
+    {
+        // The four side tests of (0, 0) under seed 4 give 7, 2, 7 and 2 (up, down, right, left), so
+        // up and right open; twenty expansions later the frontier holds what the depth-first walk
+        // up, down, right, left left over, in the order it was queued.
+        UnlimLabirinth.InitStartLabirinth(4);
+
+        Assert.Equal(UnlimLabirinth.ROAD, Stored(0, 0));
+        Assert.Equal(UnlimLabirinth.ROAD, Stored(0, 1));
+        Assert.Equal(UnlimLabirinth.ROAD, Stored(1, 0));
+        Assert.Equal(UnlimLabirinth.WALL, Stored(0, -1));
+        Assert.Equal(UnlimLabirinth.WALL, Stored(-1, 0));
+        Assert.Equal(UnlimLabirinth.MAX_STEPS, UnlimLabirinth.step);
+        Assert.Equal(
+            [new(2, 18), new(0, 16), new(4, 12), new(8, 10), new(-6, 8), new(-2, 4), new(2, 0)],
+            UnlimLabirinth.proceedPos);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 4, 2, 0)] // x < 0, y >= 0: fourth grid, column 1 - (-1)
+    [InlineData(0, -1, 2, 0, 2)] // x >= 0, y < 0: second grid, index 1 - (-1)
+    [InlineData(0, 1, 1, 0, 1)]
+    [InlineData(-2, -2, 3, 3, 3)]
+    public void NegativeCoordinatesSitPastTheTwoUnusedSlotsOfTheirQuadrant(int x, int y, int grid, int column, int index)
+    {
+        UnlimLabirinth.InitStartLabirinth(4);
+        _ = UnlimLabirinth.GetCellAt(y, x);
+
+        var map = grid switch
+        {
+            1 => UnlimLabirinth.map1,
+            2 => UnlimLabirinth.map2,
+            3 => UnlimLabirinth.map3,
+            _ => UnlimLabirinth.map4,
+        };
+        Assert.Same(map, UnlimLabirinth.getMap(x, y));
+        Assert.NotEqual(UnlimLabirinth.NotGenerated, map[column][index]);
+    }
+
+    [Fact]
+    public void TheFieldIsTheGeneratorsGridMirroredAcrossTheDiagonal()
+    {
+        // Seed 4 grows upwards first: (0, 16) is a queued road, while (16, 0) is not made yet.
+        UnlimLabirinth.InitStartLabirinth(4);
+        Assert.False(UnlimLabirinth.isExists(16, 0));
+        var frontier = UnlimLabirinth.proceedPos.Count;
+
+        // Field cell (16, 0) is generator cell (0, 16): read as it stands, nothing generated.
+        Assert.Equal(UnlimLabirinth.ROAD, UnlimLabirinth.GetCellAt(16, 0));
+        Assert.Equal(frontier, UnlimLabirinth.proceedPos.Count);
+        Assert.False(UnlimLabirinth.isExists(16, 0));
+
+        // Field cell (0, 16) is generator cell (16, 0), which has to be grown first.
+        _ = UnlimLabirinth.GetCellAt(0, 16);
+        Assert.True(UnlimLabirinth.isExists(16, 0));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7 * 358)]
+    [InlineData(-99)]
+    public void GrowingTwoHundredCellsOutKeepsTheShapeOfTheMaze(int seed)
+    {
+        UnlimLabirinth.InitStartLabirinth(seed);
+        Assert.True(NeighboursOfStartHoldARoad());
+
+        // Walk out along each axis as a hero would uncover it, a cell at a time.
+        for (var d = 0; d <= 200; d++)
+        {
+            _ = UnlimLabirinth.GetCellAt(0, d);
+            _ = UnlimLabirinth.GetCellAt(0, -d);
+            _ = UnlimLabirinth.GetCellAt(d, 0);
+            _ = UnlimLabirinth.GetCellAt(-d, 0);
+        }
+
+        var roads = 0;
+        for (var x = -200; x <= 200; x++)
+        {
+            for (var y = -200; y <= 200; y++)
+            {
+                if (!UnlimLabirinth.isExists(x, y))
+                {
+                    continue;
+                }
+
+                var value = Stored(x, y);
+                Assert.True(value is UnlimLabirinth.WALL or UnlimLabirinth.ROAD, $"({x}, {y}) holds {value}");
+                if (IsOdd(x) && IsOdd(y))
+                {
+                    Assert.Equal(UnlimLabirinth.WALL, value);
+                }
+
+                roads += value;
+            }
+        }
+
+        for (var d = -200; d <= 200; d++)
+        {
+            Assert.True(UnlimLabirinth.isExists(0, d) && UnlimLabirinth.isExists(d, 0));
+        }
+
+        Assert.True(roads > 400, $"only {roads} road cells after walking 200 cells out each way");
+    }
+
+    [Fact]
+    public void TheSameRequestsOnTheSameSeedGiveTheSameMazeAndAskingAgainChangesNothing()
+    {
+        var first = Uncover(seed: 12);
+        UnlimLabirinth.Reset();
+        var second = Uncover(seed: 12);
+        Assert.Equal(first, second);
+
+        var again = new int[first.Length];
+        var i = 0;
+        for (var x = -30; x <= 30; x++)
+        {
+            for (var y = -30; y <= 30; y++)
+            {
+                again[i++] = UnlimLabirinth.GetCellAt(y, x);
+            }
+        }
+
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void ACellTenAttemptsCannotReachIsAWall()
+    {
+        // Ten attempts of twenty expansions move the frontier at most 400 cells: (0, 2000) stays out
+        // of reach, ends as a wall, and the frontier is left where the attempts took it.
+        UnlimLabirinth.InitStartLabirinth(4);
+
+        Assert.Equal(UnlimLabirinth.WALL, UnlimLabirinth.GetCellAt(2000, 0));
+        Assert.True(UnlimLabirinth.isExists(0, 2000));
+        Assert.NotEmpty(UnlimLabirinth.proceedPos);
+    }
+
+    [Fact]
+    public void ASecondSeedChangesOnlyTheCellsMadeAfterIt()
+    {
+        UnlimLabirinth.InitStartLabirinth(4);
+        var before = Snapshot(10);
+        UnlimLabirinth.InitStartLabirinth(5);
+
+        Assert.Equal(before, Snapshot(10));
+        Assert.Equal(5, UnlimLabirinth.randomSeed);
+        Assert.Equal(new Pos(0, 0), UnlimLabirinth.proceedPos[^1]);
+    }
+
+    private static int[] Uncover(int seed)
+    {
+        UnlimLabirinth.InitStartLabirinth(seed);
+        var cells = new int[61 * 61];
+        var i = 0;
+        for (var x = -30; x <= 30; x++)
+        {
+            for (var y = -30; y <= 30; y++)
+            {
+                cells[i++] = UnlimLabirinth.GetCellAt(y, x);
+            }
+        }
+
+        return cells;
+    }
+
+    private static int[] Snapshot(int radius)
+    {
+        var cells = new List<int>();
+        for (var x = -radius; x <= radius; x++)
+        {
+            for (var y = -radius; y <= radius; y++)
+            {
+                cells.Add(UnlimLabirinth.isExists(x, y) ? Stored(x, y) : UnlimLabirinth.NotGenerated);
+            }
+        }
+
+        return [.. cells];
+    }
+
+    private static bool NeighboursOfStartHoldARoad() =>
+        Stored(0, 1) == UnlimLabirinth.ROAD || Stored(0, -1) == UnlimLabirinth.ROAD
+        || Stored(1, 0) == UnlimLabirinth.ROAD || Stored(-1, 0) == UnlimLabirinth.ROAD;
+
+    private static bool IsOdd(int n) => (n & 1) != 0;
+
+    private static int Stored(int x, int y)
+    {
+        Assert.True(UnlimLabirinth.isExists(x, y), $"({x}, {y}) is not generated");
+        var index = static (int n) => n >= 0 ? n : 1 - n;
+        return UnlimLabirinth.getMap(x, y)[index(x)][index(y)];
+    }
+}
