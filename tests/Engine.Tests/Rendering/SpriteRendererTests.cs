@@ -18,13 +18,13 @@ public class SpriteRendererTests
         var renderer = hero.AddComponent<SpriteRenderer>();
         renderer.Sprite = Sprite.FromTexture(new Texture("hero", 100, 100), 100f);
         hero.Transform.LocalEulerAngles = new Vector3(0, degrees, 0);
-        var backend = new RecordingBackend();
+        var backend = new QuadRecorder();
 
         host.Step();
         host.Runtime.Render(backend);
 
         // One world unit is 100 pixels here; a mirrored picture reads as a negative width.
-        var (flipX, flipY, destination) = backend.Last;
+        var (_, destination, _, flipX, flipY) = backend.Quads[^1];
         Assert.Equal(expectedWidth, destination.Width * (flipX ? -1 : 1), 1);
         Assert.False(flipY);
         Assert.Equal(100f, destination.Height, 1);
@@ -117,45 +117,5 @@ public class SpriteRendererTests
         b.SceneObject.SetActive(false);
         a.Color = Color.White;
         Assert.Equal("d@20,60 a@50,50", Frame());
-    }
-
-    private sealed class RecordingBackend : IRenderBackend
-    {
-        public (bool FlipX, bool FlipY, Rect Destination) Last { get; private set; }
-
-        public void BeginFrame(Color clearColor)
-        {
-        }
-
-        public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Color tint, Material material)
-        {
-            // A half turn is a mirror on both axes.
-            var halfTurn = rotation is > 90f or < -90f;
-            Last = ((source.Width < 0) ^ halfTurn, (source.Height < 0) ^ halfTurn, destination);
-        }
-
-        public void DrawRectangle(Rect rectangle, Color color)
-        {
-        }
-
-        public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-        {
-        }
-
-        public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, Color color)
-        {
-        }
-
-        public void BeginClip(Rect rectangle)
-        {
-        }
-
-        public void EndClip()
-        {
-        }
-
-        public void EndFrame()
-        {
-        }
     }
 }

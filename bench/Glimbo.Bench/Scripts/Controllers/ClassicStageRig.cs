@@ -94,17 +94,24 @@ internal sealed class ClassicStageRig : IDisposable
         return string.Join(';', Array.ConvertAll(cells, static row => new string(row)));
     }
 
-    public void Frame()
+    /// <summary>An arrow key towards a random open way whenever the hero has stopped.</summary>
+    public static void KeepRunning(ClassicModeController controller, Glimbo hero, List<Vector3Int> open)
     {
-        if (!Hero.InMoving)
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(hero);
+        if (!hero.InMoving)
         {
-            Controller.m_Field!.GetDirections(Hero.Location, _open);
-            var direction = _open[RandomSource.Range(0, _open.Count)];
+            controller.m_Field!.GetDirections(hero.Location, open);
+            var direction = open[RandomSource.Range(0, open.Count)];
             var key = Keys[direction == Vector3Int.up ? 0 : direction == Vector3Int.right ? 1 : direction == Vector3Int.down ? 2 : 3];
             Input.Enqueue(InputEvent.KeyDown(key));
             Input.Enqueue(InputEvent.KeyUp(key));
         }
+    }
 
+    public void Frame()
+    {
+        KeepRunning(Controller, Hero, _open);
         Host.Step();
     }
 
