@@ -11,6 +11,8 @@ public sealed class AtlasBuilder
 {
     // Wide enough that the smaller copies a shrunken picture is drawn from still keep to their own pixels.
     private const int Border = 4;
+    // Painting runs while the window opens: a few cores stay free for the display server and the graphics driver.
+    private static readonly ParallelOptions Painters = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
     private readonly List<Item> _items = [];
     private readonly string _name;
     private readonly int _width;
@@ -48,7 +50,7 @@ public sealed class AtlasBuilder
     {
         try
         {
-            Parallel.For(0, _items.Count, PaintItem);
+            Parallel.For(0, _items.Count, Painters, PaintItem);
         }
         catch (AggregateException failure) when (failure.InnerExceptions.Count == 1)
         {
