@@ -9,6 +9,7 @@ public static class Program
     {
         var options = DesktopOptions.Parse(args);
         GameBoot.PrepareAhead();
+        using var services = DesktopServices.Start(options);
         return DesktopHost.Run(options, () =>
         {
             GameBoot.Start();

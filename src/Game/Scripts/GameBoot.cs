@@ -38,6 +38,7 @@ public static class GameBoot
     {
         GameState.Reset();
         GameResources.Register();
+        FatalReports.Attach();
         Balance.InitData();
         GameScenes.RegisterAll();
     }
