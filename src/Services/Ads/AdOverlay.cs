@@ -42,7 +42,9 @@ internal sealed class AdOverlay : Behaviour
         screen.Color = Backdrop;
         screen.RaycastTarget = true;
         AddText(Element("Title", canvas.Transform, new Vector2(0f, 420f), new Vector2(1000f, 140f)), title, 84, Color.White);
-        AddText(Element("Network", canvas.Transform, new Vector2(0f, 300f), new Vector2(1000f, 80f)), "from " + network, 44, new Color(0.7f, 0.75f, 0.9f, 1f));
+        var quiet = new Color(0.7f, 0.75f, 0.9f, 1f);
+        AddText(Element("Network", canvas.Transform, new Vector2(0f, 300f), new Vector2(1000f, 80f)), "from " + network, 44, quiet);
+        AddText(Element("Paused", canvas.Transform, new Vector2(0f, -220f), new Vector2(1000f, 80f)), skippable ? "Watch to the end for the reward; the game waits." : "The game waits until the ad is closed.", 40, quiet);
 
         var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
         overlay._closed = closed;
@@ -85,6 +87,17 @@ internal sealed class AdOverlay : Behaviour
 
         _left = Math.Max(0f, _left - Time.UnscaledDeltaTime);
         ShowCountdown();
+    }
+
+    // Play may ask for game time while the ad is up (a countdown that ends on real time): the ad
+    // keeps it still and hands the latest wish back when it closes, as a phone resumes the game.
+    protected override void LateUpdate()
+    {
+        if (_frozen && Time.TimeScale != 0f)
+        {
+            _timeScaleBefore = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
     }
 
     protected override void OnDestroy() => Close();
