@@ -579,7 +579,8 @@ public abstract class GameController : BaseGameController
         KeepStageRoutine(this.InvokeRealtime(
             () =>
             {
-                if (wasDone)
+                // A first win spins the reward wheel, which opens the win dialog when it is done; with no wheel in the scene the win dialog opens at once.
+                if (wasDone || !ActionController.IsOpenRewardDialogHandled)
                 {
                     ActionController.RaiseOpenWinDialog(mode, levelNumber, finalScore);
                 }

@@ -63,10 +63,14 @@ public class PlayScreen : Behaviour
         ActionController.GlimboOnBonus -= onGlimboOnBonus;
     }
 
-    /// <summary>The back key pauses play while it is not paused.</summary>
+    /// <summary>
+    /// The back key pauses play while it is not paused. While a dialog is open the key is the
+    /// dialog's: a pause dialog's back resumes play, and must not pause it again in the same frame.
+    /// </summary>
     protected override void Update()
     {
-        if (Input.GetKey(Key.Escape) && !BaseGameController.Instance.IsPause)
+        // A press shorter than a frame is still a press.
+        if ((Input.GetKey(Key.Escape) || Input.BackPressed) && Dialog.ActiveDialogs.Count == 0 && !BaseGameController.Instance.IsPause)
         {
             ActionController.RaisePause(true);
         }
