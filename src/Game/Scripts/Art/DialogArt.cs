@@ -205,8 +205,8 @@ public static class DialogArt
     private static Canvas PaintCampaign()
     {
         var canvas = new Canvas(256, 256);
-        PaintCard(canvas, Palette.Hex("#24603A"));
-        canvas.Fill(Shapes.Ellipse(new Vector2(0f, -0.9f), 1.2f, 0.5f), Palette.Hex("#5CC15A"));
+        var card = PaintCard(canvas, Palette.Hex("#24603A"));
+        canvas.Fill(Shapes.Intersect(Shapes.Ellipse(new Vector2(0f, -0.9f), 1.2f, 0.5f), card), Palette.Hex("#5CC15A"));
         Ink.Stem(canvas, new Vector2(-0.2f, -0.45f), new Vector2(-0.2f, 0.7f), 0.04f);
         var flag = Shapes.Polygon(new Vector2(-0.16f, 0.7f), new Vector2(0.6f, 0.48f), new Vector2(-0.16f, 0.24f));
         Ink.Outlined(canvas, flag, Ink.Shaded(Palette.Hex("#FF5A5A"), 0.7f, 0.2f));
@@ -238,9 +238,11 @@ public static class DialogArt
         return canvas;
     }
 
-    private static void PaintCard(Canvas canvas, Color colour)
+    /// <summary>The rounded card a mode picture stands on; what is painted on it keeps inside its shape.</summary>
+    private static Sdf PaintCard(Canvas canvas, Color colour)
     {
         var card = Shapes.Box(Vector2.Zero, new Vector2(0.96f, 0.96f), 0.18f);
         canvas.Fill(card, p => Color.Lerp(Palette.Light(colour, 0.15f), Palette.Dark(colour, 0.25f), (1f - p.Y) / 2f));
+        return card;
     }
 }

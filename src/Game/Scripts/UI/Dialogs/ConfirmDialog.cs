@@ -17,8 +17,8 @@ public class ConfirmDialog : GameDialog
         var frame = DialogLayout.Frame(root);
         dialog.m_Info = DialogLayout.Message(frame, "Info", string.Empty, 260f);
         var row = DialogLayout.Buttons(frame);
-        var no = DialogLayout.Wide(row, "No", Localization.Get("no"), null, UiLook.Control);
-        var yes = DialogLayout.Wide(row, "Yes", Localization.Get("yes"), null, UiLook.Action);
+        var no = DialogLayout.Wide(row, "No", Localization.Get("no"), null, UiLook.Control, width: DialogLayout.PairButton);
+        var yes = DialogLayout.Wide(row, "Yes", Localization.Get("yes"), null, UiLook.Action, width: DialogLayout.PairButton);
         no.OnPress(dialog.CloseDialog);
         yes.OnPress(dialog.Confirm);
         DialogKit.SetBack(dialog, dialog.CloseDialog);

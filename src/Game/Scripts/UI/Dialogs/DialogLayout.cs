@@ -12,7 +12,10 @@ public static class DialogLayout
 {
     public const float Width = 900f;
     public const float RoundButton = 150f;
-    public const float WideButton = 380f;
+    public const float WideButton = 430f;
+
+    /// <summary>The width of each of two wide buttons side by side.</summary>
+    public const float PairButton = 380f;
     public const float ButtonHeight = 150f;
     public const float BadgeSize = 104f;
 
@@ -80,22 +83,26 @@ public static class DialogLayout
         UiKit.Button(name, Slot(row, RoundButton).Transform, Middle, Vector2.Zero, new Vector2(RoundButton, ButtonHeight), color, icon: icon, oneShot: oneShot);
 
     /// <summary>A slot of the button row holding a wide button with its caption and icon.</summary>
-    public static KitButton Wide(RectTransform row, string name, string caption, Sprite? icon, Color color, bool oneShot = true) =>
-        UiKit.Button(name, Slot(row, WideButton).Transform, Middle, Vector2.Zero, new Vector2(WideButton, ButtonHeight), color, caption, icon, oneShot);
+    public static KitButton Wide(RectTransform row, string name, string caption, Sprite? icon, Color color, bool oneShot = true, float width = WideButton) =>
+        UiKit.Button(name, Slot(row, width).Transform, Middle, Vector2.Zero, new Vector2(width, ButtonHeight), color, caption, icon, oneShot);
+
+    /// <summary>The round close button at the panel's top right corner, outside the panel's column.</summary>
+    public static KitButton Close(DialogFrame frame)
+    {
+        var close = UiKit.CloseButton(frame.Panel.Transform);
+        close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return close;
+    }
+
+    /// <summary>A round records button in a slot of the button row.</summary>
+    public static RecordsButton Records(RectTransform row) =>
+        RecordsButton.Create(Slot(row, RoundButton).Transform, Middle, Vector2.Zero, RoundButton);
 
     /// <summary>A button's entrance each time it is shown.</summary>
     public static SceneObject Entering(KitButton button)
     {
         button.SceneObject.AddComponent<PopIn>();
         return button.SceneObject;
-    }
-
-    /// <summary>An element of the panel's column with no room of its own (a corner button, a character on its way in).</summary>
-    public static RectTransform Loose(DialogFrame frame, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = UiKit.Element(name, frame.Panel.Transform, anchor, position, size);
-        rect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        return rect;
     }
 
     private static RectTransform Row(DialogFrame frame, string name) =>

@@ -39,10 +39,10 @@ public class GameOverDialog : GameDialog
         dialog.m_RewardWheel = DialogLayout.Caption(frame, "RewardWheel", UiLook.CaptionSize - 10, UiLook.Caption, 60f, Localization.Get("levelRewardHint")).SceneObject;
         dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("best"), out _);
         var row = DialogLayout.Buttons(frame);
-        dialog.m_Records = RecordsButton.Create(DialogLayout.Slot(row, DialogLayout.RoundButton).Transform, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, DialogLayout.RoundButton);
+        dialog.m_Records = DialogLayout.Records(row);
         var play = DialogLayout.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action);
         play.OnPress(dialog.Play);
-        UiKit.CloseButton(frame.Panel.Transform).OnPress(dialog.CloseDialog);
+        DialogLayout.Close(frame).OnPress(dialog.CloseDialog);
         dialog.m_ClassicLevels = LevelPictures.Classic;
         dialog.m_ModernLevels = LevelPictures.Modern;
         DialogKit.SetBack(dialog, dialog.CloseDialog);
@@ -80,6 +80,7 @@ public class GameOverDialog : GameDialog
 
         SetText(m_Highscore, Number(PlayerData.GetHighscore(mode, level.Number)));
         m_Records?.Set(mode, level.Number);
+        Breadcrumb("Open Game Over Dialog " + Number(level.Number));
     }
 
     /// <summary>Plays the level again from its first stage, in this scene and for free.</summary>

@@ -41,8 +41,8 @@ public class LastChanceDialog : GameDialog
         dialog.m_Level = DialogLayout.Picture(frame, "Card", 300f);
         DialogLayout.Message(frame, "Info", Localization.Get("lastChanceInfo"), 140f);
         var row = DialogLayout.Buttons(frame);
-        var no = DialogLayout.Wide(row, "Decline", Localization.Get("noThanks"), null, UiLook.Control);
-        var watch = DialogLayout.Wide(row, "Watch", Localization.Get("watch"), DialogArt.Video, UiLook.Action);
+        var no = DialogLayout.Wide(row, "Decline", Localization.Get("noThanks"), null, UiLook.Control, width: DialogLayout.PairButton);
+        var watch = DialogLayout.Wide(row, "Watch", Localization.Get("watch"), DialogArt.Video, UiLook.Action, width: DialogLayout.PairButton);
         no.OnPress(dialog.CloseDialog);
         watch.OnPress(dialog.ShowRewardedVideo);
         dialog.m_ClassicLevels = LevelPictures.Classic;

@@ -44,14 +44,14 @@ public class PlayLevelDialog : GameDialog
         dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("best"), out var bestLabel);
         dialog.m_HighscoreGO = bestLabel.Transform.Parent!.SceneObject;
         var row = DialogLayout.Buttons(frame);
-        dialog.m_Records = RecordsButton.Create(DialogLayout.Slot(row, DialogLayout.RoundButton).Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, DialogLayout.RoundButton);
+        dialog.m_Records = DialogLayout.Records(row);
         var rewardSlot = DialogLayout.Slot(row, DialogLayout.RoundButton);
         dialog.m_RewardWheel = UiKit.Button("RewardWheel", rewardSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DialogLayout.RoundButton, DialogLayout.ButtonHeight), UiLook.Control, icon: UiSprites.Star);
         dialog.m_Reward = UiKit.Picture(UiKit.Element("Reward", rewardSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 100f)), DialogArt.Crown);
         var play = DialogLayout.Wide(row, "Play", Localization.Get("play"), DialogArt.Play, UiLook.Action);
         dialog.m_RewardWheel.OnPress(dialog.RewardWheelInteractive);
         play.OnPress(dialog.Play);
-        UiKit.CloseButton(frame.Panel.Transform).OnPress(dialog.CloseDialog);
+        DialogLayout.Close(frame).OnPress(dialog.CloseDialog);
         dialog.m_ClassicLevels = LevelPictures.Classic;
         dialog.m_ModernLevels = LevelPictures.Modern;
         DialogKit.SetBack(dialog, dialog.CloseDialog);

@@ -38,7 +38,7 @@ public class UnlimGameOverDialog : GameDialog
         DialogLayout.Caption(frame, "BestLabel", UiLook.CaptionSize, UiLook.Caption, 60f, Localization.Get("weekBest"));
         dialog.m_Highscore = DialogLayout.Caption(frame, "Best", 110, UiLook.Gold, 130f, "0");
         var row = DialogLayout.Buttons(frame);
-        dialog.m_Records = RecordsButton.Create(DialogLayout.Slot(row, DialogLayout.RoundButton).Transform, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, DialogLayout.RoundButton);
+        dialog.m_Records = DialogLayout.Records(row);
         var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control);
         var play = DialogLayout.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action, oneShot: false);
         menu.OnPress(dialog.CloseDialog);

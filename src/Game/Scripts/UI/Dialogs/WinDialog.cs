@@ -48,12 +48,12 @@ public class WinDialog : GameDialog
         dialog.m_Score = DialogLayout.Value(frame, "Score", Localization.Get("score"), out _);
         dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("best"), out _);
         var row = DialogLayout.Buttons(frame);
+        dialog.m_Records = DialogLayout.Records(row);
         var again = DialogLayout.Wide(row, "Restart", Localization.Get("again"), DialogArt.Again, UiLook.Action);
         var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control);
         again.OnPress(dialog.Restart);
         menu.OnPress(dialog.Menu);
         dialog.m_ButtonsAnimator = [DialogLayout.Entering(again), DialogLayout.Entering(menu)];
-        dialog.m_Records = RecordsButton.Create(DialogLayout.Loose(frame, "RecordsCorner", Vector2.One, new Vector2(-75f, -75f), Vector2.Zero).Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 120f);
         UiKit.Bind(dialog, frame);
     }
 
@@ -72,6 +72,7 @@ public class WinDialog : GameDialog
         SetText(m_Highscore, Number(PlayerData.GetHighscore(mode, levelNumber)));
         SetText(m_Score, Number(score));
         m_Records?.Set(mode, levelNumber);
+        Breadcrumb("Open Win Dialog " + Number(levelNumber) + " " + Number(score));
         if (m_Crown.Exists())
         {
             _steps = CrownEntrance.Play(m_Crown!, crownScaleTo, CrownTime, _startParticles!, _showButtons!);

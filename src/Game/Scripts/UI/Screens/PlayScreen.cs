@@ -200,6 +200,7 @@ public class PlayScreen : Behaviour
 
     private void Resume()
     {
+        Log.Info("Resumed");
         m_Pause?.SceneObject.SetActive(true);
         BaseGameController.Instance.Pause(false);
     }
