@@ -13,6 +13,7 @@ public static class Program
             GameBoot.Start();
             GameBoot.ChooseLevel(options.Extra.GetValueOrDefault("level"));
             SceneManager.LoadScene(options.Scene ?? GameScenes.FirstScene);
+            GameBoot.ShowFrameRate(options.Extra.ContainsKey("fps"));
         });
     }
 }

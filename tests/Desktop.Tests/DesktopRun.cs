@@ -25,6 +25,12 @@ public sealed class DesktopRun : IDisposable
     /// </summary>
     public void Run(string arguments, string inputScript, int timeoutSeconds = 120)
     {
+        if (WindowTools.MissingReason() is { } missing)
+        {
+            // Reached only when CI asks for the window tests: they fail instead of skipping.
+            throw new InvalidOperationException($"{missing} ({WindowTools.RequiredVariable}=1 asks for them).");
+        }
+
         var program = Path.Combine(AppContext.BaseDirectory, "Glimbo.dll");
         var script = new StringBuilder()
             .AppendLine("set -u")
@@ -40,14 +46,44 @@ public sealed class DesktopRun : IDisposable
         var scriptPath = Path.Combine(_folder, "run.sh");
         File.WriteAllText(scriptPath, script);
 
-        var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", scriptPath])
+        var printed = Path.Combine(_folder, "out.txt");
+        var streams = Execute("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "bash", scriptPath], new Dictionary<string, string?>(), timeoutSeconds);
+        Output = (File.Exists(printed) ? File.ReadAllText(printed) : string.Empty) + streams;
+    }
+
+    /// <summary>
+    /// Starts the program straight, with no virtual display, in an environment changed by
+    /// <paramref name="environment"/> (a null value removes the variable), and waits for it to end.
+    /// </summary>
+    public void RunBare(string arguments, IReadOnlyDictionary<string, string?> environment, int timeoutSeconds = 60)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        Output = Execute("dotnet", [Path.Combine(AppContext.BaseDirectory, "Glimbo.dll"), .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)], environment, timeoutSeconds);
+    }
+
+    /// <summary>Runs a program over the data folder with <paramref name="environment"/> applied (null removes a variable); answers what it printed.</summary>
+    private string Execute(string file, string[] arguments, IReadOnlyDictionary<string, string?> environment, int timeoutSeconds)
+    {
+        var start = new ProcessStartInfo(file, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         start.Environment["GLIMBO_DATA_DIR"] = DataFolder;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run could not be started: install xvfb and xdotool.");
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException(file + " could not be started.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -57,8 +93,7 @@ public sealed class DesktopRun : IDisposable
         }
 
         ExitCode = process.ExitCode;
-        var printed = File.Exists(Path.Combine(_folder, "out.txt")) ? File.ReadAllText(Path.Combine(_folder, "out.txt")) : string.Empty;
-        Output = printed + stdout.Result + stderr.Result;
+        return stdout.Result + stderr.Result;
     }
 
     public void Dispose()

@@ -2,7 +2,7 @@ namespace Desktop.Tests;
 
 public sealed class MazeDevSceneWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheDevelopmentMazeIsDrawnAndPlayedWithKeysAndADrag()
     {
         using var run = new DesktopRun();

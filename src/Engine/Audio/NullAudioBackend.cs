@@ -1,31 +1,26 @@
 namespace Engine;
 
 /// <summary>
-/// The silent backend used headless and without a sound device. It records what was asked of it so
-/// tests can read it; a clip counts as playing from its start until it is stopped or
-/// <see cref="Finish"/> ends it.
+/// The silent backend, used headless and when the machine has no sound device. It keeps only the
+/// clips that are playing, with their volumes, so hours of silent play hold no more than the game's
+/// clips; a clip counts as playing from its start until it is stopped or <see cref="Finish"/> ends it.
 /// </summary>
-public sealed class NullAudioBackend : IAudioBackend
+public class NullAudioBackend : IAudioBackend
 {
-    private readonly List<AudioPlay> _plays = [];
-    private readonly List<AudioClip> _stops = [];
     private readonly Dictionary<AudioClip, float> _playing = [];
 
-    public IReadOnlyList<AudioPlay> Plays => _plays;
+    /// <summary>How many clips are playing now.</summary>
+    public int PlayingCount => _playing.Count;
 
-    public IReadOnlyList<AudioClip> Stops => _stops;
-
-    public void Play(AudioClip clip, float volume)
+    public virtual void Play(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _plays.Add(new AudioPlay(clip, volume));
         _playing[clip] = volume;
     }
 
-    public void Stop(AudioClip clip)
+    public virtual void Stop(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _stops.Add(clip);
         _playing.Remove(clip);
     }
 
@@ -46,10 +41,5 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Ends a clip as if it had played to its end.</summary>
     public void Finish(AudioClip clip) => _playing.Remove(clip);
 
-    public void Clear()
-    {
-        _plays.Clear();
-        _stops.Clear();
-        _playing.Clear();
-    }
+    public virtual void Clear() => _playing.Clear();
 }

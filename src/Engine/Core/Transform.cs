@@ -6,9 +6,18 @@ namespace Engine;
 /// Position, rotation and scale of a scene object relative to its parent, and its place among the
 /// parent's ordered children. World values are computed from the parent chain and cached.
 /// </summary>
+/// <remarks>
+/// The children are kept in a list read from an offset, so a first child leaves without the others
+/// moving up: a parent emptied in its children's order (a stage's dots going back to their pool)
+/// takes time in step with their number.
+/// </remarks>
 public sealed class Transform : Component
 {
+    private const int DeadBeforeTrim = 32;
+
     private readonly List<Transform> _children = [];
+    private int _first;
+    private ChildList? _childList;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -20,9 +29,9 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _childList ??= new ChildList(this);
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children.Count - _first;
 
     public Transform Root
     {
@@ -118,7 +127,7 @@ public sealed class Transform : Component
 
     public int SiblingIndex
     {
-        get => Parent is null ? SceneObject.Runtime.Roots.IndexOf(SceneObject) : Parent._children.IndexOf(this);
+        get => Parent is null ? SceneObject.Runtime.Roots.IndexOf(SceneObject) : Parent.IndexOfChild(this);
         set
         {
             if (Parent is null)
@@ -129,8 +138,9 @@ public sealed class Transform : Component
                 return;
             }
 
+            Parent.RemoveChild(this);
+            Parent.TrimDead();
             var siblings = Parent._children;
-            siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
         }
     }
@@ -139,7 +149,7 @@ public sealed class Transform : Component
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Children[index];
 
     /// <summary>Moves the object under <paramref name="parent"/> (null: to the top of the scene).</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -204,7 +214,7 @@ public sealed class Transform : Component
         ArgumentNullException.ThrowIfNull(path);
         var slash = path.IndexOf('/', StringComparison.Ordinal);
         var head = slash < 0 ? path : path[..slash];
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = _first; i < _children.Count; i++)
         {
             var child = _children[i];
             if (child.SceneObject.Name != head)
@@ -242,7 +252,7 @@ public sealed class Transform : Component
         }
         else
         {
-            Parent._children.Remove(this);
+            Parent.RemoveChild(this);
             Parent = null;
         }
 
@@ -255,16 +265,76 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
-        if (_worldDirty && _children.Count == 0)
+        if (_worldDirty && ChildCount == 0)
         {
             return;
         }
 
         _worldDirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = _first; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
         }
+    }
+
+    private int IndexOfChild(Transform child)
+    {
+        var at = _children.IndexOf(child, _first);
+        return at < 0 ? -1 : at - _first;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        if (_first < _children.Count && ReferenceEquals(_children[_first], child))
+        {
+            // The slot stays until enough of them have gathered to be dropped at once.
+            _children[_first] = null!;
+            _first++;
+            if (_first == _children.Count || (_first > DeadBeforeTrim && _first * 2 > _children.Count))
+            {
+                TrimDead();
+            }
+
+            return;
+        }
+
+        var at = _children.IndexOf(child, _first);
+        if (at >= 0)
+        {
+            _children.RemoveAt(at);
+        }
+    }
+
+    private void TrimDead()
+    {
+        _children.RemoveRange(0, _first);
+        _first = 0;
+    }
+
+    /// <summary>The live part of a parent's child list, in order.</summary>
+    private sealed class ChildList(Transform owner) : IReadOnlyList<Transform>
+    {
+        public int Count => owner.ChildCount;
+
+        public Transform this[int index]
+        {
+            get
+            {
+                ArgumentOutOfRangeException.ThrowIfNegative(index);
+                ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+                return owner._children[owner._first + index];
+            }
+        }
+
+        public IEnumerator<Transform> GetEnumerator()
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                yield return this[i];
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     private static float Divide(float value, float by) => by == 0 ? value : value / by;

@@ -109,6 +109,50 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// Lays another picture over this one, scaled so that its height spans <paramref name="height"/>
+    /// canvas units around <paramref name="centre"/> (bilinear samples; mirrored when
+    /// <paramref name="flip"/>), so scenes can be composed of the characters' own pictures.
+    /// </summary>
+    public void Stamp(Canvas picture, Vector2 centre, float height, bool flip = false)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var scale = height * PixelsPerUnit / picture.Height;
+        if (scale <= 0f)
+        {
+            return;
+        }
+
+        var width = picture.Width * scale;
+        var originX = ((centre.X * PixelsPerUnit) + (Width / 2f)) - (width / 2f);
+        var originY = ((Height / 2f) - (centre.Y * PixelsPerUnit)) - (picture.Height * scale / 2f);
+        var left = Math.Max(0, (int)MathF.Floor(originX));
+        var top = Math.Max(0, (int)MathF.Floor(originY));
+        var right = Math.Min(Width, (int)MathF.Ceiling(originX + width));
+        var bottom = Math.Min(Height, (int)MathF.Ceiling(originY + (picture.Height * scale)));
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var u = ((x + 0.5f - originX) / scale) - 0.5f;
+                var v = ((y + 0.5f - originY) / scale) - 0.5f;
+                if (flip)
+                {
+                    u = picture.Width - 1 - u;
+                }
+
+                var sample = picture.Sample(u, v);
+                if (sample.W <= 0f)
+                {
+                    continue;
+                }
+
+                ref var dst = ref _pixels[(y * Width) + x];
+                dst = sample + (dst * (1f - sample.W));
+            }
+        }
+    }
+
     public Color GetPixel(int x, int y)
     {
         var p = _pixels[(y * Width) + x];
@@ -127,6 +171,20 @@ public sealed class Canvas
             }
         }
     }
+
+    /// <summary>A bilinear sample of the premultiplied pixels; outside the picture is clear.</summary>
+    private Vector4 Sample(float u, float v)
+    {
+        var x0 = (int)MathF.Floor(u);
+        var y0 = (int)MathF.Floor(v);
+        var fx = u - x0;
+        var fy = v - y0;
+        var top = Vector4.Lerp(At(x0, y0), At(x0 + 1, y0), fx);
+        var bottom = Vector4.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx);
+        return Vector4.Lerp(top, bottom, fy);
+    }
+
+    private Vector4 At(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? Vector4.Zero : _pixels[(y * Width) + x];
 
     private void Blend(int x, int y, Color color, float coverage)
     {

@@ -628,8 +628,9 @@ public sealed class EngineRuntime : IDisposable
             }
         }
 
-        _destroyObjects.Clear();
-        _destroyComponents.Clear();
+        // Destroys asked for on the way out (a kept object or one of its parts) still happen: dropped,
+        // they would leave the object marked as going for good and never gone.
+        FlushDestroys();
     }
 
     private void Broadcast(CallbackMask kind, bool value)

@@ -7,9 +7,13 @@ public sealed class AudioTests : IDisposable
     private readonly AudioMixerGroup _sounds;
     private readonly AudioClip _clip = new("tone", new short[2205], 22050);
 
-    public AudioTests() => _sounds = _mixer.AddGroup("Sounds", "soundsVol");
+    public AudioTests()
+    {
+        _sounds = _mixer.AddGroup("Sounds", "soundsVol");
+        EngineRuntime.System<AudioSystem>().Backend = Backend;
+    }
 
-    private static NullAudioBackend Backend => (NullAudioBackend)EngineRuntime.System<AudioSystem>().Backend;
+    private RecordingAudioBackend Backend { get; } = new();
 
     public void Dispose() => _host.Dispose();
 
@@ -64,6 +68,27 @@ public sealed class AudioTests : IDisposable
         Assert.False(source.IsPlaying);
         source.Stop();
         Assert.Empty(Backend.Stops);
+    }
+
+    [Fact]
+    public void TheSilentBackendKeepsOnlyTheClipsThatArePlaying()
+    {
+        var silent = new NullAudioBackend();
+        EngineRuntime.System<AudioSystem>().Backend = silent;
+        var source = MakeSource(1f);
+        var other = new AudioClip("other", new short[10], 22050);
+        for (var i = 0; i < 1000; i++)
+        {
+            source.Play();
+            source.Clip = source.Clip == _clip ? other : _clip;
+            _host.Step();
+        }
+
+        Assert.Equal(2, silent.PlayingCount);
+        source.Stop();
+        silent.Finish(_clip);
+        silent.Finish(other);
+        Assert.Equal(0, silent.PlayingCount);
     }
 
     [Fact]

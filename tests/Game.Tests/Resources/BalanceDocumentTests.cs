@@ -498,6 +498,11 @@ public sealed class BalanceDocumentTests
         var rows = StripWhitespace(text).Split(';');
         var width = rows.Max(r => r.Length);
         Assert.True(width > 0, $"{name} is empty");
+
+        // The game refuses a maze too large to show on a screen; the shipped ones must all be shown.
+        Assert.True(
+            width <= MazeText.MaxWidth && rows.Length <= MazeText.MaxHeight,
+            $"{name} is {width} x {rows.Length} cells, more than the {MazeText.MaxWidth} x {MazeText.MaxHeight} a screen shows");
         var grid = new int[width, rows.Length];
         for (var r = 0; r < rows.Length; r++)
         {

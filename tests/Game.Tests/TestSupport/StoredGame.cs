@@ -1,4 +1,3 @@
-using CORE.Encryptors;
 using Engine;
 
 namespace Game.Tests;
@@ -19,10 +18,14 @@ internal sealed class StoredGame : IDisposable
         FolderPath = Directory.CreateTempSubdirectory("glimbo-game-test-").FullName;
         GamePaths.OverrideDataFolder(FolderPath);
         Host = new HeadlessHost();
+        EngineRuntime.System<AudioSystem>().Backend = Sounds;
         Reset();
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Every sound the game asked for, in order.</summary>
+    public RecordingAudioBackend Sounds { get; } = new();
 
     public string FolderPath { get; }
 
@@ -31,15 +34,7 @@ internal sealed class StoredGame : IDisposable
     public int Count(LogLevel level) => _messages.Count(m => m.Level == level);
 
     /// <summary>Drops what the game holds in memory, as a new run would.</summary>
-    public static void Reset()
-    {
-        Preferences.Reload();
-        Settings.Reload();
-        Encryptor.ReloadKey();
-        SHA1Tool.ReloadSalt();
-        Localization.Reload();
-        PlayerData.ResetDamageReports();
-    }
+    public static void Reset() => GameState.Reset();
 
     public void Dispose()
     {

@@ -15,20 +15,14 @@ public class ClassicStageBenchmark
     private static readonly Key[] Keys = [Key.Up, Key.Right, Key.Down, Key.Left];
 
     private readonly List<Vector3Int> _open = new(4);
-    private HeadlessHost _host = null!;
-    private string _folder = null!;
+    private ShippedGame _game = null!;
     private ClassicModeController _controller = null!;
     private Glimbo _hero = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        _folder = Directory.CreateTempSubdirectory("glimbo-bench-").FullName;
-        GamePaths.OverrideDataFolder(_folder);
-        _host = new HeadlessHost();
-        GameResources.Register();
-        Balance.InitData();
+        _game = new ShippedGame();
 
         // Ghosts wake at once and chase for good.
         var mode = Balance.ClassicMode;
@@ -38,8 +32,8 @@ public class ClassicStageBenchmark
         mode.GhostChaseTime = -1f;
         PlayerData.CurrentLevel = 5;
         GameScenes.RegisterAll();
-        _host.LoadScene(ClassicModeScene.Name);
-        _host.RunFor(2.5);
+        _game.Host.LoadScene(ClassicModeScene.Name);
+        _game.Host.RunFor(2.5);
 
         _controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
         _hero = _controller.glimbos[0];
@@ -56,12 +50,7 @@ public class ClassicStageBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        GamePaths.OverrideDataFolder(null);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
     public void Frame()
@@ -75,6 +64,6 @@ public class ClassicStageBenchmark
             Input.Enqueue(InputEvent.KeyUp(key));
         }
 
-        _host.Step();
+        _game.Host.Step();
     }
 }

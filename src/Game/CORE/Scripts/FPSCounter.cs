@@ -19,6 +19,7 @@ public sealed class FPSCounter : Behaviour
     public float deltaTime;
 
     private Text? _label;
+    private SceneObject? _canvas;
     private float _shownDelta = -1;
 
     /// <summary>Whether readouts stay and draw; off unless the program asks for it.</summary>
@@ -36,8 +37,10 @@ public sealed class FPSCounter : Behaviour
             return;
         }
 
+        // A canvas of its own at the top level (a canvas draws only as a root), kept like its owner.
         var canvas = Canvas.Create("FPSCounter", sortingOrder: 900);
-        canvas.SceneObject.Transform.SetParent(SceneObject.Transform);
+        SceneObject.DontDestroyOnLoad(canvas.SceneObject);
+        _canvas = canvas.SceneObject;
         var fontSize = (int)canvas.ReferenceResolution.Y * 2 / 100;
         var top = m_Position is Corner.TopLeft or Corner.TopRight;
         var right = m_Position is Corner.TopRight or Corner.DownRight;
@@ -49,6 +52,10 @@ public sealed class FPSCounter : Behaviour
         _label.FontSize = fontSize;
         _label.Color = m_Color;
         _label.RaycastTarget = false;
+
+        // One font size high, as the readout is specified: the line itself must not be clipped to it.
+        _label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        _label.VerticalOverflow = VerticalWrapMode.Overflow;
         _label.Alignment = (top, right) switch
         {
             (true, false) => TextAnchor.UpperLeft,
@@ -57,6 +64,8 @@ public sealed class FPSCounter : Behaviour
             _ => TextAnchor.LowerRight,
         };
     }
+
+    protected override void OnDestroy() => SceneObject.Destroy(_canvas);
 
     protected override void Update()
     {

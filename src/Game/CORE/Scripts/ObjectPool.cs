@@ -4,7 +4,10 @@ namespace CORE;
 
 /// <summary>
 /// Scene objects made from one template, handed out and taken back without ever being destroyed.
-/// The list only grows: when every record is out, one more is made.
+/// The list only grows: when every record is out, one more is made. A hand-out takes the sleeping
+/// record made first; the pool keeps the sleeping records' places in a set that answers the first
+/// of them at once, so a stage of thousands of dots builds in time that grows with the dots alone.
+/// Records go back through <see cref="Push"/>.
 /// </summary>
 public abstract class ObjectPool<TPool, TObject> : Behaviour
     where TPool : ObjectPool<TPool, TObject>
@@ -15,6 +18,8 @@ public abstract class ObjectPool<TPool, TObject> : Behaviour
     public int initialPoolCount = 10;
 
     protected readonly List<TObject> pool = [];
+
+    private readonly LowestFirstSet _sleeping = new();
 
     /// <summary>Every record in creation order.</summary>
     public IReadOnlyList<TObject> Records => pool;
@@ -30,6 +35,12 @@ public abstract class ObjectPool<TPool, TObject> : Behaviour
     {
         ArgumentNullException.ThrowIfNull(poolObject);
         poolObject.inPool = true;
+        var place = poolObject.PoolIndex;
+        if (place >= 0 && place < pool.Count && ReferenceEquals(pool[place], poolObject))
+        {
+            _sleeping.Add(place);
+        }
+
         poolObject.Sleep();
     }
 
@@ -62,15 +73,18 @@ public abstract class ObjectPool<TPool, TObject> : Behaviour
     {
         for (var i = 0; i < initialPoolCount; i++)
         {
-            pool.Add(CreateNewPoolObject());
+            Append(CreateNewPoolObject());
         }
     }
 
     protected TObject TakeSleeping()
     {
-        for (var i = 0; i < pool.Count; i++)
+        for (var place = _sleeping.Lowest; place >= 0; place = _sleeping.Lowest)
         {
-            var record = pool[i];
+            _sleeping.Remove(place);
+            var record = pool[place];
+
+            // A record woken behind the pool's back is no longer asleep; it is skipped and forgotten.
             if (record.inPool)
             {
                 record.inPool = false;
@@ -79,8 +93,19 @@ public abstract class ObjectPool<TPool, TObject> : Behaviour
         }
 
         var made = CreateNewPoolObject();
-        pool.Add(made);
+        Append(made);
+        _sleeping.Remove(made.PoolIndex);
         made.inPool = false;
         return made;
+    }
+
+    private void Append(TObject record)
+    {
+        record.PoolIndex = pool.Count;
+        pool.Add(record);
+        if (record.inPool)
+        {
+            _sleeping.Add(record.PoolIndex);
+        }
     }
 }

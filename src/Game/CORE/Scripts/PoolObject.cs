@@ -13,6 +13,9 @@ public class PoolObject<TPool, TObject>
 
     public TPool objectPool = null!;
 
+    /// <summary>The record's place in its pool's list, in creation order; -1 until the pool lists it.</summary>
+    internal int PoolIndex { get; set; } = -1;
+
     public virtual void SetReferences()
     {
     }

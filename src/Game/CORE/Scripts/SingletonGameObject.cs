@@ -12,6 +12,8 @@ public abstract class SingletonGameObject<T> : Behaviour
 {
     private static T? instance;
 
+    static SingletonGameObject() => Singletons.Track(static () => instance = null);
+
     public static T Instance
     {
         get

@@ -23,9 +23,9 @@ public static class GhostPainter
     };
 
     /// <summary>A looking pose (up, right, down, left) or, for <see cref="Look.Front"/>, the sleepy starting pose.</summary>
-    public static Canvas Pose(int kind, Look look) => Paint(kind, look, chasing: false);
+    public static Canvas Pose(int kind, Look look, int size = Size) => Paint(kind, look, chasing: false, size);
 
-    public static Canvas Chase(int kind, Look look) => Paint(kind, look, chasing: true);
+    public static Canvas Chase(int kind, Look look, int size = Size) => Paint(kind, look, chasing: true, size);
 
     /// <summary>What is left of an eaten ghost: a puddle with droplets.</summary>
     public static Canvas Splash(int kind)
@@ -47,13 +47,14 @@ public static class GhostPainter
         return canvas;
     }
 
-    private static Canvas Paint(int kind, Look look, bool chasing)
+    private static Canvas Paint(int kind, Look look, bool chasing, int size)
     {
-        var canvas = new Canvas(Size, Size);
+        var canvas = new Canvas(size, size);
         var main = MainColour(kind);
         var light = Palette.Light(main, 0.45f);
         var dark = Palette.Dark(main, 0.35f);
-        var body = Bodies[kind - 1];
+        // The baked body serves the game's own size; larger pictures work the shape out exactly.
+        var body = size == Size ? Bodies[kind - 1] : Body(kind);
         canvas.Fill(Shapes.Grow(body, 0.07f), Palette.Ink);
         canvas.Fill(body, p => Color.Lerp(light, dark, (0.8f - p.Y) / 1.7f));
         Decorate(canvas, kind, body, main);

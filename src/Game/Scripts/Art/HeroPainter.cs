@@ -15,9 +15,9 @@ public static class HeroPainter
     private static readonly Color Belly = Palette.Hex("#D4FBEA");
     private static readonly Color Feet = Palette.Hex("#177060");
 
-    public static Canvas Walk(Look look) => Paint(look, eating: false);
+    public static Canvas Walk(Look look, int size = Size) => Paint(look, eating: false, size);
 
-    public static Canvas Eat(Look look) => Paint(look, eating: true);
+    public static Canvas Eat(Look look) => Paint(look, eating: true, Size);
 
     /// <summary>Knocked flat: squashed, greyed, eyes crossed out, leaves drooping.</summary>
     public static Canvas Dead()
@@ -43,9 +43,9 @@ public static class HeroPainter
         return canvas;
     }
 
-    private static Canvas Paint(Look look, bool eating)
+    private static Canvas Paint(Look look, bool eating, int size)
     {
-        var canvas = new Canvas(Size, Size);
+        var canvas = new Canvas(size, size);
         var gaze = FacePainter.Gaze(look);
         var face = gaze * 0.2f;
         var squash = eating ? new Vector2(1.07f, 0.95f) : Vector2.One;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Engine;
 
 /// <summary>
@@ -587,4 +588,31 @@ public static class ActionController
     public static event Action<string> ReferrerError = delegate { };
 
     public static void RaiseReferrerError(string message) => ReferrerError(message);
+
+    // Last in the class on purpose: static fields are set in the order written, so every event
+    // already holds its empty handler when this list is taken.
+    private static readonly (FieldInfo Field, Delegate Empty)[] EmptyHandlers = TakeEmptyHandlers();
+
+    /// <summary>Drops every handler added since the start: each event holds only its empty one again.</summary>
+    public static void ResetSubscriptions()
+    {
+        foreach (var (field, empty) in EmptyHandlers)
+        {
+            field.SetValue(null, empty);
+        }
+    }
+
+    private static (FieldInfo Field, Delegate Empty)[] TakeEmptyHandlers()
+    {
+        var handlers = new List<(FieldInfo, Delegate)>();
+        foreach (var field in typeof(ActionController).GetFields(BindingFlags.Static | BindingFlags.NonPublic))
+        {
+            if (typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate empty)
+            {
+                handlers.Add((field, empty));
+            }
+        }
+
+        return [.. handlers];
+    }
 }

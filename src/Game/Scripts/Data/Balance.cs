@@ -87,6 +87,25 @@ public static class Balance
         Read(GetJsonString(true));
     }
 
+    /// <summary>Forgets the loaded document: every record is empty again until <see cref="InitData"/> reads one.</summary>
+    public static void Reset()
+    {
+        ClassicMode = new();
+        UnlimClassicModeBalance = new();
+        AdventureModeBalance = new();
+        CampaignClassicModeBalance = new();
+        FortuneWheelDailyRewards = [];
+        FortuneWheelDailyRewardsData = [];
+        CrystallsOnStartCount = 0;
+        dlgAcceptTermsShow = false;
+        MaxLives = 0;
+        BetweenFreeLives = 0;
+        ModesSettings = new(0f, 0f, 0, 0, 0f);
+        UpgradeData = null;
+        RateUs = [];
+        RewardedVideoCrystalsCount = 0;
+    }
+
     /// <summary>The document's text: the shipped one when asked or when no stored copy exists, else the stored copy.</summary>
     public static string GetJsonString(bool fromResources)
     {

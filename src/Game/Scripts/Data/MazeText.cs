@@ -6,9 +6,18 @@
 public static class MazeText
 {
     /// <summary>
+    /// The most cells across that a portrait screen shows: the whole maze is fitted to the screen, and
+    /// on a 1080 x 1920 screen a cell narrower than 8 pixels can no longer be told from its walls.
+    /// </summary>
+    public const int MaxWidth = 1080 / 8;
+
+    /// <summary>The most cells down, by the same rule as <see cref="MaxWidth"/>.</summary>
+    public const int MaxHeight = 1920 / 8;
+
+    /// <summary>
     /// The grid of cell codes indexed [x, y], y counted upwards, so the first text row is the top
     /// row. Every row must be as long as the longest; a shorter row (a trailing ";" included) is a
-    /// format error.
+    /// format error, and so is a maze larger than <see cref="MaxWidth"/> x <see cref="MaxHeight"/>.
     /// </summary>
     public static int[,] Parse(string text)
     {
@@ -21,6 +30,11 @@ public static class MazeText
         }
 
         var height = rows.Length;
+        if (width > MaxWidth || height > MaxHeight)
+        {
+            throw new FormatException("the maze is " + width + " x " + height + " cells, more than the " + MaxWidth + " x " + MaxHeight + " a screen can show");
+        }
+
         for (var r = 0; r < height; r++)
         {
             if (rows[r].Length != width)

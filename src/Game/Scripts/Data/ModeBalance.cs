@@ -45,6 +45,33 @@ public class ModeBalance : GhostsModeBalance
     }
 
     /// <summary>
+    /// <paramref name="number"/> when the mode has that level, else the number of the level nearest
+    /// to it (the lower on a tie), so that a stored number below the first level opens the first and
+    /// one past the last the last; null when the mode has no level.
+    /// </summary>
+    public int? NearestLevelNumber(int number)
+    {
+        int? nearest = null;
+        var distance = long.MaxValue;
+        foreach (var level in Levels ?? [])
+        {
+            if (level is null)
+            {
+                continue;
+            }
+
+            var away = Math.Abs((long)level.Number - number);
+            if (away < distance || (away == distance && level.Number < nearest))
+            {
+                nearest = level.Number;
+                distance = away;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>
     /// The level numbered <paramref name="number"/>, prepared for play: a stage without a maze or
     /// ghost speeds takes the level's, and failing those the mode's ghost speeds. Null when no level has the number.
     /// </summary>

@@ -62,7 +62,12 @@ public static class MazePrefabs
     public static Field BuildField(Transform? parent = null) => BuildField(parent, MazeArt.RoadTile, MazeArt.WallTiles);
 
     /// <summary>A field drawn with the given tiles.</summary>
-    public static Field BuildField(Transform? parent, TileBase roadTile, IReadOnlyList<TileBase> wallTiles)
+    public static Field BuildField(Transform? parent, TileBase roadTile, IReadOnlyList<TileBase> wallTiles) =>
+        BuildField<Field>(parent, roadTile, wallTiles);
+
+    /// <summary>A field of the given kind (the chapter overview is one) drawn with the given tiles.</summary>
+    public static T BuildField<T>(Transform? parent, TileBase roadTile, IReadOnlyList<TileBase> wallTiles)
+        where T : Field, new()
     {
         var root = new SceneObject("Field", parent);
 
@@ -73,7 +78,7 @@ public static class MazePrefabs
         var walls = Map(root, "Walls", SortingLayers.Field, 1);
         var gates = Map(root, "Gates", SortingLayers.Field, 2);
         gates.Color = GateTint;
-        var field = root.AddComponent<Field>();
+        var field = root.AddComponent<T>();
         field.m_Road = road;
         field.m_RoadTile = roadTile;
         field.m_Walls = walls;

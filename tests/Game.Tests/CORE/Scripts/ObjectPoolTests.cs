@@ -41,6 +41,46 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Same(_pool.Records[0], a);
     }
 
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 70)]
+    [InlineData(3, 5000)]
+    public void EveryPopTakesTheFirstSleepingRecordWhateverOrderTheyCameBackIn(int seed, int records)
+    {
+        // Pools of more than 64 and 4,096 records keep their sleeping places over several summary levels.
+        var random = new Random(seed);
+        var awake = new List<TestRecord>();
+        for (var i = 0; i < records; i++)
+        {
+            awake.Add(_pool.Pop());
+        }
+
+        for (var step = 0; step < 4 * records; step++)
+        {
+            if (awake.Count > 0 && random.Next(3) > 0)
+            {
+                var back = awake[random.Next(awake.Count)];
+                awake.Remove(back);
+                _pool.Push(back);
+                continue;
+            }
+
+            var expected = FirstSleeping();
+            var taken = _pool.Pop();
+            if (expected is null)
+            {
+                Assert.Same(_pool.Records[^1], taken);
+            }
+            else
+            {
+                Assert.Same(expected, taken);
+            }
+
+            Assert.False(taken.inPool);
+            awake.Add(taken);
+        }
+    }
+
     [Fact]
     public void PopOnAFullyAwakePoolGrowsByOne()
     {
@@ -75,6 +115,19 @@ public sealed class ObjectPoolTests : IDisposable
 
         Assert.True(a.inPool);
         Assert.False(a.instance!.ActiveSelf);
+    }
+
+    private TestRecord? FirstSleeping()
+    {
+        foreach (var record in _pool.Records)
+        {
+            if (record.inPool)
+            {
+                return record;
+            }
+        }
+
+        return null;
     }
 
     private sealed class Marker : Behaviour

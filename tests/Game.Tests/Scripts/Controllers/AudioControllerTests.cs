@@ -42,7 +42,7 @@ public sealed class AudioControllerTests : IDisposable
 
     public static TheoryData<string> Keys => [.. SoundBank.Keys];
 
-    private static NullAudioBackend Backend => (NullAudioBackend)EngineRuntime.System<AudioSystem>().Backend;
+    private static RecordingAudioBackend Backend => (RecordingAudioBackend)EngineRuntime.System<AudioSystem>().Backend;
 
     public void Dispose() => _game.Dispose();
 

@@ -37,6 +37,24 @@ public class MazeTextTests
     public void A_row_shorter_than_the_widest_cannot_be_read(string text) =>
         Assert.Throws<FormatException>(() => MazeText.Parse(text));
 
+    [Theory]
+    [InlineData(MazeText.MaxWidth, MazeText.MaxHeight, true)]
+    [InlineData(MazeText.MaxWidth + 1, 3, false)]
+    [InlineData(3, MazeText.MaxHeight + 1, false)]
+    public void A_maze_larger_than_a_screen_shows_cannot_be_read(int width, int height, bool readable)
+    {
+        var text = string.Join(";", Enumerable.Repeat(new string('1', width), height));
+
+        if (readable)
+        {
+            Assert.Equal((width, height), (MazeText.Parse(text).GetLength(0), MazeText.Parse(text).GetLength(1)));
+        }
+        else
+        {
+            Assert.Throws<FormatException>(() => MazeText.Parse(text));
+        }
+    }
+
     [Fact]
     public void An_empty_text_is_one_row_of_no_cells()
     {

@@ -16,6 +16,9 @@ public class CustomButton : Behaviour
     /// <summary>Reports a click for a control that is not a custom button (the menu's level buttons).</summary>
     public static void RaiseButtonClick(string buttonName) => Action_ButtonClick(buttonName);
 
+    /// <summary>Drops every handler of <see cref="Action_ButtonClick"/>.</summary>
+    public static void ResetSubscriptions() => Action_ButtonClick = delegate { };
+
     protected override void Awake()
     {
         _button = GetComponent<Button>();

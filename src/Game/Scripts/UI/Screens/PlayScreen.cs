@@ -69,8 +69,8 @@ public class PlayScreen : Behaviour
     /// </summary>
     protected override void Update()
     {
-        // A press shorter than a frame is still a press.
-        if ((Input.GetKey(Key.Escape) || Input.BackPressed) && Dialog.ActiveDialogs.Count == 0 && !BaseGameController.Instance.IsPause)
+        // A quick tap can go down and up between two frames, so that the key is never seen held.
+        if ((Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)) && Dialog.ActiveDialogs.Count == 0 && !BaseGameController.Instance.IsPause)
         {
             ActionController.RaisePause(true);
         }

@@ -5,8 +5,8 @@ namespace Game.Tests.Scripts.Controllers.GameControllers;
 /// <summary>The bonus timer and what a taken bonus pays, in a classic level.</summary>
 public sealed class ClassicBonusTests
 {
-    // A hero walled in, so that nothing ends the stage while the timer runs.
-    private static readonly string[] Pocket = ["00000;04000;00000"];
+    // A hero walled in beside a dot it cannot reach, so that nothing ends the stage while the timer runs.
+    private static readonly string[] Pocket = ["00000;04010;00000"];
 
     [Fact]
     public void BonusesWaitForFifteenEatenCellsThenComeEachPeriodAndFruitKindsStopAtTwenty()
@@ -50,18 +50,10 @@ public sealed class ClassicBonusTests
         void OnAddLive(int count) => paid.Add("lives " + count);
         ActionController.CrystalsChanged += OnCrystals;
         ActionController.AddLive += OnAddLive;
-        try
-        {
-            level.PlayFromCountdown();
-            var bonus = BonusSpawner.Instance.Get(kind, 9)!;
-            bonus.Transform.Position = level.Hero.Transform.Position;
-            level.Host.RunFor(0.3);
-        }
-        finally
-        {
-            ActionController.CrystalsChanged -= OnCrystals;
-            ActionController.AddLive -= OnAddLive;
-        }
+        level.PlayFromCountdown();
+        var bonus = BonusSpawner.Instance.Get(kind, 9)!;
+        bonus.Transform.Position = level.Hero.Transform.Position;
+        level.Host.RunFor(0.3);
 
         // The test balance pays 100 and 200 for the first two fruits; later fruits take its last entry.
         Assert.Equal(score, level.Controller.score);
@@ -82,14 +74,7 @@ public sealed class ClassicBonusTests
         var counters = 0;
         void OnCounter(Action then) => counters++;
         ActionController.Counter += OnCounter;
-        try
-        {
-            level.Controller.LastChance();
-        }
-        finally
-        {
-            ActionController.Counter -= OnCounter;
-        }
+        level.Controller.LastChance();
 
         Assert.Equal(1, counters);
         Assert.Equal(2, level.Controller.lives);

@@ -81,7 +81,7 @@ public sealed class ClassicModeControllerTests
     [Fact]
     public void AMazeWithMoreStartCellsThanLivesMakesOnlyAsManyHeroesInMapOrder()
     {
-        using var level = ClassicLevel.Of(["00000;04440;04440;00000"], lives: 3);
+        using var level = ClassicLevel.Of(["0000000;0444010;0444000;0000000"], lives: 3);
 
         var starts = level.Controller.glimbos.ConvertAll(static g => g.Location);
 
@@ -157,13 +157,50 @@ public sealed class ClassicModeControllerTests
     [Fact]
     public void ALevelTheModeDoesNotHaveLeavesForTheMenuAndStaysWhenThereIsNoMenuScene()
     {
+        using var level = ClassicLevel.Shipped();
         MenuScreen.FromLevel = false;
-        using var level = ClassicLevel.Shipped(levelNumber: 999);
+
+        level.Controller.LoadLevel(999, 1);
 
         Assert.True(MenuScreen.FromLevel);
         Assert.Empty(level.Controller.glimbos);
         Assert.Contains(level.Game.Messages, static m => m.Level == LogLevel.Warning && m.Message.Contains("no \"MenuScene\"", StringComparison.Ordinal));
         Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(-5, false)]
+    [InlineData(0, false)]
+    [InlineData(99999, true)]
+    public void AStoredLevelTheModeDoesNotHavePlaysTheNearestOneAndSaysSo(int stored, bool last)
+    {
+        using var level = ClassicLevel.Shipped(levelNumber: stored);
+        var expected = last ? Balance.ClassicMode.Levels.Max(static l => l.Number) : 1;
+
+        Assert.Equal(expected, level.Controller.Level.Number);
+        Assert.NotEmpty(level.Controller.glimbos);
+        Assert.NotEmpty(level.Controller.points);
+        Assert.Contains(level.Game.Messages, m => m.Level == LogLevel.Warning && m.Message.Contains($"stored level {stored} ", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> UnplayableMazes => new()
+    {
+        { "AAAA;AAAA", "no cell inside the maze" },
+        { "0000;0110;0000", "no hero start" },
+        { "0000;0400;0000", "no dot" },
+        { string.Join(";", Enumerable.Repeat(new string('1', 1000), 1000)), "more than the 135 x 240 a screen can show" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableMazes))]
+    public void AStageThatCannotBePlayedIsReportedAndTreatedAsMissing(string maze, string reason)
+    {
+        using var level = ClassicLevel.Of([maze]);
+
+        Assert.Empty(level.Controller.glimbos);
+        Assert.Empty(level.Controller.points);
+        Assert.Contains(level.Game.Messages, m => m.Level == LogLevel.Error && m.Message.Contains(reason, StringComparison.Ordinal));
+        Assert.DoesNotContain(level.Game.Messages, static m => m.Message.Contains("stage 1 loaded", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -199,28 +236,21 @@ public sealed class ClassicModeControllerTests
     {
         var experience = new List<int>();
         void OnExperience(int value, string source) => experience.Add(value);
+        using var level = ClassicLevel.Of(["00000;04360;00000"], change: static classic =>
+        {
+            classic["XPLevelCompleteValues"] = new System.Text.Json.Nodes.JsonArray();
+            classic["GhostsMaxSpeed"] = new System.Text.Json.Nodes.JsonArray(5.5);
+            classic["GhostsSpeed"] = new System.Text.Json.Nodes.JsonArray(3);
+        });
         ActionController.ExperiencePointsChanged += OnExperience;
-        try
-        {
-            using var level = ClassicLevel.Of(["00000;04360;00000"], change: static classic =>
-            {
-                classic["XPLevelCompleteValues"] = new System.Text.Json.Nodes.JsonArray();
-                classic["GhostsMaxSpeed"] = new System.Text.Json.Nodes.JsonArray(5.5);
-                classic["GhostsSpeed"] = new System.Text.Json.Nodes.JsonArray(3);
-            });
 
-            var ghost = Assert.Single(level.Controller.ghosts);
-            Assert.Equal(3f, ghost.Speed);
-            Assert.Equal(5.5f, ghost.MaxSpeed);
-            level.Controller.ghosts[0].ChangeState(GhostState.Dead);
-            level.PlayFromCountdown();
-            Assert.True(level.Host.RunUntil(() => experience.Count > 0, 3));
-            Assert.Equal([0], experience);
-            Assert.Contains(level.Game.Messages, static m => m.Message.Contains("GhostsMaxSpeed", StringComparison.Ordinal));
-        }
-        finally
-        {
-            ActionController.ExperiencePointsChanged -= OnExperience;
-        }
+        var ghost = Assert.Single(level.Controller.ghosts);
+        Assert.Equal(3f, ghost.Speed);
+        Assert.Equal(5.5f, ghost.MaxSpeed);
+        level.Controller.ghosts[0].ChangeState(GhostState.Dead);
+        level.PlayFromCountdown();
+        Assert.True(level.Host.RunUntil(() => experience.Count > 0, 3));
+        Assert.Equal([0], experience);
+        Assert.Contains(level.Game.Messages, static m => m.Message.Contains("GhostsMaxSpeed", StringComparison.Ordinal));
     }
 }

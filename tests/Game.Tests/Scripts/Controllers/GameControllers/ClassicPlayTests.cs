@@ -25,24 +25,16 @@ public sealed class ClassicPlayTests
 
         ActionController.StageEnded += OnStageEnded;
         ActionController.StageLoaded += OnStageLoaded;
-        try
+        level.PlayFromCountdown();
+        var player = new ScriptedPlayer(level);
+        var frames = 0;
+        while (stageEndedAt < 0 && frames++ < 60 * 240)
         {
-            level.PlayFromCountdown();
-            var player = new ScriptedPlayer(level);
-            var frames = 0;
-            while (stageEndedAt < 0 && frames++ < 60 * 240)
-            {
-                player.Step();
-            }
+            player.Step();
+        }
 
-            Assert.True(stageEndedAt > 0, $"The stage was not cleared: {level.Controller.points.Count} dots left, {level.Controller.lives} lives.");
-            Assert.True(level.Host.RunUntil(() => secondLoadedAt > 0, 3));
-        }
-        finally
-        {
-            ActionController.StageEnded -= OnStageEnded;
-            ActionController.StageLoaded -= OnStageLoaded;
-        }
+        Assert.True(stageEndedAt > 0, $"The stage was not cleared: {level.Controller.points.Count} dots left, {level.Controller.lives} lives.");
+        Assert.True(level.Host.RunUntil(() => secondLoadedAt > 0, 3));
 
         Assert.InRange(secondLoadedAt - stageEndedAt, 2.0 - Epsilon, 2.0 + (1.5 / 60));
         Assert.Equal(2, level.Controller.Stage.Number);
@@ -66,42 +58,33 @@ public sealed class ClassicPlayTests
         ActionController.GlimboMetGhost += OnMet;
         ActionController.Counter += OnCounter;
         ActionController.LostLive += OnLostLive;
-        try
-        {
-            level.PlayFromCountdown();
-            var firstHero = level.Hero;
-            Assert.True(level.Host.RunUntil(() => metAt >= 0, 3));
-            level.Host.Step();
-            Assert.Equal([2], lostLives);
-            Assert.Equal("2", level.Screen.m_Lives!.Value);
-            Assert.True(level.Screen.m_RedSubstrate!.SceneObject.ActiveSelf);
+        level.PlayFromCountdown();
+        var firstHero = level.Hero;
+        Assert.True(level.Host.RunUntil(() => metAt >= 0, 3));
+        level.Host.Step();
+        Assert.Equal([2], lostLives);
+        Assert.Equal("2", level.Screen.m_Lives!.Value);
+        Assert.True(level.Screen.m_RedSubstrate!.SceneObject.ActiveSelf);
 
-            // 1.6 seconds of game time of dying, with the ghosts still going, then play stands.
-            Assert.True(level.Host.RunUntil(() => level.Controller.IsPause, 3));
-            Assert.InRange(Time.GameTime - metAt, 1.6 - Epsilon, 1.6 + (3 / 60.0));
-            Assert.Equal(0f, Time.TimeScale);
-            Assert.True(firstHero.IsDead);
-            var pausedAt = Time.RealTime;
+        // 1.6 seconds of game time of dying, with the ghosts still going, then play stands.
+        Assert.True(level.Host.RunUntil(() => level.Controller.IsPause, 3));
+        Assert.InRange(Time.GameTime - metAt, 1.6 - Epsilon, 1.6 + (3 / 60.0));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(firstHero.IsDead);
+        var pausedAt = Time.RealTime;
 
-            // One second of real time later the hero and the ghost are back at their start cells, with a countdown.
-            Assert.True(level.Host.RunUntil(() => counters.Count == 1, 2));
-            Assert.InRange(counters[0] - pausedAt, 1.0 - Epsilon, 1.0 + (2 / 60.0));
-            Assert.False(level.Controller.IsPause);
-            Assert.Equal(new Vector3Int(1, 1, 0), level.Hero.Location);
-            Assert.False(level.Hero.IsDead);
-            Assert.Equal(GhostState.Sleep, Assert.Single(level.Controller.ghosts).State);
-            Assert.Single(level.Controller.points);
+        // One second of real time later the hero and the ghost are back at their start cells, with a countdown.
+        Assert.True(level.Host.RunUntil(() => counters.Count == 1, 2));
+        Assert.InRange(counters[0] - pausedAt, 1.0 - Epsilon, 1.0 + (2 / 60.0));
+        Assert.False(level.Controller.IsPause);
+        Assert.Equal(new Vector3Int(1, 1, 0), level.Hero.Location);
+        Assert.False(level.Hero.IsDead);
+        Assert.Equal(GhostState.Sleep, Assert.Single(level.Controller.ghosts).State);
+        Assert.Single(level.Controller.points);
 
-            level.PlayFromCountdown();
-            level.Host.RunFor(0.1);
-            Assert.True(level.Hero.InMoving);
-        }
-        finally
-        {
-            ActionController.GlimboMetGhost -= OnMet;
-            ActionController.Counter -= OnCounter;
-            ActionController.LostLive -= OnLostLive;
-        }
+        level.PlayFromCountdown();
+        level.Host.RunFor(0.1);
+        Assert.True(level.Hero.InMoving);
     }
 
     [Fact]
@@ -131,19 +114,8 @@ public sealed class ClassicPlayTests
         ActionController.ExperiencePointsChanged += OnExperience;
         ActionController.OpenLastChanceDialog += OnLastChance;
         ActionController.OpenGameOverDialog += OnGameOver;
-        try
-        {
-            level.PlayFromCountdown();
-            Assert.True(level.Host.RunUntil(() => gameOverAt is not null, 8));
-        }
-        finally
-        {
-            ActionController.StageEnded -= OnStageEnded;
-            ActionController.LevelEnded -= OnLevelEnded;
-            ActionController.ExperiencePointsChanged -= OnExperience;
-            ActionController.OpenLastChanceDialog -= OnLastChance;
-            ActionController.OpenGameOverDialog -= OnGameOver;
-        }
+        level.PlayFromCountdown();
+        Assert.True(level.Host.RunUntil(() => gameOverAt is not null, 8));
 
         Assert.Equal(["StageEnded False", "LevelEnded False", "Experience 2 GameOver", "GameOverDialog"], events);
         Assert.InRange(gameOverAt!.Value - stageLostAt!.Value, 2.0 - Epsilon, 2.0 + (2 / 60.0));
@@ -176,18 +148,9 @@ public sealed class ClassicPlayTests
         void OnPoint(Glimbo glimbo, Point point) => scareCounts.Add(PlayerData.ScareGhosts);
         ActionController.GlimboMetGhost += OnMet;
         ActionController.ChangedScore += OnScore;
-        try
-        {
-            level.PlayFromCountdown();
-            ActionController.GlimboOnPoint += OnPoint;
-            Assert.True(level.Host.RunUntil(() => level.Controller.points.Count == 0, 3), $"{level.Controller.points.Count} dots left, hero at {level.Hero.Location} -> {level.Hero.TargetLocation}, ghosts {string.Join(",", level.Controller.ghosts.Select(g => g.State + "@" + g.Location + "/" + g.Transform.Position))} lives {level.Controller.lives} scores {string.Join(",", ghostScores)} score {level.Controller.score}");
-        }
-        finally
-        {
-            ActionController.GlimboMetGhost -= OnMet;
-            ActionController.ChangedScore -= OnScore;
-            ActionController.GlimboOnPoint -= OnPoint;
-        }
+        level.PlayFromCountdown();
+        ActionController.GlimboOnPoint += OnPoint;
+        Assert.True(level.Host.RunUntil(() => level.Controller.points.Count == 0, 3), $"{level.Controller.points.Count} dots left, hero at {level.Hero.Location} -> {level.Hero.TargetLocation}, ghosts {string.Join(",", level.Controller.ghosts.Select(g => g.State + "@" + g.Location + "/" + g.Transform.Position))} lives {level.Controller.lives} scores {string.Join(",", ghostScores)} score {level.Controller.score}");
 
         Assert.Equal([50, 100, 50], ghostScores);
         Assert.Equal(50 + 10 + 50 + 10 + 100 + 10 + 50 + 10 + 50 + 10, level.Controller.score);
@@ -203,7 +166,7 @@ public sealed class ClassicPlayTests
     public void ADeathUnderWayWhenTheLastDotLandsChangesNothingInTheNextStage()
     {
         // The last dot is in flight when a ghost catches the hero: the stage is won during the death.
-        using var level = ClassicLevel.Of(["0000;0430;0000", "000;040;000"]);
+        using var level = ClassicLevel.Of(["0000;0430;0000", "00000;04010;00000"]);
         var ghost = GhostSpawner.Instance.Get(1, new GhostInfo(new Vector3Int(2, 1, 0), 1, 1, 60, 7, 14, 1, 6, 0.5f, 4, true))!;
         ghost.ChangeState(GhostState.Sleep);
         var counters = 0;
@@ -212,21 +175,12 @@ public sealed class ClassicPlayTests
         void OnCounter(Action then) => counters++;
         void OnLostLive(int lives) => lostLives.Add(lives);
         ActionController.LostLive += OnLostLive;
-        try
-        {
-            level.PlayFromCountdown();
-            ActionController.GlimboOnPoint += CaughtAsItEats;
-            Assert.True(level.Host.RunUntil(() => level.Controller.Stage.Number == 2, 4));
-            ActionController.GlimboOnPoint -= CaughtAsItEats;
-            ActionController.Counter += OnCounter;
-            level.Host.RunFor(5);
-        }
-        finally
-        {
-            ActionController.GlimboOnPoint -= CaughtAsItEats;
-            ActionController.Counter -= OnCounter;
-            ActionController.LostLive -= OnLostLive;
-        }
+        level.PlayFromCountdown();
+        ActionController.GlimboOnPoint += CaughtAsItEats;
+        Assert.True(level.Host.RunUntil(() => level.Controller.Stage.Number == 2, 4));
+        ActionController.GlimboOnPoint -= CaughtAsItEats;
+        ActionController.Counter += OnCounter;
+        level.Host.RunFor(5);
 
         Assert.Equal([2], lostLives);
         Assert.Equal(0, counters);
@@ -269,17 +223,8 @@ public sealed class ClassicPlayTests
         ActionController.LevelEnded += OnLevelEnded;
         ActionController.OpenRewardDialog += OnReward;
         ActionController.OpenWinDialog += OnWin;
-        try
-        {
-            level.PlayFromCountdown();
-            Assert.True(level.Host.RunUntil(() => openedAt is not null, 4));
-        }
-        finally
-        {
-            ActionController.LevelEnded -= OnLevelEnded;
-            ActionController.OpenRewardDialog -= OnReward;
-            ActionController.OpenWinDialog -= OnWin;
-        }
+        level.PlayFromCountdown();
+        Assert.True(level.Host.RunUntil(() => openedAt is not null, 4));
 
         Assert.Equal(expected, string.Join(" ", opened));
         Assert.InRange(openedAt!.Value - endedAt!.Value, 1.5 - Epsilon, 1.5 + (2 / 60.0));

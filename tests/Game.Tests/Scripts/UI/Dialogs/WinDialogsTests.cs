@@ -19,20 +19,13 @@ public sealed class WinDialogsTests
 
         Action? wheelDone = null;
         void OnWheel(string title, RewardData[] rewards, Action action) => wheelDone = action;
+        using var wheeled = ClassicLevel.Of(["00000;04110;00000"]);
         ActionController.OpenRewardDialog += OnWheel;
-        try
-        {
-            using var level = ClassicLevel.Of(["00000;04110;00000"]);
-            Assert.True(level.Host.RunUntil(() => wheelDone is not null, 10), "the wheel was not asked for");
-            level.Host.RunFor(0.5);
-            Assert.False(DialogScene.Get<WinDialog>().IsOpened);
-            wheelDone!();
-            Assert.True(DialogScene.Get<WinDialog>().IsOpened);
-        }
-        finally
-        {
-            ActionController.OpenRewardDialog -= OnWheel;
-        }
+        Assert.True(wheeled.Host.RunUntil(() => wheelDone is not null, 10), "the wheel was not asked for");
+        wheeled.Host.RunFor(0.5);
+        Assert.False(DialogScene.Get<WinDialog>().IsOpened);
+        wheelDone!();
+        Assert.True(DialogScene.Get<WinDialog>().IsOpened);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public sealed class SingleLevelPlayScreenTests
 {
     private static readonly string[] Corridor = ["000000000;041111110;000000000"];
 
-    private static NullAudioBackend Sounds => (NullAudioBackend)EngineRuntime.System<AudioSystem>().Backend;
+    private static RecordingAudioBackend Sounds => (RecordingAudioBackend)EngineRuntime.System<AudioSystem>().Backend;
 
     [Fact]
     public void TheCountdownShowsThreeTwoOneOnRealTimeWithItsClicksAndThenPlayStarts()
@@ -47,18 +47,11 @@ public sealed class SingleLevelPlayScreenTests
         var pauses = new List<int>();
         void OnOpenPause(GameMode mode, Level l, int stage, int score) => pauses.Add(stage);
         ActionController.OpenPauseDialog += OnOpenPause;
-        try
-        {
-            level.Host.KeyDown(Key.Escape);
-            level.Host.RunFrames(10);
-            level.Host.KeyUp(Key.Escape);
-            level.Host.Step();
-            level.Host.PressKey(Key.Escape);
-        }
-        finally
-        {
-            ActionController.OpenPauseDialog -= OnOpenPause;
-        }
+        level.Host.KeyDown(Key.Escape);
+        level.Host.RunFrames(10);
+        level.Host.KeyUp(Key.Escape);
+        level.Host.Step();
+        level.Host.PressKey(Key.Escape);
 
         // The second press is the pause dialog's: it resumes through the countdown instead of pausing again.
         Assert.Equal([1], pauses);
@@ -69,6 +62,18 @@ public sealed class SingleLevelPlayScreenTests
     }
 
     [Fact]
+    public void ABackKeyTappedWithinOneFramePausesToo()
+    {
+        // A quick tap is pressed and released between two frames: the key is never seen held.
+        using var level = ClassicLevel.Of(Corridor);
+        level.PlayFromCountdown();
+
+        level.Host.PressKey(Key.Escape);
+
+        Assert.True(level.Controller.IsPause);
+    }
+
+    [Fact]
     public void ThePauseButtonPausesAndAResumeWaitsForThreeTwoOneBeforeTimeRunsAgain()
     {
         using var level = ClassicLevel.Of(Corridor);
@@ -76,27 +81,20 @@ public sealed class SingleLevelPlayScreenTests
         var blocked = new List<bool>();
         void OnBlock(bool block) => blocked.Add(block);
         ActionController.BlockArrows += OnBlock;
-        try
-        {
-            var rect = level.Screen.m_Pause!.GetComponent<RectTransform>()!.GetScreenRect();
-            level.Host.Tap(rect.Center);
-            Assert.True(level.Controller.IsPause);
-            Assert.Equal("Click1", Sounds.Plays[^1].Clip.Name);
-            var heroAt = level.Hero.Transform.Position;
+        var rect = level.Screen.m_Pause!.GetComponent<RectTransform>()!.GetScreenRect();
+        level.Host.Tap(rect.Center);
+        Assert.True(level.Controller.IsPause);
+        Assert.Equal("Click1", Sounds.Plays[^1].Clip.Name);
+        var heroAt = level.Hero.Transform.Position;
 
-            ActionController.RaisePause(false);
-            Assert.False(blocked[^1]);
-            var resumedAt = Time.RealTime;
-            Assert.True(level.Host.RunUntil(() => Time.TimeScale > 0f, 3));
-            Assert.InRange(Time.RealTime - resumedAt, 2.1, 2.1 + (2 / 60.0));
-            Assert.Equal(heroAt, level.Hero.Transform.Position);
-            Assert.False(level.Controller.IsPause);
-            Assert.Equal("Clicks", Sounds.Plays[^1].Clip.Name);
-        }
-        finally
-        {
-            ActionController.BlockArrows -= OnBlock;
-        }
+        ActionController.RaisePause(false);
+        Assert.False(blocked[^1]);
+        var resumedAt = Time.RealTime;
+        Assert.True(level.Host.RunUntil(() => Time.TimeScale > 0f, 3));
+        Assert.InRange(Time.RealTime - resumedAt, 2.1, 2.1 + (2 / 60.0));
+        Assert.Equal(heroAt, level.Hero.Transform.Position);
+        Assert.False(level.Controller.IsPause);
+        Assert.Equal("Clicks", Sounds.Plays[^1].Clip.Name);
     }
 
     [Fact]

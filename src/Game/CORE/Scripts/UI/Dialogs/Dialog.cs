@@ -70,6 +70,14 @@ public class Dialog : Behaviour
     /// by another's close is closed in turn). A close that fails to call the base close is logged and
     /// completed here, so the loop always ends.
     /// </summary>
+    /// <summary>Forgets every known and open dialog, as at the start of a run (their objects are gone with their world).</summary>
+    public static void ResetRegistry()
+    {
+        dialogs.Clear();
+        activeDialogs.Clear();
+        SceneController.CloseAllDialogsHook = null;
+    }
+
     public static void CloseAllDialogs()
     {
         while (activeDialogs.Count > 0)

@@ -1,0 +1,37 @@
+using CORE;
+using CORE.Encryptors;
+using CORE.UI;
+using Engine;
+
+/// <summary>
+/// What the game keeps for the whole process, outside any scene. <see cref="Reset"/> drops all of it
+/// at once, so that a run (the program's start, or each headless test world) begins from nothing
+/// left by an earlier one.
+/// </summary>
+public static class GameState
+{
+    /// <summary>
+    /// Drops the hub's and the buttons' handlers, the balance, the dialog registry, every
+    /// singleton's instance (and with the spawners their pools), the cache of loaded templates and
+    /// sprites, the examples' hub, the endless maze and the frame-time switch; the stored values, settings, keys and texts are read again on their next use.
+    /// </summary>
+    public static void Reset()
+    {
+        ActionController.ResetSubscriptions();
+        CustomButton.ResetSubscriptions();
+        Balance.Reset();
+        Dialog.ResetRegistry();
+        Singletons.ForgetAll();
+        ResourcesCache.Crear();
+        Assets.Clear();
+        CORE.Examples.ActionController.Reset();
+        UnlimLabirinth.Reset();
+        FPSCounter.ShowReadout = false;
+        Preferences.Reload();
+        Settings.Reload();
+        Encryptor.ReloadKey();
+        SHA1Tool.ReloadSalt();
+        Localization.Reload();
+        PlayerData.ResetDamageReports();
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Platform.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable portrait window titled "Glimbo" that feeds the mouse and keys to
+/// the engine as one finger and a keyboard, runs a frame per display frame and draws it.
+/// </summary>
+public static class DesktopHost
+{
+    private static readonly bool[] KeysDown = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>Runs the game until its window closes; answers the process exit code.</summary>
+    public static int Run(DesktopOptions options, Action boot)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(boot);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        string folder;
+        try
+        {
+            folder = GamePaths.DataFolder;
+        }
+        catch (InvalidOperationException exception)
+        {
+            return Refuse(options, exception.Message, 4);
+        }
+
+        // A second copy on the same folder would overwrite the first one's progress; it leaves the folder, log included, alone.
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var busy);
+        if (folderLock is null)
+        {
+            return Refuse(options, busy, 5);
+        }
+
+        Log.OpenFile(Path.Combine(folder, "glimbo.log"));
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.Width, options.Height, "Glimbo");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("Glimbo could not open its window.");
+            return 3;
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        InitAudioDevice();
+        var audio = IsAudioDeviceReady();
+        if (!audio)
+        {
+            Log.Info("No sound device: the game plays silently.");
+        }
+
+        var runtime = new EngineRuntime(Environment.TickCount);
+        var backend = new RaylibRenderBackend();
+        var sounds = audio ? new RaylibAudioBackend() : null;
+        if (sounds is not null)
+        {
+            EngineRuntime.System<AudioSystem>().Backend = sounds;
+        }
+
+        Time.TargetFrameRate = 120;
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        boot();
+        var frameRate = Time.TargetFrameRate;
+        SetTargetFPS(frameRate);
+        var focused = true;
+        var frames = 0;
+        var pointer = GetMousePosition();
+        while (!WindowShouldClose())
+        {
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            pointer = FeedInput(pointer);
+            var nowFocused = IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                runtime.SetFocus(focused);
+            }
+
+            runtime.Frame(GetFrameTime());
+            if (Time.TargetFrameRate != frameRate)
+            {
+                frameRate = Time.TargetFrameRate;
+                SetTargetFPS(frameRate);
+            }
+
+            BeginDrawing();
+            runtime.Render(backend);
+            frames++;
+            if (options.ScreenshotPath is { Length: > 0 } path && frames == options.ScreenshotFrame)
+            {
+                SaveScreenshot(path);
+            }
+
+            EndDrawing();
+            if (frames == 1)
+            {
+                // Tools that drive the window wait for this line before they send input.
+                Log.Info("First frame drawn: " + SceneManager.ActiveSceneName);
+            }
+            if (options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames)
+            {
+                break;
+            }
+        }
+
+        runtime.Quit();
+        runtime.Dispose();
+
+        // Textures and fonts go before the window, while their graphics context still exists.
+        backend.Dispose();
+        Log.Info("Glimbo closed.");
+        if (audio)
+        {
+            // Sounds go before the device that holds their buffers.
+            sounds?.Dispose();
+            CloseAudioDevice();
+        }
+
+        CloseWindow();
+        Log.CloseFile();
+        return 0;
+    }
+
+    private static int Refuse(DesktopOptions options, string message, int exitCode)
+    {
+        Log.Error(message);
+        MessageWindow.Show(options, message);
+        return exitCode;
+    }
+
+    private static Vector2 FeedInput(Vector2 last)
+    {
+        var position = GetMousePosition();
+        if (IsMouseButtonPressed(MouseButton.Left))
+        {
+            Input.Enqueue(InputEvent.PointerDown(position));
+        }
+        else if (position != last)
+        {
+            Input.Enqueue(InputEvent.PointerMove(position));
+        }
+
+        if (IsMouseButtonReleased(MouseButton.Left))
+        {
+            Input.Enqueue(InputEvent.PointerUp(position));
+        }
+
+        // The key queue keeps presses that were released again within the same frame (injected taps).
+        for (var native = GetKeyPressed(); native != 0; native = GetKeyPressed())
+        {
+            var key = KeyMap.ToKey(native);
+            if (key != Key.None)
+            {
+                KeysDown[(int)key] = true;
+                Input.Enqueue(InputEvent.KeyDown(key));
+            }
+        }
+
+        foreach (var (native, key) in KeyMap.All)
+        {
+            if (KeysDown[(int)key] && !IsKeyDown(native))
+            {
+                KeysDown[(int)key] = false;
+                Input.Enqueue(InputEvent.KeyUp(key));
+            }
+        }
+
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (c is > 0 and <= char.MaxValue)
+            {
+                Input.Enqueue(InputEvent.Text((char)c));
+            }
+        }
+
+        return position;
+    }
+
+    internal static void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Draws still batched for this frame must reach the screen before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var saved = ExportImage(image, path);
+        UnloadImage(image);
+        Log.Info(saved ? $"Screenshot saved: {path}" : $"Screenshot could not be saved: {path}");
+    }
+}
