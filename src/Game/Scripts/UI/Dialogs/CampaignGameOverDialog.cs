@@ -8,7 +8,7 @@ using Engine.UI;
 /// undone one by one, last first, since the campaign starts the group over; playing again spends a
 /// life of the pool, and any other close goes to the menu.
 /// </summary>
-public class CampaignGameOverDialog : GameDialog
+public class CampaignGameOverDialog : RunOverDialog
 {
     public const string DialogName = "CampaignGameOverDialog";
     private const float EntranceTime = 0.9f;
@@ -32,7 +32,6 @@ public class CampaignGameOverDialog : GameDialog
     private Action? _showSecondButton;
     private Action? _replay;
     private Sequence _steps;
-    private bool _leaving;
 
     public GameMode Mode => mode;
 
@@ -67,7 +66,6 @@ public class CampaignGameOverDialog : GameDialog
     public void open(GameMode mode, int levelNumberFrom, int levelNumberTo)
     {
         _steps.Kill();
-        _leaving = false;
         _levelFrom = levelNumberFrom;
         Show(m_Character, false);
         for (var i = 0; i < m_ButtonAnimators.Count; i++)
@@ -86,7 +84,7 @@ public class CampaignGameOverDialog : GameDialog
             m_LevelItems[i].SetDone(true, false);
         }
 
-        OpenOnce();
+        BeginOpen();
         this.mode = mode;
         SetText(m_LevelName, Localization.Get("level") + " " + Number(levelNumberFrom));
         _steps = Sequence.Create().AppendInterval(CrownEntrance.StartDelay).AppendCallback(_followUp!).SetRealtime();
@@ -101,26 +99,12 @@ public class CampaignGameOverDialog : GameDialog
     }
 
     /// <summary>Plays again from the group's first level, for a life of the pool.</summary>
-    public void Play()
-    {
-        if (_leaving)
-        {
-            return;
-        }
+    protected override bool Replay() => PayWithMetaLife(_replay!, realTime: false);
 
-        _leaving = PayWithMetaLife(_replay!, realTime: false);
-    }
-
-    /// <summary>Any close but playing again leads to the menu, once.</summary>
-    public override void CloseDialog()
+    protected override void StopSteps()
     {
-        var wasOpen = IsOpened;
-        StopSteps();
-        base.CloseDialog();
-        if (wasOpen)
-        {
-            Controller?.GoToMenu();
-        }
+        _steps.Kill();
+        StopAllRoutines();
     }
 
     protected override void Awake()
@@ -129,7 +113,7 @@ public class CampaignGameOverDialog : GameDialog
         _characterRect = m_Character?.GetComponent<RectTransform>();
         _characterRest = _characterRect?.AnchoredPosition ?? Vector2.Zero;
         _followUp = EntranceWithFollowUp;
-        _replay = Replay;
+        _replay = ReplayStep;
         _showFirstButton = ShowFirstButton;
         _showSecondButton = ShowSecondButton;
         _undo = new Action[m_LevelItems.Count];
@@ -199,7 +183,7 @@ public class CampaignGameOverDialog : GameDialog
         }
     }
 
-    private void Replay()
+    private void ReplayStep()
     {
         var controller = Controller;
         if (controller is null)
@@ -208,13 +192,7 @@ public class CampaignGameOverDialog : GameDialog
         }
 
         StopSteps();
-        base.CloseDialog();
+        CloseForReplay();
         controller.LoadLevel();
-    }
-
-    private void StopSteps()
-    {
-        _steps.Kill();
-        StopAllRoutines();
     }
 }

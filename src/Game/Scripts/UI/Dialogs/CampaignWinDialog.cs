@@ -59,12 +59,8 @@ public class CampaignWinDialog : GameDialog
         var dialog = root.AddComponent<CampaignWinDialog>();
         var frame = DialogLayout.Frame(root);
         DialogLayout.Title(frame, Localization.Get("levelDone"));
-        var crownRow = RectTransform.Create("CrownRow", frame.Panel.Transform, Vector2.Zero, new Vector2(DialogLayout.Width, 10f));
-        UiKit.Height(crownRow, 260f);
-        var crown = UiKit.Picture(UiKit.Element("Crown", crownRow.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 234f)), DialogArt.Crown);
-        dialog.m_Particles = SparkleBurst.Create(crownRow.Transform);
-        crown.Transform.SiblingIndex = 1;
-        dialog.m_Crown = crown.Transform;
+        dialog.m_Crown = DialogLayout.Crown(frame, 260f, 300f, out var particles);
+        dialog.m_Particles = particles;
         dialog.m_CampaignComplete = DialogLayout.Caption(frame, "CampaignComplete", UiLook.CaptionSize, UiLook.Gold, 70f, Localization.Get("campaignComplete"));
         dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
         var row = DialogLayout.Buttons(frame);

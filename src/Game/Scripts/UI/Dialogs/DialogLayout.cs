@@ -56,6 +56,15 @@ public static class DialogLayout
         return UiKit.Caption(Stretch("Value", line.Transform, 0.45f, 1f), UiLook.NumberSize, TextAnchor.MiddleRight, UiLook.Gold);
     }
 
+    /// <summary>The crown of a win dialog, <paramref name="width"/> wide on a row <paramref name="height"/> tall, with the sparkles that burst from behind it.</summary>
+    public static Transform Crown(DialogFrame frame, float height, float width, out SparkleBurst particles)
+    {
+        var row = Row(frame, "CrownRow");
+        UiKit.Height(row, height);
+        particles = SparkleBurst.Create(row.Transform);
+        return UiKit.Picture(UiKit.Element("Crown", row.Transform, Middle, Vector2.Zero, new Vector2(width, width * 0.78f)), DialogArt.Crown).Transform;
+    }
+
     /// <summary>A centred row of <paramref name="count"/> badges.</summary>
     public static List<LevelItem> Badges(DialogFrame frame, int count)
     {

@@ -69,9 +69,14 @@ public abstract class GameDialog : JumpingDialog
         layer.Show("-1", 150, new System.Numerics.Vector2(at.X, at.Y), null, 2, true);
     }
 
-    /// <summary>The level picture of a card: the classic pictures for classic levels, else the others' (a level newer than the pictures shows the default).</summary>
-    protected static Sprite? LevelPicture(GameMode mode, int levelNumber) =>
-        (mode == GameMode.Classic ? LevelPictures.Classic : LevelPictures.Modern).GetSprite(levelNumber - 1);
+    /// <summary>A level card's picture: from the classic pictures for classic levels, else from the others (a level newer than the pictures shows the default).</summary>
+    protected static void ShowLevelPicture(Image? card, GameMode mode, int levelNumber, SpritesContainer? classic, SpritesContainer? modern)
+    {
+        if (card.Exists())
+        {
+            card!.Sprite = (mode == GameMode.Classic ? classic : modern)?.GetSprite(levelNumber - 1);
+        }
+    }
 
     /// <summary>
     /// Pays a start or replay of the modes that spend the lives pool: with a life left it is taken

@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>A lost classic level: its card with the best score; playing again is free and starts the level over in this scene, any other close goes to the menu.</summary>
-public class GameOverDialog : GameDialog
+public class GameOverDialog : RunOverDialog
 {
     public const string DialogName = "GameOverDialog";
 
@@ -20,7 +20,6 @@ public class GameOverDialog : GameDialog
 
     private GameMode mode;
     private Level? level;
-    private bool _leaving;
 
     public GameMode Mode => mode;
 
@@ -52,17 +51,13 @@ public class GameOverDialog : GameDialog
     public void open(GameMode mode, Level level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        _leaving = false;
-        OpenOnce();
+        BeginOpen();
         this.level = level;
         this.mode = mode;
         var stages = level.Stages?.Count ?? 0;
         SetText(m_LevelName, level.Name.ToUpperInvariant());
         SetText(m_Stages, Localization.Get("stages") + " " + Number(stages));
-        if (m_Level.Exists())
-        {
-            m_Level!.Sprite = (mode == GameMode.Classic ? m_ClassicLevels : m_ModernLevels)?.GetSprite(level.Number - 1);
-        }
+        ShowLevelPicture(m_Level, mode, level.Number, m_ClassicLevels, m_ModernLevels);
 
         var done = PlayerData.GetLevelDone(mode, level.Number);
         m_RewardWheel?.SetActive(!done);
@@ -84,28 +79,11 @@ public class GameOverDialog : GameDialog
     }
 
     /// <summary>Plays the level again from its first stage, in this scene and for free.</summary>
-    public void Play()
+    protected override bool Replay()
     {
-        if (_leaving)
-        {
-            return;
-        }
-
-        _leaving = true;
-        base.CloseDialog();
+        CloseForReplay();
         Controller?.LoadLevel();
-    }
-
-    /// <summary>Any close but playing again leads to the menu, once.</summary>
-    public override void CloseDialog()
-    {
-        var wasOpen = IsOpened && !_leaving;
-        _leaving = true;
-        base.CloseDialog();
-        if (wasOpen)
-        {
-            Controller?.GoToMenu();
-        }
+        return true;
     }
 
     protected override void Awake()

@@ -51,10 +51,7 @@ public class PauseDialog : ModePauseDialog
         SetText(m_Stage, Localization.Get("stages") + " " + Number(stageNumber) + "/" + Number(stages));
         SetText(m_Highscore, Number(PlayerData.GetHighscore(mode, level.Number)));
         SetText(m_Score, Number(score));
-        if (m_Level.Exists())
-        {
-            m_Level!.Sprite = (mode == GameMode.Classic ? m_ClassicLevels : m_ModernLevels)?.GetSprite(level.Number - 1);
-        }
+        ShowLevelPicture(m_Level, mode, level.Number, m_ClassicLevels, m_ModernLevels);
 
         // Marks are only ever added: badges keep what they showed before, also across replays in this scene.
         for (var i = 0; i < m_LevelItems.Count; i++)

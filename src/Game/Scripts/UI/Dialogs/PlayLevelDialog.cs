@@ -67,10 +67,7 @@ public class PlayLevelDialog : GameDialog
         this.level = level;
         SetText(m_LevelName, level.Name.ToUpperInvariant());
         SetText(m_Stages, Localization.Get("stages") + ":");
-        if (m_Level.Exists())
-        {
-            m_Level!.Sprite = (mode == GameMode.Classic ? m_ClassicLevels : m_ModernLevels)?.GetSprite(level.Number - 1);
-        }
+        ShowLevelPicture(m_Level, mode, level.Number, m_ClassicLevels, m_ModernLevels);
 
         var done = PlayerData.GetLevelDone(mode, level.Number);
         Show(m_RewardWheel, !done);

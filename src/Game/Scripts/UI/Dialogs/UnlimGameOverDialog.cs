@@ -7,7 +7,7 @@ using Engine.UI;
 /// An endless run over: the week's best counts up from 0 in tens, then the buttons come; playing
 /// again spends a life of the pool, any other close goes to the menu.
 /// </summary>
-public class UnlimGameOverDialog : GameDialog
+public class UnlimGameOverDialog : RunOverDialog
 {
     public const string DialogName = "UnlimGameOverDialog";
     private const float CountTime = 0.8f;
@@ -24,7 +24,6 @@ public class UnlimGameOverDialog : GameDialog
     private GameMode mode;
     private Routine? _counting;
     private Action? _replay;
-    private bool _leaving;
     private bool _crunching;
 
     public GameMode Mode => mode;
@@ -56,8 +55,7 @@ public class UnlimGameOverDialog : GameDialog
             m_ButtonAnimators[i].SetActive(false);
         }
 
-        _leaving = false;
-        OpenOnce();
+        BeginOpen();
         this.mode = mode;
         SetText(m_Highscore, "0");
         m_Records?.Set(mode, PlayerData.CurrentWeek);
@@ -65,32 +63,14 @@ public class UnlimGameOverDialog : GameDialog
     }
 
     /// <summary>A new run of the week's maze, for a life of the pool.</summary>
-    public void Play()
-    {
-        if (_leaving)
-        {
-            return;
-        }
+    protected override bool Replay() => PayWithMetaLife(_replay!, realTime: false);
 
-        _leaving = PayWithMetaLife(_replay!, realTime: false);
-    }
-
-    /// <summary>Any close but playing again leads to the menu, once.</summary>
-    public override void CloseDialog()
-    {
-        var wasOpen = IsOpened;
-        StopCount();
-        base.CloseDialog();
-        if (wasOpen)
-        {
-            Controller?.GoToMenu();
-        }
-    }
+    protected override void StopSteps() => StopCount();
 
     protected override void Awake()
     {
         base.Awake();
-        _replay = Replay;
+        _replay = ReplayStep;
         ActionController.OpenUnlimGameOverDialog += open;
     }
 
@@ -146,7 +126,7 @@ public class UnlimGameOverDialog : GameDialog
         _counting = null;
     }
 
-    private void Replay()
+    private void ReplayStep()
     {
         var controller = Controller;
         if (controller is null)
@@ -157,7 +137,7 @@ public class UnlimGameOverDialog : GameDialog
         Breadcrumb("Unlim Game Over Load Level " + controller);
         controller.LoadLevel();
         Breadcrumb("Unlim Game Over Close Dialog");
-        base.CloseDialog();
+        CloseForReplay();
         Breadcrumb("Unlim Game Over Play");
     }
 

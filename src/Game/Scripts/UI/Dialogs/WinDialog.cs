@@ -39,12 +39,8 @@ public class WinDialog : GameDialog
         var dialog = root.AddComponent<WinDialog>();
         var frame = DialogLayout.Frame(root);
         DialogLayout.Title(frame, Localization.Get("levelDone"));
-        var crownRow = RectTransform.Create("CrownRow", frame.Panel.Transform, Vector2.Zero, new Vector2(DialogLayout.Width, 10f));
-        UiKit.Height(crownRow, 280f);
-        var crown = UiKit.Picture(UiKit.Element("Crown", crownRow.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 258f)), DialogArt.Crown);
-        dialog.m_Particles = SparkleBurst.Create(crownRow.Transform);
-        crown.Transform.SiblingIndex = 1;
-        dialog.m_Crown = crown.Transform;
+        dialog.m_Crown = DialogLayout.Crown(frame, 280f, 330f, out var particles);
+        dialog.m_Particles = particles;
         dialog.m_Score = DialogLayout.Value(frame, "Score", Localization.Get("score"), out _);
         dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("best"), out _);
         var row = DialogLayout.Buttons(frame);
