@@ -65,7 +65,7 @@ public static class DialogLayout
         return UiKit.Picture(UiKit.Element("Crown", row.Transform, Middle, Vector2.Zero, new Vector2(width, width * 0.78f)), DialogArt.Crown).Transform;
     }
 
-    /// <summary>A centred row of <paramref name="count"/> badges.</summary>
+    /// <summary>A centred row of <paramref name="count"/> badges numbered from 1.</summary>
     public static List<LevelItem> Badges(DialogFrame frame, int count)
     {
         var row = Row(frame, "Badges");
@@ -73,7 +73,9 @@ public static class DialogLayout
         var badges = new List<LevelItem>(count);
         for (var i = 0; i < count; i++)
         {
-            badges.Add(LevelItem.Create("Badge" + (i + 1), row.Transform, BadgeSize));
+            var badge = LevelItem.Create("Badge" + (i + 1), row.Transform, BadgeSize);
+            badge.Redraw(i + 1, false);
+            badges.Add(badge);
         }
 
         return badges;

@@ -89,10 +89,6 @@ public class GameOverDialog : RunOverDialog
     protected override void Awake()
     {
         base.Awake();
-        for (var i = 0; i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].Redraw(i + 1, false);
-        }
 
         ActionController.OpenGameOverDialog += open;
     }

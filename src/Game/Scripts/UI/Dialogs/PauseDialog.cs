@@ -67,10 +67,6 @@ public class PauseDialog : ModePauseDialog
     protected override void Awake()
     {
         base.Awake();
-        for (var i = 0; i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].Redraw(i + 1, false);
-        }
 
         ActionController.OpenPauseDialog += open;
     }

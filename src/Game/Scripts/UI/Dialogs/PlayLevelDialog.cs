@@ -104,10 +104,6 @@ public class PlayLevelDialog : GameDialog
     protected override void Awake()
     {
         base.Awake();
-        for (var i = 0; i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].Redraw(i + 1, false);
-        }
 
         ActionController.OpenPlayLevelDialog += open;
     }
