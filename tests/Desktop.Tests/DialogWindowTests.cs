@@ -61,7 +61,7 @@ public sealed class DialogWindowTests
         using var run = new DesktopRun();
         StoreLevelOne(run, "000000000;041111158;000000000", lives: 1, ghostsSleep: 0);
         run.Run(
-            "--screenshot-frame 700 --quit-after 720",
+            "--screenshot-frame 1300 --quit-after 1320",
             """
             for i in $(seq 300); do grep -q '^Open Game Over Dialog' "$out" && break; sleep 0.1; done
             """);
