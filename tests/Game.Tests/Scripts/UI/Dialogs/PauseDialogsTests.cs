@@ -86,6 +86,28 @@ public sealed class PauseDialogsTests
         Assert.Equal(["GoToMenu"], scene.Controller.Calls);
     }
 
+    [Fact]
+    public void WithoutTheQuestionsTranslationTheClassicPauseAsksInPlainWordsAndNotesIt()
+    {
+        using var scene = new DialogScene(GameDialogs.Classic);
+        TextResources.Override(Localization.DefaultLanguage, """{ "stages": "Stages" }""");
+        Localization.Reload();
+        try
+        {
+            ActionController.RaiseOpenPauseDialog(GameMode.Classic, Balance.ClassicMode.GetLevel(1)!, 1, 0);
+            scene.Host.RunFor(0.5);
+            scene.Tap(DialogScene.Get<PauseDialog>(), "Restart");
+
+            Assert.Equal("Do you want to continue?", DialogScene.Get<ConfirmDialog>().m_Info!.Value);
+            Assert.Contains(scene.Game.Messages, static m => m.Message.Contains("Pause Dialog Restart Localization Error", StringComparison.Ordinal));
+        }
+        finally
+        {
+            TextResources.Override(Localization.DefaultLanguage, null);
+            Localization.Reload();
+        }
+    }
+
     [Theory]
     [InlineData(3, 3, new[] { true, true, false })]
     [InlineData(3, 1, new[] { false, false, false })]
