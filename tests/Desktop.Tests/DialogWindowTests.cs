@@ -16,7 +16,7 @@ public sealed class DialogWindowTests
         using var run = new DesktopRun();
         StoreLevelOne(run, "0000000000000000;0411111111111110;0000000000000000", lives: 3, ghostsSleep: 60);
         run.Run(
-            "--screenshot-frame 1800 --quit-after 1820",
+            "--scene ClassicModeScene --screenshot-frame 1800 --quit-after 1820",
             $$"""
             count() { grep -c "^$1" "$out"; }
             press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
@@ -38,14 +38,7 @@ public sealed class DialogWindowTests
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
-        var order = new[] { "Play", "Paused", "Resumed", "Paused", "Pause Dialog Restart", "Open Confirm Dialog", "Level 1, stage 1 loaded", "Play", "Open Win Dialog 1" };
-        var at = 0;
-        foreach (var line in order)
-        {
-            var found = log.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"\"{line}\" is missing after the lines before it in the log:\n{log}");
-            at = found + line.Length;
-        }
+        DesktopRun.AssertInOrder(log, "Play", "Paused", "Resumed", "Paused", "Pause Dialog Restart", "Open Confirm Dialog", "Level 1, stage 1 loaded", "Play", "Open Win Dialog 1");
 
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
         File.Copy(run.ScreenshotPath, Path.Combine(Path.GetTempPath(), "glimbo-win-dialog.png"), overwrite: true);
@@ -61,7 +54,7 @@ public sealed class DialogWindowTests
         using var run = new DesktopRun();
         StoreLevelOne(run, "000000000;041111158;000000000", lives: 1, ghostsSleep: 0);
         run.Run(
-            "--screenshot-frame 1300 --quit-after 1320",
+            "--scene ClassicModeScene --screenshot-frame 1300 --quit-after 1320",
             """
             for i in $(seq 300); do grep -q '^Open Game Over Dialog' "$out" && break; sleep 0.1; done
             """);
