@@ -430,6 +430,7 @@ public sealed class EngineRuntime : IDisposable
 
         component.IsDestroyed = true;
         component.SceneObject.Components.Remove(component);
+        component.SceneObject.ComponentsChanged();
     }
 
     private void DisableTree(SceneObject node)
