@@ -8,6 +8,9 @@ public sealed class AdsWindowTests
     // The stand-in ad's close button in the 540 x 960 window.
     private const string CloseButton = "270 690";
 
+    // The last-chance dialog's watch button.
+    private const string WatchButton = "372 661";
+
     [WindowFact]
     public void AWonStageShowsTheStandInInterstitialOverTheFrozenLevelAndPlayGoesOnOnceItIsClosed()
     {
@@ -40,6 +43,39 @@ public sealed class AdsWindowTests
         Assert.Equal(shot.Pixel(4, 4), shot.Pixel(shot.Width - 4, shot.Height - 4));
         var lines = File.ReadAllLines(Path.Combine(run.DataFolder, "analytics.jsonl"));
         Assert.Contains(lines, static l => l.Contains("\"ad_impression\"", StringComparison.Ordinal) && l.Contains("\"inter\"", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void TheLastLifeLostInAClassicLevelIsGivenBackForAVideoWatchedToTheEndAndPlayGoesOn()
+    {
+        using var run = new DesktopRun();
+        StoreAds(run, "000000000;041111158;000000000", "00000;04110;00000", lives: 1, ghostsSleep: 0, adSeconds: 2);
+        run.Run(
+            "--scene ClassicModeScene --screenshot-frame 5000 --quit-after 2400",
+            $$"""
+            count() { grep -c "$1" "$out"; }
+            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
+            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
+            waitfor '^Play$' 1
+            # The last-chance dialog comes a few seconds after the ghost has caught the hero.
+            for i in $(seq 100); do [ "$(count 'RewardedShow')" -ge 1 ] && break; press {{WatchButton}}; sleep 0.2; done
+            sleep 2.6
+            press {{CloseButton}}
+            waitfor 'Max Applovin Video closed' 1
+            # Play goes on after the 3-2-1 of a life given back.
+            sleep 4
+            xdotool key Left
+            waitfor 'Swipe left' 1
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
+        DesktopRun.AssertInOrder(log, "Level 1, stage 1 loaded", "Play", "RewardedShow", "Max Applovin Video rewarded", "Max Applovin Video closed", "Enter Scatter", "Swipe left");
+        Assert.DoesNotContain("Open Game Over Dialog", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+        var events = File.ReadAllText(Path.Combine(run.DataFolder, "appmetrica.jsonl"));
+        Assert.Contains("\"name\":\"LastChance_Classic\",\"parameters\":{\"1\":\"yes\"}", events, StringComparison.Ordinal);
+        Assert.Contains("\"name\":\"WatchVideo\",\"parameters\":{\"LastChance\":", events, StringComparison.Ordinal);
     }
 
     /// <summary>

@@ -119,6 +119,7 @@ public sealed class AdManager : MultiSceneSingletonGameObject<AdManager>
     /// <summary>Shows the rewarded video; without one ready the video counts as closed without the reward.</summary>
     public void RewardedShow()
     {
+        Log.Info("RewardedShow");
         var source = _rewardedVideo;
         if (source is null || !source.IsReady())
         {
