@@ -41,21 +41,21 @@ internal sealed class AdOverlay : Behaviour
         var screen = RectTransform.CreateStretched("Screen", canvas.Transform).SceneObject.AddComponent<Image>();
         screen.Color = Backdrop;
         screen.RaycastTarget = true;
-        AddText(Element("Title", canvas.Transform, new Vector2(0f, 420f), new Vector2(1000f, 140f)), title, 84, Color.White);
+        StandInUi.AddText(StandInUi.Element("Title", canvas.Transform, new Vector2(0f, 420f), new Vector2(1000f, 140f)), title, 84, Color.White);
         var quiet = new Color(0.7f, 0.75f, 0.9f, 1f);
-        AddText(Element("Network", canvas.Transform, new Vector2(0f, 300f), new Vector2(1000f, 80f)), "from " + network, 44, quiet);
-        AddText(Element("Paused", canvas.Transform, new Vector2(0f, -220f), new Vector2(1000f, 80f)), skippable ? "Watch to the end for the reward; the game waits." : "The game waits until the ad is closed.", 40, quiet);
+        StandInUi.AddText(StandInUi.Element("Network", canvas.Transform, new Vector2(0f, 300f), new Vector2(1000f, 80f)), "from " + network, 44, quiet);
+        StandInUi.AddText(StandInUi.Element("Paused", canvas.Transform, new Vector2(0f, -220f), new Vector2(1000f, 80f)), skippable ? "Watch to the end for the reward; the game waits." : "The game waits until the ad is closed.", 40, quiet);
 
         var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
         overlay._closed = closed;
         overlay._left = Math.Max(0f, seconds);
-        overlay._countdown = AddText(Element("Countdown", canvas.Transform, new Vector2(0f, 0f), new Vector2(600f, 260f)), string.Empty, 200, CloseColor);
-        var close = AddButton(canvas.Transform, "Close", new Vector2(0f, -420f), new Vector2(480f, 140f), "Close", CloseColor);
+        overlay._countdown = StandInUi.AddText(StandInUi.Element("Countdown", canvas.Transform, new Vector2(0f, 0f), new Vector2(600f, 260f)), string.Empty, 200, CloseColor);
+        var close = StandInUi.AddButton(canvas.Transform, "Close", new Vector2(0f, -420f), new Vector2(480f, 140f), "Close", CloseColor);
         close.OnClick.AddListener(() => overlay.Close());
         overlay._closeButton = close.SceneObject;
         if (skippable)
         {
-            var skip = AddButton(canvas.Transform, "Skip", new Vector2(0f, -640f), new Vector2(560f, 110f), "Skip (no reward)", new Color(0.45f, 0.48f, 0.62f, 1f));
+            var skip = StandInUi.AddButton(canvas.Transform, "Skip", new Vector2(0f, -640f), new Vector2(560f, 110f), "Skip (no reward)", new Color(0.45f, 0.48f, 0.62f, 1f));
             skip.OnClick.AddListener(() => overlay.Close());
         }
 
@@ -126,37 +126,5 @@ internal sealed class AdOverlay : Behaviour
         _frozen = false;
         Time.TimeScale = _timeScaleBefore;
         EngineRuntime.Current?.SetFocus(true);
-    }
-
-    private static Button AddButton(Transform parent, string name, Vector2 position, Vector2 size, string label, Color color)
-    {
-        var rect = Element(name, parent, position, size);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = true;
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        AddText(RectTransform.CreateStretched("Label", rect.Transform), label, 52, new Color(0.08f, 0.08f, 0.2f, 1f));
-        return button;
-    }
-
-    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent, Vector2.Zero, size);
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static Text AddText(RectTransform rect, string value, int size, Color color)
-    {
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = color;
-        text.RaycastTarget = false;
-        return text;
     }
 }
