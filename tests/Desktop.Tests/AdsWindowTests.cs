@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Desktop.Tests;
 
 /// <summary>The stand-in ads in the real window: shown over the level, which waits frozen beneath them.</summary>
@@ -83,30 +81,10 @@ public sealed class AdsWindowTests
     /// at once and last <paramref name="adSeconds"/>, and remote values a run before has activated:
     /// no start delay and no cool-down.
     /// </summary>
-    internal static void StoreAds(DesktopRun run, string stage1, string stage2, int lives, int ghostsSleep, int adSeconds)
+    private static void StoreAds(DesktopRun run, string stage1, string stage2, int lives, int ghostsSleep, int adSeconds)
     {
-        var shipped = Path.Combine(RepositoryRoot(), "src", "Game", "Resources", "glimbo_classic_modern.json");
-        var document = JsonNode.Parse(File.ReadAllText(shipped))!.AsObject();
-        var classic = document["ClassicMode"]!.AsObject();
-        classic["GhostSleepTimeFrom"] = ghostsSleep;
-        classic["GhostSleepTimeTo"] = ghostsSleep;
-        var level = classic["Levels"]!.AsArray()[0]!.AsObject();
-        level["Lives"] = lives;
-        level["Stages"] = new JsonArray(new JsonObject { ["Number"] = 1, ["StrMap"] = stage1 }, new JsonObject { ["Number"] = 2, ["StrMap"] = stage2 });
-        Directory.CreateDirectory(run.DataFolder);
-        File.WriteAllText(Path.Combine(run.DataFolder, "glimbo_classic_modern.json"), document.ToJsonString());
+        run.StoreLevelOne(lives, ghostsSleep, stage1, stage2);
         File.WriteAllText(Path.Combine(run.DataFolder, "settings.json"), $$"""{"Ads.LoadSeconds": "0.2", "Ads.AdSeconds": "{{adSeconds}}"}""");
         File.WriteAllText(Path.Combine(run.DataFolder, "remote-config.active.json"), """{"InterStartTime": "0", "InterDelay": "0"}""");
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Glimbo.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new InvalidOperationException("The repository holding the tests was not found.");
     }
 }
