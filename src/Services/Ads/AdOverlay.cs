@@ -26,6 +26,7 @@ internal sealed class AdOverlay : Behaviour
     private float _left;
     private float _timeScaleBefore = 1f;
     private bool _frozen;
+    private int _shownSeconds = -1;
 
     /// <summary>The seconds of the countdown still to run.</summary>
     public float SecondsLeft => _left;
@@ -104,8 +105,16 @@ internal sealed class AdOverlay : Behaviour
 
     private void ShowCountdown()
     {
-        _countdown!.Value = _left > 0f ? ((int)Math.Ceiling(_left)).ToString(CultureInfo.InvariantCulture) : string.Empty;
-        _closeButton!.SetActive(_left <= 0f);
+        // The text changes once a second; the frames between make nothing.
+        var seconds = (int)Math.Ceiling(_left);
+        if (seconds == _shownSeconds)
+        {
+            return;
+        }
+
+        _shownSeconds = seconds;
+        _countdown!.Value = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        _closeButton!.SetActive(seconds <= 0);
     }
 
     private void Freeze()

@@ -1,3 +1,4 @@
+using Ads.Module;
 using Engine;
 using Services.Ads;
 
@@ -160,6 +161,30 @@ public sealed class AdManagerTests
         {
             Assert.Equal([true, false], world.Statuses);
         }
+    }
+
+    [Fact]
+    public void An_interstitial_gone_between_its_status_and_its_show_still_tells_the_caller_it_is_over()
+    {
+        var mediation = new ScriptedMediation();
+        using var world = new AdWorld(defaults: """{"InterStartTime": 0, "InterDelay": 0, "StartTab": 5}""", mediation: mediation);
+        world.Start();
+        world.RunUntil(world.Manager.IsInterstitialLoad, 1f);
+        mediation.Fill = false;
+        AdManager.Action_InterstitialStatus += shown =>
+        {
+            if (shown)
+            {
+                // The loaded ad expires in the moment between the status and the show.
+                mediation.Interstitials.RaiseLoadFailed(Settings.GetString(AdManager.InterstitialUnitSetting), new AdError(-1, "expired"));
+            }
+        };
+
+        world.Manager.InterstitialShow();
+        world.Step(20);
+
+        Assert.Equal([true, false], world.Statuses);
+        Assert.Equal(0, PlayerData.InterstitiaViewslCount);
     }
 
     [Fact]
