@@ -1,0 +1,41 @@
+using Ads.Module;
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The watch button of the dialogs that pay for a rewarded video: bright with the video as its
+/// press when a video or an interstitial standing in for one is ready, else dimmed to 0.7 with
+/// "try next time" as its press. Setting it again replaces its press, so a press never runs twice.
+/// </summary>
+public static class VideoOffer
+{
+    public const float DimAlpha = 0.7f;
+
+    /// <summary>A rewarded video, or an interstitial that can stand in for one, is ready.</summary>
+    public static bool IsReady()
+    {
+        var ads = AdManager.Instance;
+        return ads.IsRewardedVideoLoad() || ads.IsInterstitialLoad();
+    }
+
+    public static void Set(KitButton? button, CanvasGroup? group, Action watch)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.RemovePress(watch);
+        button.RemovePress(TryNextTime);
+        var ready = IsReady();
+        if (group.Exists())
+        {
+            group!.Alpha = ready ? 1f : DimAlpha;
+        }
+
+        button.OnPress(ready ? watch : TryNextTime);
+    }
+
+    public static void TryNextTime() => RewardTexts.Float(Localization.Get("tryNextTime"), 100, 0);
+}
