@@ -47,8 +47,14 @@ public sealed class Physics2DWorld : IEngineSystem
 
     void IEngineSystem.SceneUnloaded()
     {
-        _previous.Clear();
+        // Overlaps with the old scene's colliders end without a word; two kept colliders that still
+        // touch carry on, so they are not told a second enter.
+        _previous.RemoveAll(static pair => pair.A.Slot < 0 || pair.B.Slot < 0);
         _previousKeys.Clear();
+        for (var i = 0; i < _previous.Count; i++)
+        {
+            _previousKeys.Add(_previous[i].Key);
+        }
     }
 
     /// <summary>Runs one round of overlap tests and reports what changed.</summary>

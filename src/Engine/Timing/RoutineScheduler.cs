@@ -43,7 +43,31 @@ internal sealed class RoutineScheduler
             routine.Advance();
         }
 
+        ResumeWaitersOfEndedRoutines(frame, count);
         _running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    /// <summary>
+    /// A routine that waits on one that ended later in the same pass goes on in this frame too, as it
+    /// would had it come after it in the list; this repeats for chains of such waits.
+    /// </summary>
+    private void ResumeWaitersOfEndedRoutines(int frame, int count)
+    {
+        var resumed = true;
+        while (resumed)
+        {
+            resumed = false;
+            for (var i = 0; i < count; i++)
+            {
+                var routine = _running[i];
+                if (routine.IsRunning && routine.LastStepFrame != frame && routine.Wait == WaitKind.Routine && routine.Ready)
+                {
+                    routine.LastStepFrame = frame;
+                    routine.Advance();
+                    resumed = true;
+                }
+            }
+        }
     }
 
     public void StopAll()

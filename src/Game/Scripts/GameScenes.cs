@@ -14,6 +14,7 @@ public static class GameScenes
         SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
         SceneManager.Register(ComicsScene.Name, ComicsScene.Build);
+        SceneManager.Register(ClassicModeTutorialScene.Name, ClassicModeTutorialScene.Build);
         CORE.Examples.ExampleScenes.Register();
     }
 }

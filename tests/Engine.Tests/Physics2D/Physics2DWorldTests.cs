@@ -93,7 +93,7 @@ public class Physics2DWorldTests
     public void ManyRestingCollidersFindOnlyTheirRealNeighbours()
     {
         using var host = new HeadlessHost();
-        var dots = new List<Listener>();
+        var dots = new List<TriggerLog>();
         for (var x = 0; x < 20; x++)
         {
             for (var y = 0; y < 15; y++)
@@ -131,22 +131,5 @@ public class Physics2DWorldTests
 
     private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];
 
-    private static Listener MakeBody(string name, Vector2 position, float radius)
-    {
-        var body = new SceneObject(name);
-        body.Transform.Position = new Vector3(position, 0);
-        body.AddComponent<CircleCollider2D>().Radius = radius;
-        return body.AddComponent<Listener>();
-    }
-
-    private sealed class Listener : Behaviour, ITriggerListener2D
-    {
-        public List<string> Log { get; } = [];
-
-        public void OnTriggerEnter2D(CircleCollider2D other) => Log.Add("enter " + other.Name);
-
-        public void OnTriggerStay2D(CircleCollider2D other) => Log.Add("stay " + other.Name);
-
-        public void OnTriggerExit2D(CircleCollider2D other) => Log.Add("exit " + other.Name);
-    }
+    private static TriggerLog MakeBody(string name, Vector2 position, float radius) => TriggerLog.Make(name, null, position, radius);
 }

@@ -113,6 +113,49 @@ public class LayoutTests
         Assert.Equal(new Rect(-200, 100, 400, 100), WorldBox(ui, child));
     }
 
+    /// <summary>
+    /// Two cells of minimum 50 and preferred 100 in a row, sized by the group: spare width goes by
+    /// flexibility (force expand makes each at least 1), and too little width shrinks them from
+    /// preferred towards minimum.
+    /// </summary>
+    [Theory]
+    [InlineData(600f, false, 0f, 0f, 100f, 100f)]
+    [InlineData(600f, false, 0f, 1f, 100f, 500f)]
+    [InlineData(600f, false, 1f, 3f, 200f, 400f)]
+    [InlineData(600f, true, 0f, 0f, 300f, 300f)]
+    [InlineData(600f, true, 0f, 1f, 300f, 300f)]
+    [InlineData(600f, true, 0.5f, 2f, 233.333f, 366.667f)]
+    [InlineData(200f, true, 0f, 1f, 100f, 100f)]
+    [InlineData(150f, true, 0f, 1f, 75f, 75f)]
+    [InlineData(150f, false, 0f, 1f, 75f, 75f)]
+    [InlineData(80f, false, 0f, 0f, 50f, 50f)]
+    public void ARowSharesItsWidthByPreferenceFlexibilityAndForceExpand(float width, bool forceExpand, float firstFlexible, float secondFlexible, float firstWidth, float secondWidth)
+    {
+        using var ui = new UiFixture();
+        var row = RectTransform.Create("Row", ui.Canvas.Transform, Vector2.Zero, new Vector2(width, 100));
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        group.ChildForceExpandWidth = forceExpand;
+        var first = Cell(row, "First", firstFlexible);
+        var second = Cell(row, "Second", secondFlexible);
+        ui.Host.Step();
+
+        Assert.Equal(firstWidth, first.Size.X, 2);
+        Assert.Equal(secondWidth, second.Size.X, 2);
+        Assert.Equal(WorldBox(ui, first).XMax, WorldBox(ui, second).XMin, 2);
+    }
+
+    private static RectTransform Cell(RectTransform row, string name, float flexible)
+    {
+        var cell = RectTransform.Create(name, row.Transform, Vector2.Zero, Vector2.Zero);
+        var element = cell.SceneObject.AddComponent<LayoutElement>();
+        element.MinWidth = 50;
+        element.PreferredWidth = 100;
+        element.FlexibleWidth = flexible;
+        return cell;
+    }
+
     internal static Rect WorldBox(UiFixture ui, RectTransform rect)
     {
         // Back from window pixels to canvas units about the canvas centre, y up.

@@ -60,8 +60,55 @@ public class ScrollRectTests
         Assert.True(LayoutTests.WorldBox(ui, content).YMax <= 1000.01f);
     }
 
+    /// <summary>
+    /// A drag of the list (in canvas units, up is positive) in a window of the reference size or of
+    /// half of it; the content stops at either end, and a short list stays at its top.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1400f, 250f, 650f, 0.58333f)]
+    [InlineData(540, 1400f, 250f, 650f, 0.58333f)]
+    [InlineData(1080, 1400f, 2000f, 1000f, 0f)]
+    [InlineData(1080, 1400f, -2000f, 400f, 1f)]
+    [InlineData(540, 1400f, 2000f, 1000f, 0f)]
+    [InlineData(1080, 300f, 250f, 400f, 0f)]
+    [InlineData(1080, 300f, -250f, 400f, 0f)]
+    public void ADragMovesTheListWithTheFingerUpToItsEnds(int windowWidth, float contentHeight, float dragUp, float contentTop, float position)
+    {
+        using var ui = new UiFixture(windowWidth, windowWidth * 16 / 9);
+        var (scroll, content, _) = MakeList(ui, contentHeight);
+        scroll.Inertia = false;
+        ui.Host.Step();
+
+        ui.Host.Drag(ui.Screen(Vector2.Zero), ui.Screen(new Vector2(0, dragUp)), frames: 8);
+        ui.Host.RunFrames(3);
+
+        Assert.Equal(contentTop, LayoutTests.WorldBox(ui, content).YMax, 1);
+        Assert.Equal(position, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void APositionSetDuringAGlideStopsTheGlideThere(float position)
+    {
+        using var ui = new UiFixture();
+        var (scroll, content, _) = MakeList(ui);
+        ui.Host.Step();
+        ui.Host.Drag(ui.Screen(Vector2.Zero), ui.Screen(new Vector2(0, 150)), frames: 2);
+        ui.Host.RunFrames(2);
+        Assert.NotEqual(Vector2.Zero, scroll.Velocity);
+
+        scroll.VerticalNormalizedPosition = position;
+        ui.Host.RunFor(2);
+
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.Equal(position, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(400f + (600f * (1f - position)), LayoutTests.WorldBox(ui, content).YMax, 1);
+    }
+
     /// <summary>An 800-unit viewport over 1400 units of content anchored at its top, with a button row in it.</summary>
-    private static (ScrollRect Scroll, RectTransform Content, Button Row) MakeList(UiFixture ui)
+    private static (ScrollRect Scroll, RectTransform Content, Button Row) MakeList(UiFixture ui, float contentHeight = 1400f)
     {
         var view = ui.Image("View", Vector2.Zero, new Vector2(400, 800));
         view.SceneObject.AddComponent<RectMask2D>();
@@ -70,7 +117,7 @@ public class ScrollRectTests
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0, 1400);
+        content.SizeDelta = new Vector2(0, contentHeight);
         content.AnchoredPosition = Vector2.Zero;
         scroll.Content = content;
         var row = ui.Button("Row", Vector2.Zero, new Vector2(400, 1400), content.Transform);

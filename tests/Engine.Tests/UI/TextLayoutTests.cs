@@ -55,6 +55,29 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void CharactersSetWithoutAStringAreLaidOutAndReadBackAsTheStringWouldBe()
+    {
+        using var ui = new UiFixture();
+        var fromString = MakeText(ui, "12340", 100, new Vector2(1000, 300));
+        var fromCharacters = MakeText(ui, "old", 100, new Vector2(1000, 300));
+        fromCharacters.SetValue("12340".AsSpan());
+        ui.Host.Step();
+
+        Assert.Equal("12340", fromCharacters.Value);
+        Assert.Equal(fromString.PreferredWidth, fromCharacters.PreferredWidth, 3);
+        Assert.Equal(fromString.Layout.GetCaretPosition(5).X, fromCharacters.Layout.GetCaretPosition(5).X, 3);
+
+        // A shorter number in the same buffer, then a string again.
+        fromCharacters.SetValue("7".AsSpan());
+        ui.Host.Step();
+        Assert.Equal("7", fromCharacters.Value);
+        Assert.Equal(2, fromCharacters.Layout.CharacterCount);
+        fromCharacters.Value = "12340";
+        ui.Host.Step();
+        Assert.Equal(fromString.Layout.GetCaretPosition(5).X, fromCharacters.Layout.GetCaretPosition(5).X, 3);
+    }
+
+    [Fact]
     public void LinesBreakAtSpacesAndAtLineBreaksAndKeepEveryCharacter()
     {
         using var ui = new UiFixture();
@@ -125,6 +148,38 @@ public class TextLayoutTests
 
         text.ResizeTextMaxSize = 40;
         Assert.Equal(40f, text.UsedFontSize);
+    }
+
+    /// <summary>
+    /// The size best fit settles on (between 10 and 150) when the box is as wide as a word at 60.5,
+    /// as high as one or two lines at 41.5, or both; words may wrap, but a word may not break.
+    /// </summary>
+    [Theory]
+    [InlineData("Crystals", true, 0, 60f)]
+    [InlineData("Crystals", false, 1, 41f)]
+    [InlineData("Crystals", true, 1, 41f)]
+    [InlineData("Big Crystals", true, 0, 60f)]
+    [InlineData("Big Crystals", false, 1, 41f)]
+    [InlineData("Crystals Crystals", true, 0, 60f)]
+    [InlineData("Crystals Crystals", true, 2, 41f)]
+    public void BestFitIsLimitedByWidthByHeightAndByAWordThatWouldBreak(string value, bool narrow, int linesHigh, float expected)
+    {
+        using var ui = new UiFixture();
+        var font = Font.Default;
+        var width = narrow ? font.Measure("Crystals", 60.5f) : 1000f;
+        var height = linesHigh > 0 ? linesHigh * font.LineHeight * 41.5f : 1800f;
+        var text = MakeText(ui, value, 20, new Vector2(width, height));
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 10;
+        text.ResizeTextMaxSize = 150;
+        ui.Host.Step();
+
+        Assert.Equal(expected, text.UsedFontSize);
+        for (var line = 0; line < text.Layout.LineCount; line++)
+        {
+            var start = text.Layout.GetLine(line).StartCharIndex;
+            Assert.True(start == 0 || value[start - 1] == ' ');
+        }
     }
 
     [Fact]

@@ -100,14 +100,7 @@ public static class MetaScreens
         bonus.m_Labels = [.. BonusArt.Labels];
         bonus.m_BonusName = UiKit.Caption(UiKit.Element("Name", t, new Vector2(0f, 1f), new Vector2(400, -55), new Vector2(360, 70)), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Gold);
         bonus.m_BonusLevel = UiKit.Caption(UiKit.Element("Level", t, new Vector2(1f, 1f), new Vector2(-140, -55), new Vector2(220, 70)), UiLook.CaptionSize, TextAnchor.MiddleCenter, Color.White);
-        var description = UiKit.Element("Description", t, new Vector2(0f, 0.5f), new Vector2(400, -20), new Vector2(360, 120)).SceneObject.AddComponent<Text>();
-        description.FontSize = 40;
-        description.Color = UiLook.Caption;
-        description.Alignment = TextAnchor.MiddleLeft;
-        description.ResizeTextForBestFit = true;
-        description.ResizeTextMinSize = 20;
-        description.ResizeTextMaxSize = 44;
-        description.RaycastTarget = false;
+        var description = UiKit.Fitted(UiKit.Element("Description", t, new Vector2(0f, 0.5f), new Vector2(400, -20), new Vector2(360, 120)), 20, 44, TextAnchor.MiddleLeft, UiLook.Caption);
         bonus.m_BonusDescription = description;
 
         var active = UiKit.Button("Upgrade", t, new Vector2(1f, 0f), new Vector2(-140, 80), new Vector2(240, 110), UiLook.Action, icon: UiSprites.Battery);
@@ -161,14 +154,7 @@ public static class MetaScreens
         UiKit.Height(UiKit.Panel(rect, UiLook.Control), RowHeight);
         var row = root.AddComponent<Achievement>();
         var t = root.Transform;
-        var name = UiKit.Element("Name", t, new Vector2(0f, 1f), new Vector2(290, -50), new Vector2(540, 70)).SceneObject.AddComponent<Text>();
-        name.FontSize = UiLook.CaptionSize;
-        name.Color = Color.White;
-        name.Alignment = TextAnchor.MiddleLeft;
-        name.ResizeTextForBestFit = true;
-        name.ResizeTextMinSize = 24;
-        name.ResizeTextMaxSize = UiLook.CaptionSize;
-        name.RaycastTarget = false;
+        var name = UiKit.Fitted(UiKit.Element("Name", t, new Vector2(0f, 1f), new Vector2(290, -50), new Vector2(540, 70)), 24, UiLook.CaptionSize, TextAnchor.MiddleLeft, Color.White);
         row.AchievementName = name;
         for (var i = 0; i < 5; i++)
         {

@@ -82,6 +82,52 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>A text that takes the largest size, from <paramref name="minSize"/> to <paramref name="maxSize"/>, at which it fits its element.</summary>
+    public static Text Fitted(RectTransform rect, int minSize, int maxSize, TextAnchor alignment, Color color)
+    {
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = maxSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = minSize;
+        text.ResizeTextMaxSize = maxSize;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>
+    /// Caps every fitted text of a list at the size the tightest one fits at (undoing each owner's
+    /// scale, which an opening animation may still be playing), so the rows read alike.
+    /// </summary>
+    public static void EqualiseBestFit<T>(IReadOnlyList<T> owners, Func<T, Text?> text)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(owners);
+        ArgumentNullException.ThrowIfNull(text);
+        var smallest = float.MaxValue;
+        foreach (var owner in owners)
+        {
+            if (text(owner) is { } fitted)
+            {
+                smallest = MathF.Min(smallest, fitted.Layout.FontSizeUsedForBestFit / MathF.Max(owner.Transform.LossyScale.X, 1e-6f));
+            }
+        }
+
+        if (smallest == float.MaxValue)
+        {
+            return;
+        }
+
+        foreach (var owner in owners)
+        {
+            if (text(owner) is { } fitted)
+            {
+                fitted.ResizeTextMaxSize = (int)smallest;
+            }
+        }
+    }
+
     /// <summary>A text that wraps inside its element (messages, descriptions); in a column it takes the height it needs.</summary>
     public static Text Paragraph(Transform parent, string name, string value, int size, Color color, TextAnchor alignment = TextAnchor.UpperCenter)
     {

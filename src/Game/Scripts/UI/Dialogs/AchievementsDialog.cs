@@ -107,28 +107,5 @@ public sealed class AchievementsDialog : JumpingDialog
         EqualiseNames();
     }
 
-    private void EqualiseNames()
-    {
-        var smallest = float.MaxValue;
-        foreach (var row in achievements)
-        {
-            if (row.AchievementName is { } name)
-            {
-                smallest = MathF.Min(smallest, name.Layout.FontSizeUsedForBestFit / MathF.Max(row.Transform.LossyScale.X, 1e-6f));
-            }
-        }
-
-        if (smallest == float.MaxValue)
-        {
-            return;
-        }
-
-        foreach (var row in achievements)
-        {
-            if (row.AchievementName is { } name)
-            {
-                name.ResizeTextMaxSize = (int)smallest;
-            }
-        }
-    }
+    private void EqualiseNames() => UiKit.EqualiseBestFit(achievements, static row => row.AchievementName);
 }

@@ -98,28 +98,5 @@ public sealed class UpgradeBonusDialog : JumpingDialog
     }
 
     /// <summary>Every description takes the size the longest one fits at, so the four read alike.</summary>
-    private void EqualiseDescriptions()
-    {
-        var smallest = float.MaxValue;
-        foreach (var panel in bonusPanels)
-        {
-            if (panel.DescriptionText is { } text)
-            {
-                smallest = MathF.Min(smallest, text.Layout.FontSizeUsedForBestFit / MathF.Max(panel.Transform.LossyScale.X, 1e-6f));
-            }
-        }
-
-        if (smallest == float.MaxValue)
-        {
-            return;
-        }
-
-        foreach (var panel in bonusPanels)
-        {
-            if (panel.DescriptionText is { } text)
-            {
-                text.ResizeTextMaxSize = (int)smallest;
-            }
-        }
-    }
+    private void EqualiseDescriptions() => UiKit.EqualiseBestFit(bonusPanels, static panel => panel.DescriptionText);
 }
