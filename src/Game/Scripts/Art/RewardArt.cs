@@ -5,7 +5,8 @@ using Engine.Drawing;
 /// <summary>
 /// The pictures of the reward dialogs, painted once on first use: the fortune wheel with its eight
 /// sectors, gold rim and bulbs; the tongue that flicks over it; the labels of the three reward kinds
-/// (a cut crystal, a heart, a battery); and a white scrap of confetti that the dialogs tint.
+/// (a cut crystal, a heart, a battery); a padlock for what is not bought yet; and a white scrap of
+/// confetti that the dialogs tint.
 /// </summary>
 public static class RewardArt
 {
@@ -35,6 +36,9 @@ public static class RewardArt
 
     public static Sprite Confetti => All[5];
 
+    /// <summary>A gold padlock: what a level or a mode not yet bought shows.</summary>
+    public static Sprite Padlock => All[6];
+
     private static Sprite[] All => sprites ??= Paint();
 
     /// <summary>
@@ -55,6 +59,7 @@ public static class RewardArt
             atlas.Add("label-life", PaintLife(), centre, LabelSize),
             atlas.Add("label-battery", PaintBattery(), centre, LabelSize),
             atlas.Add("confetti", PaintConfetti(), centre, 32),
+            atlas.Add("padlock", PaintPadlock(), centre, 256),
         ];
         var built = atlas.Build();
         return [.. ids.Select(i => built[i])];
@@ -138,6 +143,17 @@ public static class RewardArt
         canvas.Fill(Shapes.Box(new Vector2(0f, -0.3f), new Vector2(0.3f, 0.48f), 0.06f), p => Color.Lerp(Palette.Hex("#B6FF7A"), Palette.Hex("#3FAE2A"), (0.2f - p.Y) / 1f));
         var bolt = Shapes.Polygon(new Vector2(0.08f, 0.5f), new Vector2(-0.2f, -0.1f), new Vector2(0f, -0.1f), new Vector2(-0.08f, -0.6f), new Vector2(0.2f, 0f), new Vector2(0f, 0f));
         canvas.Fill(bolt, Palette.Hex("#FFF07A"));
+        return canvas;
+    }
+
+    private static Canvas PaintPadlock()
+    {
+        var canvas = new Canvas(256, 256);
+        Ink.Outlined(canvas, Shapes.Subtract(Shapes.Capsule(new Vector2(0f, 0.2f), new Vector2(0f, 0.42f), 0.4f), Shapes.Capsule(new Vector2(0f, 0.2f), new Vector2(0f, 0.42f), 0.26f)), Palette.Hex("#C9D2E3"));
+        Ink.Outlined(canvas, Shapes.Box(new Vector2(0f, -0.35f), new Vector2(0.6f, 0.45f), 0.12f), p => Color.Lerp(Palette.Hex("#FFE08A"), Palette.Hex("#C98A1B"), (0.1f - p.Y) / 0.9f));
+        canvas.Fill(Shapes.Circle(new Vector2(0f, -0.28f), 0.1f), Palette.Ink);
+        canvas.Fill(Shapes.Capsule(new Vector2(0f, -0.3f), new Vector2(0f, -0.55f), 0.045f), Palette.Ink);
+        Ink.Shine(canvas, new Vector2(-0.38f, -0.05f), 0.08f, 0.05f);
         return canvas;
     }
 

@@ -291,7 +291,7 @@ public static class RewardDialogs
         dialog.m_Stages = stages;
         dialog.m_Price = buy.GetComponentInChildren<Text>(includeInactive: true);
         dialog.m_LevelItems = items;
-        dialog.m_CloseLevelImages = new SpritesContainer { m_DefaultSprite = MazeArt.Hero.Move[0] };
+        dialog.m_CloseLevelImages = new SpritesContainer { m_DefaultSprite = RewardArt.Padlock };
         buy.OnPress(dialog.Buy);
         var close = UiKit.CloseButton(panel);
         close.OnPress(dialog.CloseDialog);
@@ -300,7 +300,7 @@ public static class RewardDialogs
 
     private static void BuildBuyMode(SceneObject root)
     {
-        var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 1080), padding: 50, spacing: 30f);
+        var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 920), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         var name = Title(panel, string.Empty);
         var picture = UiKit.Height(UiKit.Picture(RectTransform.Create("Level", panel, Vector2.Zero, new Vector2(460, 460)), null), 460f);
@@ -314,7 +314,7 @@ public static class RewardDialogs
         dialog.m_Price = buy.GetComponentInChildren<Text>(includeInactive: true);
         dialog.m_BuyButton = buy;
         dialog.m_ButtonPlay = play;
-        var closed = MazeArt.Hero.Dead;
+        var closed = RewardArt.Padlock;
         var opened = MazeArt.Hero.Move[0];
         dialog.m_CampaignClosedSprite = closed;
         dialog.m_UnlimClosedSprite = closed;
