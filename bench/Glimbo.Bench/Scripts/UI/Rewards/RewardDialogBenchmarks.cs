@@ -12,13 +12,14 @@ namespace Bench.Scripts.UI.Rewards;
 [MemoryDiagnoser]
 public class RewardDialogBenchmarks
 {
-    private static readonly RewardData[] Rewards =
+    /// <summary>The eight sectors the benchmarks spin.</summary>
+    internal static readonly RewardData[] Rewards =
     [
         new(5, RewardType.Crystall), new(1, RewardType.Live), new(2, RewardType.Battery), new(10, RewardType.Crystall),
         new(2, RewardType.Live), new(4, RewardType.Battery), new(20, RewardType.Crystall), new(3, RewardType.Live),
     ];
 
-    private static readonly Action Nothing = static () => { };
+    internal static readonly Action Nothing = static () => { };
 
     private ShippedGame _game = null!;
     private Dialog _placed = null!;

@@ -12,13 +12,9 @@ namespace Bench.Scripts.UI.Rewards;
 [MemoryDiagnoser]
 public class RewardDialogFrameBenchmarks
 {
-    private static readonly RewardData[] Rewards =
-    [
-        new(5, RewardType.Crystall), new(1, RewardType.Live), new(2, RewardType.Battery), new(10, RewardType.Crystall),
-        new(2, RewardType.Live), new(4, RewardType.Battery), new(20, RewardType.Crystall), new(3, RewardType.Live),
-    ];
+    private static readonly RewardData[] Rewards = RewardDialogBenchmarks.Rewards;
 
-    private static readonly Action Nothing = static () => { };
+    private static readonly Action Nothing = RewardDialogBenchmarks.Nothing;
 
     private ShippedGame _game = null!;
     private RewardDialog _wheel = null!;

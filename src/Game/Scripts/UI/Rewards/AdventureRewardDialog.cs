@@ -36,9 +36,7 @@ public sealed class AdventureRewardDialog : ExtraJumpingDialog
         ActionController.RaiseAddLive(PlayerData.LivesForClassic);
         FloatAt(m_Lives, livesCount, 2);
         m_ParticleSystem?.Stop();
-        var kept = action;
-        action = null;
-        kept?.Invoke();
+        Once.Run(ref action);
         CloseDialog();
     }
 

@@ -35,9 +35,7 @@ public sealed class BatteriesRewardDialog : ExtraJumpingDialog
 
         ActionController.RaiseGetBatteries(count, "GetRewardDialog");
         m_ParticleSystem?.Stop();
-        var kept = action;
-        action = null;
-        kept?.Invoke();
+        Once.Run(ref action);
         CloseDialog();
         Balance.UpgradeData?.ResetLevelUpDialog();
         RewardTexts.Float("+" + count.ToString(CultureInfo.InvariantCulture), 90, 4);

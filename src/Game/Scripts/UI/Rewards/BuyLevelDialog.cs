@@ -47,9 +47,7 @@ public sealed class BuyLevelDialog : JumpingDialog
         ActionController.RaiseCrystalsChanged(PlayerData.Crystals, price, "BuyLevel");
         RewardTexts.Float("-" + price.ToString(CultureInfo.InvariantCulture), 80, 1);
         PlayerData.ModesAndLevelsPurchasedCount++;
-        var kept = onBuyAction;
-        onBuyAction = null;
-        kept?.Invoke();
+        Once.Run(ref onBuyAction);
     }
 
     protected override void Awake()

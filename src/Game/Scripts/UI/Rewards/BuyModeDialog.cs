@@ -64,9 +64,7 @@ public sealed class BuyModeDialog : JumpingDialog
             return;
         }
 
-        var kept = onPlayAction;
-        onPlayAction = null;
-        kept?.Invoke();
+        Once.Run(ref onPlayAction);
     }
 
     public void CreateModeBuyActions(Action onBuyAction, Action onPlayAction)

@@ -34,9 +34,7 @@ public sealed class LevelUpDialog : ExtraJumpingDialog
         }
 
         m_ParticleSystem?.Stop();
-        var kept = action;
-        action = null;
-        kept?.Invoke();
+        Once.Run(ref action);
         CloseDialog();
     }
 

@@ -123,16 +123,13 @@ public sealed class NoMoreLivesDialog : JumpingDialog
         if (ads.IsRewardedVideoLoad())
         {
             CloseDialog();
-            Unsubscribe();
-            AdManager.Action_VideoIsRewarded += GiveLife;
-            AdManager.Action_VideoIsClosed += OnVideoClosed;
+            VideoOffer.Listen(GiveLife, OnVideoClosed);
             ads.RewardedShow();
         }
         else if (ads.IsInterstitialLoad())
         {
             CloseDialog();
-            Unsubscribe();
-            AdManager.Action_VideoIsRewarded += GiveLife;
+            VideoOffer.Listen(GiveLife, null);
             ads.InterstitialRewardedShow();
         }
     }
@@ -180,9 +177,5 @@ public sealed class NoMoreLivesDialog : JumpingDialog
         onCloseDialog = null;
     }
 
-    private void Unsubscribe()
-    {
-        AdManager.Action_VideoIsRewarded -= GiveLife;
-        AdManager.Action_VideoIsClosed -= OnVideoClosed;
-    }
+    private void Unsubscribe() => VideoOffer.StopListening(GiveLife, OnVideoClosed);
 }

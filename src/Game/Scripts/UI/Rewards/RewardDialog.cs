@@ -172,9 +172,7 @@ public sealed class RewardDialog : JumpingDialog
     {
         Unsubscribe();
         StopWork();
-        var kept = action;
-        action = null;
-        kept?.Invoke();
+        Once.Run(ref action);
         ActionController.RaiseDailyWheelClick("Close");
         base.CloseDialog();
     }
@@ -330,21 +328,9 @@ public sealed class RewardDialog : JumpingDialog
         Show(m_ShowRewardedVideo, true, VideoOffer.IsReady());
     }
 
-    private void Subscribe(bool withClose)
-    {
-        Unsubscribe();
-        AdManager.Action_VideoIsRewarded += OnVideoRewarded;
-        if (withClose)
-        {
-            AdManager.Action_VideoIsClosed += OnVideoClosed;
-        }
-    }
+    private void Subscribe(bool withClose) => VideoOffer.Listen(OnVideoRewarded, withClose ? OnVideoClosed : null);
 
-    private void Unsubscribe()
-    {
-        AdManager.Action_VideoIsRewarded -= OnVideoRewarded;
-        AdManager.Action_VideoIsClosed -= OnVideoClosed;
-    }
+    private void Unsubscribe() => VideoOffer.StopListening(OnVideoRewarded, OnVideoClosed);
 
     private void OnVideoRewarded()
     {

@@ -66,6 +66,15 @@ public static class RewardDialogs
     private static KitButton ActionButton(string name, Transform slot, string caption, Color color, Sprite? icon = null, float width = 560f) =>
         UiKit.Button(name, slot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 150), color, caption, icon);
 
+    /// <summary>The close button in the panel's corner and Escape both run <paramref name="close"/>.</summary>
+    private static KitButton Closable(Transform panel, Dialog dialog, Action close)
+    {
+        var button = UiKit.CloseButton(panel);
+        button.OnPress(close);
+        DialogKit.SetBack(dialog, close);
+        return button;
+    }
+
     private static void BuildWheel(SceneObject root)
     {
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(980, 1480), padding: 50, spacing: 30f);
@@ -110,10 +119,7 @@ public static class RewardDialogs
         push.OnPress(dialog.Push);
         collect.OnPress(dialog.Collect);
         watch.OnPress(dialog.ShowRewardedVideo);
-        var close = UiKit.CloseButton(panel);
-        close.OnPress(dialog.CloseDialog);
-        dialog.m_Close = close.SceneObject;
-        DialogKit.SetBack(dialog, dialog.CloseDialog);
+        dialog.m_Close = Closable(panel, dialog, dialog.CloseDialog).SceneObject;
     }
 
     private static void BuildLevelUp(SceneObject root)
@@ -237,9 +243,7 @@ public static class RewardDialogs
         dialog.m_Watch = watch;
         dialog.m_WatchGroup = watchGroup;
         buy.OnPress(dialog.Buy);
-        var close = UiKit.CloseButton(panel);
-        close.OnPress(dialog.Close);
-        DialogKit.SetBack(dialog, dialog.Close);
+        Closable(panel, dialog, dialog.Close);
     }
 
     private static void BuildShop(SceneObject root)
@@ -260,9 +264,7 @@ public static class RewardDialogs
         dialog.m_Watch = watch;
         dialog.m_WatchGroup = watchGroup;
         dialog.m_RewardedVideoCrystalsCount = reward;
-        var close = UiKit.CloseButton(panel);
-        close.OnPress(dialog.CloseDialog);
-        DialogKit.SetBack(dialog, dialog.CloseDialog);
+        Closable(panel, dialog, dialog.CloseDialog);
     }
 
     private static void BuildBuyLevel(SceneObject root)
@@ -293,9 +295,7 @@ public static class RewardDialogs
         dialog.m_LevelItems = items;
         dialog.m_CloseLevelImages = new SpritesContainer { m_DefaultSprite = RewardArt.Padlock };
         buy.OnPress(dialog.Buy);
-        var close = UiKit.CloseButton(panel);
-        close.OnPress(dialog.CloseDialog);
-        DialogKit.SetBack(dialog, dialog.CloseDialog);
+        Closable(panel, dialog, dialog.CloseDialog);
     }
 
     private static void BuildBuyMode(SceneObject root)
@@ -322,8 +322,6 @@ public static class RewardDialogs
         dialog.m_UnlimOpenedSprite = opened;
         buy.OnPress(dialog.Buy);
         play.OnPress(dialog.LoadLevel);
-        var close = UiKit.CloseButton(panel);
-        close.OnPress(dialog.CloseDialog);
-        DialogKit.SetBack(dialog, dialog.CloseDialog);
+        Closable(panel, dialog, dialog.CloseDialog);
     }
 }

@@ -97,19 +97,7 @@ public sealed class ShopDialog : JumpingDialog
         }
     }
 
-    private void Subscribe(bool withClose)
-    {
-        Unsubscribe();
-        AdManager.Action_VideoIsRewarded += OnVideoRewarded;
-        if (withClose)
-        {
-            AdManager.Action_VideoIsClosed += OnVideoClosed;
-        }
-    }
+    private void Subscribe(bool withClose) => VideoOffer.Listen(OnVideoRewarded, withClose ? OnVideoClosed : null);
 
-    private void Unsubscribe()
-    {
-        AdManager.Action_VideoIsRewarded -= OnVideoRewarded;
-        AdManager.Action_VideoIsClosed -= OnVideoClosed;
-    }
+    private void Unsubscribe() => VideoOffer.StopListening(OnVideoRewarded, OnVideoClosed);
 }

@@ -37,5 +37,25 @@ public static class VideoOffer
         button.OnPress(ready ? watch : TryNextTime);
     }
 
+    /// <summary>Listens for a video's outcome: <paramref name="rewarded"/> when it pays, <paramref name="closed"/> (when given) when it closes without paying; any listening before is dropped first, so none is added twice.</summary>
+    public static void Listen(Action rewarded, Action? closed)
+    {
+        StopListening(rewarded, closed);
+        AdManager.Action_VideoIsRewarded += rewarded;
+        if (closed is not null)
+        {
+            AdManager.Action_VideoIsClosed += closed;
+        }
+    }
+
+    public static void StopListening(Action rewarded, Action? closed)
+    {
+        AdManager.Action_VideoIsRewarded -= rewarded;
+        if (closed is not null)
+        {
+            AdManager.Action_VideoIsClosed -= closed;
+        }
+    }
+
     public static void TryNextTime() => RewardTexts.Float(Localization.Get("tryNextTime"), 100, 0);
 }
