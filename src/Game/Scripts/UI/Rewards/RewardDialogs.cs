@@ -234,7 +234,6 @@ public static class RewardDialogs
         var watchSlot = Slot(panel, "WatchSlot", 160f);
         var watch = ActionButton("Watch", watchSlot.Transform, Localization.Get("watchForLife"), Watch, null, 700f);
         var watchGroup = watch.SceneObject.AddComponent<CanvasGroup>();
-        watch.OneShot = true;
         var dialog = UiKit.Bind(root.AddComponent<NoMoreLivesDialog>(), frame);
         dialog.m_NoMoreLivesHeader = noMore.SceneObject;
         dialog.m_AddLivesHeader = addLives.SceneObject;
@@ -258,7 +257,6 @@ public static class RewardDialogs
         var watchSlot = Slot(panel, "WatchSlot", 160f);
         var watch = ActionButton("Watch", watchSlot.Transform, Localization.Get("watchForCrystals"), Watch, null, 640f);
         var watchGroup = watch.SceneObject.AddComponent<CanvasGroup>();
-        watch.OneShot = true;
         var dialog = UiKit.Bind(root.AddComponent<ShopDialog>(), frame);
         dialog.m_Layout = frame.Column;
         dialog.m_Watch = watch;

@@ -114,6 +114,11 @@ public sealed class LivesAndShopDialogTests : IDisposable
         Assert.Contains(Localization.Get("tryNextTime"), RewardScene.FloatingTexts());
         Assert.True(RewardScene.IsOpen<NoMoreLivesDialog>());
 
+        // It can be asked again.
+        _scene.Host.RunFor(2);
+        _scene.Press(Lives.m_Watch);
+        Assert.Contains(Localization.Get("tryNextTime"), RewardScene.FloatingTexts());
+
         // Reopened with a video ready, the press shows the video and no longer the message alone.
         Lives.CloseDialog();
         _scene.Host.RunFor(0.5);
