@@ -150,6 +150,20 @@ public sealed class LivesAndShopDialogTests : IDisposable
         Assert.False(Lives.m_LivesTimer.Transform.Parent!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheCountdownIsTheTimedEventsControllersRefill()
+    {
+        Time.TimeScale = 1f;
+        var clock = TimeEventController.Instance;
+        _scene.Host.Step();
+        clock.AddLiveForClassicCycleIsRunning = true;
+        clock.AddLiveForClassicSeconds = 65;
+        OpenLives(noMoreLives: false);
+        _scene.Host.RunFor(0.1);
+
+        Assert.Equal("18:55", Lives.m_LivesTimer!.Value);
+    }
+
     [Theory]
     [InlineData(3600, "60:00")] // an hour shows as sixty minutes, not as "00:00"
     [InlineData(4505, "75:05")]
