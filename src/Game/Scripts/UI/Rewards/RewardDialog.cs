@@ -168,6 +168,15 @@ public sealed class RewardDialog : JumpingDialog
         ActionController.RaiseDailyWheelVideo("Click");
     }
 
+    /// <summary>Escape: the close button's close, only while the close button shows (the level wheel has none, its reward is always taken).</summary>
+    public void Back()
+    {
+        if (m_Close is not null && m_Close.ActiveSelf)
+        {
+            CloseDialog();
+        }
+    }
+
     public override void CloseDialog()
     {
         Unsubscribe();

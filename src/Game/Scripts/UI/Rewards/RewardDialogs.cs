@@ -120,6 +120,7 @@ public static class RewardDialogs
         collect.OnPress(dialog.Collect);
         watch.OnPress(dialog.ShowRewardedVideo);
         dialog.m_Close = Closable(panel, dialog, dialog.CloseDialog).SceneObject;
+        DialogKit.SetBack(dialog, dialog.Back);
     }
 
     private static void BuildLevelUp(SceneObject root)

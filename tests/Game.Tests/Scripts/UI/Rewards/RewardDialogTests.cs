@@ -215,6 +215,8 @@ public sealed class RewardDialogTests : IDisposable
         _scene.Host.RunFor(0.5);
         Assert.False(Wheel.m_Close!.ActiveSelf);
         Assert.Equal("Level reward", Wheel.m_Title!.Value);
+        DialogKit.Back();
+        Assert.True(RewardScene.IsOpen<RewardDialog>());
 
         _scene.Press(Wheel.m_Push);
         _scene.Press(Wheel.m_Push);
