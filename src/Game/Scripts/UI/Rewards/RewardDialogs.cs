@@ -197,12 +197,12 @@ public static class RewardDialogs
 
     private static void BuildAdventureReward(SceneObject root)
     {
-        var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(860, 900), padding: 50, spacing: 30f);
+        var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(860, 800), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         Title(panel, Localization.Get("adventureReward"));
         var slot = Slot(panel, "Rewards", 360f);
-        var lives = UiKit.Counter("LivesCount", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(-290, 0), RewardArt.LifeLabel, 170, 110, UiLook.Gold, 220, out var livesIcon);
-        var crystals = UiKit.Counter("CrystallsCount", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(90, 0), RewardArt.CrystalLabel, 170, 110, UiLook.Gold, 220, out var crystalsIcon);
+        var lives = UiKit.Counter("LivesCount", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(-320, 0), RewardArt.LifeLabel, 170, 110, UiLook.Gold, 220, out var livesIcon);
+        var crystals = UiKit.Counter("CrystallsCount", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, 0), RewardArt.CrystalLabel, 170, 110, UiLook.Gold, 220, out var crystalsIcon);
         var buttonSlot = Slot(panel, "ButtonSlot", 160f);
         var get = ActionButton("Get", buttonSlot.Transform, Localization.Get("collect"), UiLook.Fill);
         var dialog = UiKit.Bind(root.AddComponent<AdventureRewardDialog>(), frame);
