@@ -56,6 +56,7 @@ public sealed class RewardDialog : JumpingDialog
     public void open(RewardData[] rewards, Action action)
     {
         OpenDialog();
+        Log.Info("Open Daily Reward Dialog");
         isDaily = true;
         Keep(rewards, action);
         Fill();
@@ -87,6 +88,7 @@ public sealed class RewardDialog : JumpingDialog
     public void open(string title, RewardData[] rewards, Action action)
     {
         OpenDialog();
+        Log.Info("Open Reward Dialog");
         isDaily = false;
         Keep(rewards, action);
         Fill();
@@ -317,6 +319,7 @@ public sealed class RewardDialog : JumpingDialog
     private void SpinDone()
     {
         _spin = default;
+        Log.Info("Reward Wheel Stopped");
         Show(m_Push, false, false);
         Show(m_ShowRewardedVideo, false, false);
         Show(m_Collect, true, true);
