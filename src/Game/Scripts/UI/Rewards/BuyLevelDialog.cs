@@ -16,7 +16,7 @@ public sealed class BuyLevelDialog : JumpingDialog
     public Text? m_Price;
     public Image? m_Level;
     public SpritesContainer m_CloseLevelImages = new();
-    public List<SceneObject> m_LevelItems = [];
+    public List<LevelItem> m_LevelItems = [];
 
     private GameMode mode;
     private Level? level;
@@ -91,7 +91,7 @@ public sealed class BuyLevelDialog : JumpingDialog
 
         for (var i = 0; i < m_LevelItems.Count; i++)
         {
-            m_LevelItems[i].SetActive(i < level.Stages.Count);
+            m_LevelItems[i].SceneObject.SetActive(i < level.Stages.Count);
         }
     }
 }

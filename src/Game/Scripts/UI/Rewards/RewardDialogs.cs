@@ -104,7 +104,7 @@ public static class RewardDialogs
         var buttons = Slot(panel, "Buttons", 170f);
         var push = ActionButton("Push", buttons.Transform, Localization.Get("spin"), UiLook.Action);
         var collect = ActionButton("Collect", buttons.Transform, Localization.Get("collect"), UiLook.Fill);
-        var watch = ActionButton("ShowRewardedVideo", buttons.Transform, Localization.Get("spinAgain"), Watch);
+        var watch = ActionButton("ShowRewardedVideo", buttons.Transform, Localization.Get("spinAgain"), Watch, DialogArt.Video, 760f);
 
         var dialog = UiKit.Bind(root.AddComponent<RewardDialog>(), frame);
         dialog.m_Title = title;
@@ -233,7 +233,7 @@ public static class RewardDialogs
         var buySlot = Slot(panel, "BuySlot", 160f);
         var buy = ActionButton("Buy", buySlot.Transform, Localization.Get("buyLife") + " " + NoMoreLivesDialog.LifePrice, UiLook.Action, UiSprites.Crystal, 700f);
         var watchSlot = Slot(panel, "WatchSlot", 160f);
-        var watch = ActionButton("Watch", watchSlot.Transform, Localization.Get("watchForLife"), Watch, null, 700f);
+        var watch = ActionButton("Watch", watchSlot.Transform, Localization.Get("watchForLife"), Watch, DialogArt.Video, 700f);
         var watchGroup = watch.SceneObject.AddComponent<CanvasGroup>();
         var dialog = UiKit.Bind(root.AddComponent<NoMoreLivesDialog>(), frame);
         dialog.m_NoMoreLivesHeader = noMore.SceneObject;
@@ -256,7 +256,7 @@ public static class RewardDialogs
         var reward = UiKit.Counter("RewardedVideoCrystalsCount", offer.Transform, new Vector2(0.5f, 0.5f), new Vector2(-110, 30), RewardArt.CrystalLabel, 150, 110, UiLook.Gold, 220, out _);
         UiKit.Caption(UiKit.Element("Info", offer.Transform, new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(760, 60)), 38, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("shopVideoInfo"));
         var watchSlot = Slot(panel, "WatchSlot", 160f);
-        var watch = ActionButton("Watch", watchSlot.Transform, Localization.Get("watchForCrystals"), Watch, null, 640f);
+        var watch = ActionButton("Watch", watchSlot.Transform, Localization.Get("watchForCrystals"), Watch, DialogArt.Video, 640f);
         var watchGroup = watch.SceneObject.AddComponent<CanvasGroup>();
         var dialog = UiKit.Bind(root.AddComponent<ShopDialog>(), frame);
         dialog.m_Layout = frame.Column;
@@ -275,13 +275,12 @@ public static class RewardDialogs
         var stages = UiKit.Height(UiKit.Caption(RectTransform.Create("Stages", panel, Vector2.Zero, new Vector2(700, 60)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption), 60f);
         var badges = Slot(panel, "LevelItems", 90f);
         UiKit.Row(badges, 14f);
-        var items = new List<SceneObject>();
+        var items = new List<LevelItem>();
         for (var i = 0; i < 8; i++)
         {
-            var badge = RectTransform.Create("Stage" + (i + 1), badges.Transform, Vector2.Zero, new Vector2(80, 80));
-            UiKit.Picture(badge, UiSprites.Disc).Color = Dim;
-            UiKit.Caption(RectTransform.CreateStretched("Number", badge.Transform), 44, TextAnchor.MiddleCenter, Color.White, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            items.Add(badge.SceneObject);
+            var badge = LevelItem.Create("Stage" + (i + 1), badges.Transform, 80f);
+            badge.Redraw(i + 1, animated: false);
+            items.Add(badge);
         }
 
         var buySlot = Slot(panel, "BuySlot", 160f);
@@ -313,12 +312,10 @@ public static class RewardDialogs
         dialog.m_Price = buy.GetComponentInChildren<Text>(includeInactive: true);
         dialog.m_BuyButton = buy;
         dialog.m_ButtonPlay = play;
-        var closed = RewardArt.Padlock;
-        var opened = MazeArt.Hero.Move[0];
-        dialog.m_CampaignClosedSprite = closed;
-        dialog.m_UnlimClosedSprite = closed;
-        dialog.m_CampaignOpenedSprite = opened;
-        dialog.m_UnlimOpenedSprite = opened;
+        dialog.m_CampaignClosedSprite = RewardArt.Padlock;
+        dialog.m_UnlimClosedSprite = RewardArt.Padlock;
+        dialog.m_CampaignOpenedSprite = DialogArt.CampaignMode;
+        dialog.m_UnlimOpenedSprite = DialogArt.EndlessMode;
         buy.OnPress(dialog.Buy);
         play.OnPress(dialog.LoadLevel);
         Closable(panel, dialog, dialog.CloseDialog);

@@ -145,7 +145,7 @@ public sealed class RewardShowDialogTests : IDisposable
         _scene.Host.RunFor(0.5);
         Assert.Equal(level.Name.ToUpperInvariant(), dialog.m_LevelName!.Value);
         Assert.Equal(level.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.m_Price!.Value);
-        Assert.Equal(level.Stages.Count, dialog.m_LevelItems.Count(i => i.ActiveSelf));
+        Assert.Equal(level.Stages.Count, dialog.m_LevelItems.Count(i => i.SceneObject.ActiveSelf));
 
         dialog.Buy();
         dialog.Buy();
