@@ -6,7 +6,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The new player level: the label swells in and settles with confetti, the hero hops while the bar
+/// The new player level: the label swells in and settles with confetti, the hero chomps while the bar
 /// fills, then "done" bounces in and the button shows. On real time throughout.
 /// </summary>
 public sealed class LevelUpDialog : ExtraJumpingDialog
@@ -14,7 +14,7 @@ public sealed class LevelUpDialog : ExtraJumpingDialog
     public const string DialogName = "LevelUpDialog";
 
     public Transform? m_Label;
-    public Transform? m_Character;
+    public SpriteAnimator? m_Character;
     public Text? m_LevelNumber;
     public RewardConfetti? m_ParticleSystem;
     public ProgressBar? m_ProgressBar;
@@ -93,10 +93,7 @@ public sealed class LevelUpDialog : ExtraJumpingDialog
 
     private void FillBar()
     {
-        if (m_Character.Exists())
-        {
-            m_Character!.DoPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.6f, 6, 0.6f).SetRealtime();
-        }
+        m_Character?.Play();
 
         m_ProgressBar?.ChangeProgressAnimated(1f, 0f, 0.3f, false, static () => { });
     }

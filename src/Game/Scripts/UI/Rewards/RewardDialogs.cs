@@ -131,6 +131,13 @@ public static class RewardDialogs
         var heroSlot = Slot(panel, "Hero", 380f);
         var hero = UiKit.Element("Character", heroSlot.Transform, new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(300, 300));
         UiKit.Picture(hero, MazeArt.Hero.Move[0]);
+
+        // A round of the hero's eating frames when the bar fills.
+        var chomp = hero.SceneObject.AddComponent<SpriteAnimator>();
+        chomp.defaultSprite = MazeArt.Hero.Move[0];
+        chomp.animations.Add(new SpriteAnimation { FrameRate = 12, Animation = [.. MazeArt.Hero.Eat] });
+        chomp.loop = 0;
+        chomp.isAnimationNeedsToPlay = false;
         var number = UiKit.Badge("LevelNumber", heroSlot.Transform, new Vector2(0.5f, 0.5f), new Vector2(170, 0), 260f, UiLook.Action, string.Empty, out _);
         var barSlot = Slot(panel, "BarSlot", 80f);
         var bar = UiKit.Bar("Progress", barSlot.Transform, new Vector2(700, 60), withPercent: false);
@@ -140,7 +147,7 @@ public static class RewardDialogs
         var up = ActionButton("Up", buttonSlot.Transform, Localization.Get("great"), UiLook.Action);
         var dialog = UiKit.Bind(root.AddComponent<LevelUpDialog>(), frame);
         dialog.m_Label = label.Transform;
-        dialog.m_Character = hero.Transform;
+        dialog.m_Character = chomp;
         dialog.m_LevelNumber = number;
         dialog.m_ProgressBar = bar;
         dialog.m_DoneLabel = done.Transform;

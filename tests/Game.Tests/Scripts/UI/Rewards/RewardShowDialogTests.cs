@@ -24,7 +24,10 @@ public sealed class RewardShowDialogTests : IDisposable
         _scene.Host.RunFor(0.5);
         Assert.True(dialog.m_ParticleSystem!.IsPlaying);
         Assert.False(dialog.m_Button.ActiveSelf);
-        _scene.Host.RunFor(1.2);
+        Assert.False(dialog.m_Character!.IsAnimationPlaying);
+        _scene.Host.RunFor(0.25);
+        Assert.True(dialog.m_Character.IsAnimationPlaying);
+        _scene.Host.RunFor(0.95);
         Assert.True(dialog.m_Button.ActiveSelf);
         Assert.Equal(Vector3.One, dialog.m_Label.LocalScale);
         Assert.Equal(Vector3.One, dialog.m_DoneLabel!.LocalScale);
