@@ -1,4 +1,3 @@
-using Ads.Module;
 using Engine;
 using Services;
 using Services.Ads;
@@ -8,7 +7,8 @@ namespace Game.Tests;
 
 /// <summary>
 /// The real ad manager over a mediation the test scripts: an ad is ready or not as the test says,
-/// and a shown ad stays up until the test hides it. There is no start delay and no cool-down.
+/// and stays so until the test says otherwise; a shown ad stays up until the test hides it. There is
+/// no start delay and no cool-down.
 /// </summary>
 internal sealed class ScriptedAds : IAdMediation
 {
@@ -18,7 +18,6 @@ internal sealed class ScriptedAds : IAdMediation
     private bool _videoReady;
     private string? _shownInterstitial;
     private string? _shownVideo;
-    private bool _callerWaitsForStatus;
 
     public event Action<SdkConfiguration>? SdkInitialized;
 
@@ -52,33 +51,30 @@ internal sealed class ScriptedAds : IAdMediation
     public void Start()
     {
         OutsideServices.Ads = this;
-        AdManager.Action_InterstitialStatus += shown => _callerWaitsForStatus |= shown;
         TextResources.Override(RemoteConfigController.DefaultsResource, """{"InterStartTime": 0, "InterDelay": 0, "StartTab": 5}""");
         RemoteConfigController.Instance.SetDefaults(DependencyStatus.UnavailableOther);
         TextResources.Override(RemoteConfigController.DefaultsResource, null);
     }
 
-    /// <summary>
-    /// Hides the shown interstitial. A caller waiting for the status hears it at once; one waiting
-    /// for the pay of an interstitial in place of a video hears it once the manager's watcher looks.
-    /// </summary>
+    /// <summary>Hides the shown interstitial; one asked for a moment ago (its short wait) is let come up first.</summary>
     public void HideInterstitial()
     {
+        for (var i = 0; i < 10 && _shownInterstitial is null; i++)
+        {
+            EngineRuntime.Current?.Frame(0.01f);
+        }
+
         if (_shownInterstitial is { } unit)
         {
             _shownInterstitial = null;
             Interstitials.RaiseHidden(unit, Info(unit));
         }
 
-        if (!_callerWaitsForStatus)
-        {
-            Settle();
-        }
+        LetTheManagerLoadAgain();
 
-        _callerWaitsForStatus = false;
     }
 
-    /// <summary>Closes the shown video, watched to its reward or not, and lets the manager's watcher hear it.</summary>
+    /// <summary>Closes the shown video, watched to its reward or not.</summary>
     public void CloseVideo(bool rewarded)
     {
         if (_shownVideo is { } unit)
@@ -92,7 +88,7 @@ internal sealed class ScriptedAds : IAdMediation
             RewardedVideos.RaiseHidden(unit, Info(unit));
         }
 
-        Settle();
+        LetTheManagerLoadAgain();
     }
 
     public void SetSdkKey(string sdkKey)
@@ -124,7 +120,6 @@ internal sealed class ScriptedAds : IAdMediation
     public void ShowInterstitial(string adUnitIdentifier)
     {
         Shows++;
-        _interstitialReady = false;
         _shownInterstitial = adUnitIdentifier;
         Interstitials.RaiseDisplayed(adUnitIdentifier, Info(adUnitIdentifier));
     }
@@ -132,19 +127,16 @@ internal sealed class ScriptedAds : IAdMediation
     public void ShowRewardedAd(string adUnitIdentifier)
     {
         Shows++;
-        _videoReady = false;
         _shownVideo = adUnitIdentifier;
     }
 
     private static AdInfo Info(string unit) => new("Scripted", unit, 0.01);
 
-    // The manager's watchers look every half second of real time.
-    private static void Settle()
+    // The request loop starts again on the next frame and sees a ready ad in the one after; no time passes.
+    private static void LetTheManagerLoadAgain()
     {
-        for (var i = 0; i < 6; i++)
-        {
-            EngineRuntime.Current?.Frame(0.1f);
-        }
+        EngineRuntime.Current?.Frame(0f);
+        EngineRuntime.Current?.Frame(0f);
     }
 
     private static void Load(AdFormatEvents format, HashSet<string> waiting, string unit, bool ready)
@@ -166,10 +158,18 @@ internal sealed class ScriptedAds : IAdMediation
             return;
         }
 
+        if (waiting.Count == 0)
+        {
+            return;
+        }
+
         foreach (var unit in waiting.ToList())
         {
             waiting.Remove(unit);
             format.RaiseLoaded(unit, Info(unit));
         }
+
+        // The manager's request loop looks once a frame; a frame of no time lets it see the ad.
+        EngineRuntime.Current?.Frame(0f);
     }
 }

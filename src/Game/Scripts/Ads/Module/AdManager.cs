@@ -47,6 +47,9 @@ public sealed class AdManager : MultiSceneSingletonGameObject<AdManager>
     private Routine? _rewardedLoop;
     private Routine? _countdown;
     private bool _interstitialOnScreen;
+    private IInterstitial? _watchedInterstitial;
+    private IInterstitial? _watchedFallback;
+    private IRewardedVideo? _watchedVideo;
 
     /// <summary>True just before the interstitial of <see cref="InterstitialShow"/> shows; false when any interstitial is hidden.</summary>
     public static event Action<bool> Action_InterstitialStatus = delegate { };
@@ -170,6 +173,20 @@ public sealed class AdManager : MultiSceneSingletonGameObject<AdManager>
         Action_InterstitialStatus(shown);
     }
 
+    /// <summary>A unit's ad is gone (hidden, or it failed to show): the watchers look now.</summary>
+    internal static void AdGone()
+    {
+        var manager = SceneObject.FindFirstObjectOfType<AdManager>();
+        if (manager is null)
+        {
+            return;
+        }
+
+        manager.WatchInterstitial();
+        manager.WatchFallback();
+        manager.WatchVideo();
+    }
+
     internal static void RaiseAdRevenuePaid(string adFormat, string countryCode, AdInfo info) => OnAdRevenuePaid(adFormat, countryCode, info);
 
     protected override void OnDestroy()
@@ -200,6 +217,9 @@ public sealed class AdManager : MultiSceneSingletonGameObject<AdManager>
         isLoad = false;
         isLoadRewarded = false;
         _interstitialOnScreen = false;
+        _watchedInterstitial = null;
+        _watchedFallback = null;
+        _watchedVideo = null;
         if (_statusOwed)
         {
             RaiseInterstitialStatus(false);
@@ -224,7 +244,17 @@ public sealed class AdManager : MultiSceneSingletonGameObject<AdManager>
         (_interstitial as IDisposable)?.Dispose();
         _rewardedVideo = new RewardedMaxApplovin(_sdk!, Settings.GetString(RewardedUnitSetting), RetryPause);
         _interstitial = new InterstitialMaxApplovin(_sdk!, Settings.GetString(InterstitialUnitSetting), RetryPause);
-        Timed().Add(this.Invoke(StartInterLoop, RemoteConfigController.Instance.InterStartTime));
+        var startDelay = RemoteConfigController.Instance.InterStartTime;
+        if (startDelay > 0)
+        {
+            Timed().Add(this.Invoke(StartInterLoop, startDelay));
+        }
+        else
+        {
+            // No delay means at once, also over a paused game.
+            StartInterLoop();
+        }
+
         StartRewardedLoop();
     }
 
@@ -326,57 +356,86 @@ public sealed class AdManager : MultiSceneSingletonGameObject<AdManager>
         StartInterLoop();
     }
 
+    // The watchers look at once, every half second of real time, and whenever a unit reports that
+    // its ad is gone, so the outcome comes as soon as the ad has closed.
     private IEnumerator CheckInterstitialIsClosed(IInterstitial source)
     {
-        while (true)
+        _watchedInterstitial = source;
+        while (!WatchInterstitial())
         {
-            if (source.IsClosed())
-            {
-                _interstitialOnScreen = false;
-                StartInterLoop();
-                StartCountdown(RemoteConfigController.Instance.InterDelay);
-                yield break;
-            }
-
-            if (source.IsFailed())
-            {
-                _interstitialOnScreen = false;
-                if (_statusOwed)
-                {
-                    RaiseInterstitialStatus(false);
-                }
-
-                StartInterLoop();
-                yield break;
-            }
-
             yield return new WaitRealtime(WatchPeriod);
         }
     }
 
-    private IEnumerator CheckVideoIsRewarded(IRewardedVideo source)
+    private bool WatchInterstitial()
     {
-        while (true)
+        var source = _watchedInterstitial;
+        if (source is null)
         {
-            if (source.IsClosed() || source.IsFailed())
-            {
-                var rewarded = source.IsClosed() && source.IsRewarded();
-                _videoOwed = false;
-                if (rewarded)
-                {
-                    Action_VideoIsRewarded();
-                }
-                else
-                {
-                    Action_VideoIsClosed();
-                }
+            return true;
+        }
 
-                StartRewardedLoop();
-                yield break;
+        if (source.IsClosed())
+        {
+            _watchedInterstitial = null;
+            _interstitialOnScreen = false;
+            StartInterLoop();
+            StartCountdown(RemoteConfigController.Instance.InterDelay);
+            return true;
+        }
+
+        if (source.IsFailed())
+        {
+            _watchedInterstitial = null;
+            _interstitialOnScreen = false;
+            if (_statusOwed)
+            {
+                RaiseInterstitialStatus(false);
             }
 
+            StartInterLoop();
+            return true;
+        }
+
+        return false;
+    }
+
+    private IEnumerator CheckVideoIsRewarded(IRewardedVideo source)
+    {
+        _watchedVideo = source;
+        while (!WatchVideo())
+        {
             yield return new WaitRealtime(WatchPeriod);
         }
+    }
+
+    private bool WatchVideo()
+    {
+        var source = _watchedVideo;
+        if (source is null)
+        {
+            return true;
+        }
+
+        if (!source.IsClosed() && !source.IsFailed())
+        {
+            return false;
+        }
+
+        _watchedVideo = null;
+        var rewarded = source.IsClosed() && source.IsRewarded();
+        _videoOwed = false;
+        if (rewarded)
+        {
+            Action_VideoIsRewarded();
+        }
+        else
+        {
+            Action_VideoIsClosed();
+        }
+
+        StartRewardedLoop();
+        return true;
     }
 
     private void IntersitialRewarded()
@@ -399,14 +458,31 @@ public sealed class AdManager : MultiSceneSingletonGameObject<AdManager>
 
     private IEnumerator CheckInterstitialRewardedIsClosed(IInterstitial source)
     {
-        while (!source.IsClosed() && !source.IsFailed())
+        _watchedFallback = source;
+        while (!WatchFallback())
         {
             yield return new WaitRealtime(WatchPeriod);
         }
+    }
 
+    private bool WatchFallback()
+    {
+        var source = _watchedFallback;
+        if (source is null)
+        {
+            return true;
+        }
+
+        if (!source.IsClosed() && !source.IsFailed())
+        {
+            return false;
+        }
+
+        _watchedFallback = null;
         _interstitialOnScreen = false;
         PayFallback();
         StartInterLoop();
+        return true;
     }
 
     private static void PayFallback()

@@ -124,6 +124,7 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
         _isFailed = true;
         _isLoaded = false;
         _isOpened = false;
+        AdManager.AdGone();
     }
 
     private void OnDisplayed(string unit, AdInfo info)
@@ -153,6 +154,7 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
         _isLoaded = false;
         _isOpened = false;
         _isFailed = false;
+        AdManager.AdGone();
     }
 
     private void OnRevenuePaid(string unit, AdInfo info)

@@ -127,6 +127,7 @@ public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable
         Log.Info("Max Applovin Video failed " + _adsId);
         _isFailed = true;
         _isLoaded = false;
+        AdManager.AdGone();
     }
 
     private void OnHidden(string unit, AdInfo info)
@@ -140,6 +141,7 @@ public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable
         _isClosed = true;
         _isLoaded = false;
         _isFailed = false;
+        AdManager.AdGone();
     }
 
     private void OnReceivedReward(string unit, AdInfo info)
