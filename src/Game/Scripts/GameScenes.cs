@@ -16,6 +16,7 @@ public static class GameScenes
         SceneManager.Register(ClassicUnlimModeScene.Name, ClassicUnlimModeScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
         SceneManager.Register(ComicsScene.Name, ComicsScene.Build);
+        SceneManager.Register(ClassicModeTutorialScene.Name, ClassicModeTutorialScene.Build);
         CORE.Examples.ExampleScenes.Register();
     }
 }
