@@ -76,7 +76,7 @@ public class ClassicUnlimModeController : UnlimGameController
     /// hold a ghost, by the ghost chance of its distance from the origin; any other road cell holds a
     /// big dot by the dot chance, else a small dot. One number of the rule decides both.
     /// </summary>
-    protected override int getObjectIndex(int x, int y)
+    protected internal override int getObjectIndex(int x, int y)
     {
         var cell = UnlimLabirinth.GetCellAt(x, y);
         if (cell != UnlimLabirinth.ROAD)

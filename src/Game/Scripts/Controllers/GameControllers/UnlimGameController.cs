@@ -285,7 +285,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     /// for the generator's answer depends on the order of requests) and their objects; ghosts far
     /// outside the doubled window are stopped and put aside, and those back strictly inside it chase.
     /// </summary>
-    protected void updateMap(Vector3Int glimboLocation)
+    protected internal void updateMap(Vector3Int glimboLocation)
     {
         _visibleMap.Clear();
         _newCells.Clear();
@@ -333,7 +333,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     protected abstract void moveGlimbo(Vector3Int location);
 
     /// <summary>The code of a newly generated cell.</summary>
-    protected abstract int getObjectIndex(int x, int y);
+    protected internal abstract int getObjectIndex(int x, int y);
 
     /// <summary>The objects of a newly generated cell.</summary>
     protected abstract void createObject(Vector3Int location, int code);
