@@ -170,6 +170,7 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     {
         if (isPause && openPauseDialog && !IsPause)
         {
+            Log.Info("Paused");
             ActionController.RaiseOpenCampaignPauseDialog(Mode, level);
         }
 
