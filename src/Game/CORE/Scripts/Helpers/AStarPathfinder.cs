@@ -147,9 +147,10 @@ public static class AStarPathfinder
 
     private static void EnsureCapacity<T>(ref T[] buffer, int size)
     {
+        // It grows in the middle of a search: the nodes and the heap made so far move along.
         if (buffer.Length < size)
         {
-            buffer = new T[Math.Max(size, buffer.Length * 2)];
+            Array.Resize(ref buffer, Math.Max(size, buffer.Length * 2));
         }
     }
 
