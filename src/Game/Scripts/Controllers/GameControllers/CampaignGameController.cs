@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using CORE;
 using CORE.Extensions;
-using CORE.UI;
 using Engine;
 
 /// <summary>
@@ -149,19 +147,9 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
         unsubscribe();
     }
 
-    public override void GoToMenu()
-    {
-        Dialog.CloseAllDialogs();
-        DestroyLevel();
-        LeaveForMenu();
-        ActionController.RaiseMenuClick(Mode);
-    }
+    public override void GoToMenu() => GoToMenu(DestroyLevel, Mode);
 
-    public override void Restart()
-    {
-        DestroyLevel();
-        SceneController.RestartScene();
-    }
+    public override void Restart() => Restart(DestroyLevel);
 
     public override void Pause(bool isPause) => PauseLevel(isPause, true);
 

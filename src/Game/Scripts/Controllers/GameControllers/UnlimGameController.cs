@@ -3,7 +3,6 @@ using System.Globalization;
 using Ads.Module;
 using CORE;
 using CORE.Extensions;
-using CORE.UI;
 using Engine;
 
 /// <summary>
@@ -219,19 +218,9 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         unsubscribe();
     }
 
-    public override void GoToMenu()
-    {
-        Dialog.CloseAllDialogs();
-        DestroyLevel();
-        LeaveForMenu();
-        ActionController.RaiseMenuClick(Mode);
-    }
+    public override void GoToMenu() => GoToMenu(DestroyLevel, Mode);
 
-    public override void Restart()
-    {
-        DestroyLevel();
-        SceneController.RestartScene();
-    }
+    public override void Restart() => Restart(DestroyLevel);
 
     public override void Pause(bool isPause) => PauseLevel(isPause, true);
 
@@ -341,24 +330,8 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     protected abstract void removeObjects();
 
     /// <summary>A ghost with the endless record's values, tunnels off, frightened while a fright lasts, else asleep.</summary>
-    protected Ghost? creteGhost(int type, Vector3Int location)
-    {
-        var balance = ModeBalance;
-        return creteGhost(
-            type,
-            location,
-            BalanceValues.At(balance.GhostsSpeed, type - 1, "GhostsSpeed"),
-            BalanceValues.At(balance.GhostsMaxSpeed, type - 1, "GhostsMaxSpeed"),
-            RandomSource.Range(balance.GhostSleepTimeFrom, balance.GhostSleepTimeTo),
-            balance.GhostScatterTime,
-            balance.GhostChaseTime,
-            balance.GhostChaseSpeedFactor,
-            Balance.ModesSettings.GhostFrightTime,
-            balance.GhostFrightSpeedFactor,
-            balance.GhostDeathTime,
-            false,
-            isGhostsFrightened ? GhostState.Frightened : GhostState.Sleep);
-    }
+    protected Ghost? creteGhost(int type, Vector3Int location) =>
+        creteGhost(type, location, BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance, false, isGhostsFrightened ? GhostState.Frightened : GhostState.Sleep);
 
     protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
 

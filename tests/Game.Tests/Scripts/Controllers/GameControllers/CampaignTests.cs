@@ -214,21 +214,9 @@ public sealed class CampaignTests
             document =>
             {
                 var campaign = document["CampaignClassicModeBalance"]!.AsObject();
-                campaign["GhostsSpeed"] = new JsonArray(3, 3, 3, 3);
-                campaign["GhostsMaxSpeed"] = new JsonArray(5, 5, 5, 5);
-                campaign["GhostSleepTimeFrom"] = 60;
-                campaign["GhostSleepTimeTo"] = 60;
-                campaign["GhostScatterTime"] = 7;
-                campaign["GhostChaseTime"] = 14;
-                campaign["GhostChaseSpeedFactor"] = 1;
+                TestBalance.QuietGhosts(campaign);
                 campaign["GhostFrightSpeedFactor"] = 0;
-                campaign["GhostDeathTime"] = 4;
-                campaign["BonusPeriod"] = 12;
-                campaign["BonusLifetime"] = 9;
                 campaign["XPDefaultValue"] = 2;
-
-                // 4 cells a second: one physics step never covers two contacts.
-                campaign["GlimboSpeedFactor"] = 0.4;
                 campaign["StrMaps"] = new JsonArray([.. maps.Select(static m => (JsonNode)JsonValue.Create(m)!)]);
             },
             () => PlayerData.SetCampaingLevel(Mode, storedMap));

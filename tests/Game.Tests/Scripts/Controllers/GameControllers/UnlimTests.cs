@@ -268,21 +268,10 @@ public sealed class UnlimTests : IDisposable
             static document =>
             {
                 var endless = document["UnlimClassicModeBalance"]!.AsObject();
-                endless["GhostsSpeed"] = new JsonArray(3, 3, 3, 3);
-                endless["GhostsMaxSpeed"] = new JsonArray(5, 5, 5, 5);
-                endless["GhostSleepTimeFrom"] = 60;
-                endless["GhostSleepTimeTo"] = 60;
-                endless["GhostScatterTime"] = 7;
-                endless["GhostChaseTime"] = 14;
-                endless["GhostChaseSpeedFactor"] = 1;
-                endless["GhostFrightSpeedFactor"] = 0.5;
-                endless["GhostDeathTime"] = 4;
-                endless["BonusPeriod"] = 12;
-                endless["BonusLifetime"] = 9;
+                TestBalance.QuietGhosts(endless);
                 endless["Point"] = 10;
                 endless["BigPoint"] = 50;
                 endless["Bonuses"] = new JsonArray(100, 200);
-                endless["GlimboSpeedFactor"] = 0.4;
             },
             stored,
             width,
