@@ -12,8 +12,8 @@ namespace Bench.Scripts.Controllers;
 /// (generator requests, codes, dots and ghosts made, the field drawn); goal under 20 µs.</item>
 /// <item><see cref="Frame"/>: a frame of play, the hero going back and forth between two known cells
 /// with the ghosts in play chasing it; goal 0 B once warm.</item>
-/// <item><see cref="Way"/>: a chasing ghost's way to the hero from a dozen cells off; it must cost the
-/// same after 1 and after 10 minutes.</item>
+/// <item><see cref="Way"/>: the same way every time, between the start and a road cell a dozen cells
+/// from it over the road, in a maze that has grown for 1 or for 10 minutes: it must cost the same.</item>
 /// </list>
 /// </summary>
 [MemoryDiagnoser]
@@ -29,7 +29,8 @@ public class UnlimPlayBenchmarks
     private Glimbo _hero = null!;
     private Vector3Int _home;
     private Vector3Int _away;
-    private Vector3Int _chaser;
+    private readonly List<Vector3Int> _way = [];
+    private Vector3Int _nearStart;
     private int _newColumn;
 
     [Params(1, 10)]
@@ -62,9 +63,9 @@ public class UnlimPlayBenchmarks
         _home = _hero.Location;
         _controller.m_Field!.GetDirections(_home, _open);
         _away = _home + _open[0];
-        _chaser = RoadCellAtWayLength(_home, 12);
+        _nearStart = RoadCellAtWayLength(Vector3Int.zero, 12);
         _newColumn = MaxExploredX() + _controller.visibilityHoriz + 2;
-        Console.WriteLine($"After {Minutes} min: {_controller.map.Count} cells, {_controller.points.Count} dots, {_controller.ghosts.Count} ghosts in play, {_controller.hiddenGhosts.Count} aside, frontier {UnlimLabirinth.proceedPos.Count}");
+        Console.WriteLine($"After {Minutes} min: way of {Way()} cells from {_nearStart}; {_controller.map.Count} cells, {_controller.points.Count} dots, {_controller.ghosts.Count} ghosts in play, {_controller.hiddenGhosts.Count} aside, frontier {UnlimLabirinth.proceedPos.Count}");
     }
 
     [GlobalCleanup]
@@ -91,7 +92,7 @@ public class UnlimPlayBenchmarks
     }
 
     [Benchmark]
-    public int Way() => _controller.GetToGlimboWay(_chaser)?.Count ?? -1;
+    public int Way() => _controller.m_Field!.GetWay(_nearStart, Vector3Int.zero, _way) ? _way.Count : -1;
 
     private void Wander()
     {
