@@ -53,6 +53,40 @@ public sealed class UnlimLabirinthTests : IDisposable
     }
 
     [Fact]
+    public void TheNearestFrontierCellIsFoundAsAWholeScanWouldFindIt()
+    {
+        // The frontier is searched by blocks around the asked cell; this walk out to 60 cells, with
+        // turns and far jumps, must grow exactly the maze (every answer and the frontier in order)
+        // that scanning the whole frontier for the first of the nearest grew: its fingerprint then.
+        UnlimLabirinth.InitStartLabirinth(6);
+        long fingerprint = 17;
+        void Ask(int i, int j) => fingerprint = unchecked((fingerprint * 31) + UnlimLabirinth.GetCellAt(i, j) + 7);
+        for (var r = 0; r <= 60; r += 3)
+        {
+            for (var t = -r; t <= r; t += 5)
+            {
+                Ask(t, r);
+                Ask(r, -t);
+                Ask(-t, -r);
+                Ask(-r, t);
+            }
+        }
+
+        for (var k = 0; k < 40; k++)
+        {
+            Ask(200 - (k * 10), -150 + (k * 7));
+        }
+
+        foreach (var p in UnlimLabirinth.proceedPos)
+        {
+            fingerprint = unchecked((fingerprint * 31) + (p.x * 1000) + p.y);
+        }
+
+        Assert.Equal(631, UnlimLabirinth.proceedPos.Count);
+        Assert.Equal(-5865278683960662732, fingerprint);
+    }
+
+    [Fact]
     public void SeedTenGrowsFromItsOneOpeningDepthFirstWorkedByHand()
     {
         // After the start opens only right, (2, 0) is expanded next; its candidates are up, down and
