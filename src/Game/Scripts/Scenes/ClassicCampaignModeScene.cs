@@ -3,7 +3,7 @@ public static class ClassicCampaignModeScene
 {
     public const string Name = "ClassicCampaignModeScene";
 
-    public static void Build() => PlayScene.Build<ClassicCampaignModeController>("ClassicCampaignModeController", static () =>
+    public static void Build() => PlayScene.Build<ClassicCampaignModeController>("ClassicCampaignModeController", GameDialogs.Campaign, static () =>
     {
         PlayScreenLayout.BuildCampaign(out var damageImage);
         return damageImage;

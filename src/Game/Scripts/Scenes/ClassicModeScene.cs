@@ -4,14 +4,14 @@ using Engine;
 /// <summary>
 /// "ClassicModeScene": a classic level. The camera with its controller, the maze field, the nodes of
 /// the characters and dots, the five spawners with their templates, the swipe input, the backdrop,
-/// the in-game screen and the level controller; and, when the scene is opened directly, the lasting
+/// the in-game screen, the dialogs of the level and the level controller; and, when the scene is opened directly, the lasting
 /// sound controller and floating-text layer that start-up would have made.
 /// </summary>
 public static class ClassicModeScene
 {
     public const string Name = "ClassicModeScene";
 
-    public static void Build() => PlayScene.Build<ClassicModeController>("ClassicModeController", static () =>
+    public static void Build() => PlayScene.Build<ClassicModeController>("ClassicModeController", GameDialogs.Classic, static () =>
     {
         PlayScreenLayout.Build(out var damageImage);
         return damageImage;

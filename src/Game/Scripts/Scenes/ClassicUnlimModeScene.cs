@@ -13,7 +13,7 @@ public static class ClassicUnlimModeScene
 
     public static void Build()
     {
-        var controller = PlayScene.Build<ClassicUnlimModeController>("ClassicUnlimModeController", static () =>
+        var controller = PlayScene.Build<ClassicUnlimModeController>("ClassicUnlimModeController", GameDialogs.Unlim, static () =>
         {
             PlayScreenLayout.BuildUnlim(out var damageImage);
             return damageImage;

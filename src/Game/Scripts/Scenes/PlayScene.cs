@@ -11,8 +11,8 @@ using Engine.UI;
 /// </summary>
 public static class PlayScene
 {
-    /// <summary>Builds the world of a game scene; <paramref name="buildScreen"/> makes the mode's screen and hands back its damage image.</summary>
-    public static T Build<T>(string controllerName, Func<Image> buildScreen)
+    /// <summary>Builds the world of a game scene with the mode's <paramref name="dialogs"/>; <paramref name="buildScreen"/> makes the mode's screen and hands back its damage image.</summary>
+    public static T Build<T>(string controllerName, string[] dialogs, Func<Image> buildScreen)
         where T : BaseGameController, new()
     {
         ArgumentNullException.ThrowIfNull(buildScreen);
@@ -34,6 +34,7 @@ public static class PlayScene
         new SceneObject("SwipeInput").AddComponent<SwipeInput>();
 
         cameraController.DamageImage = buildScreen();
+        GameDialogs.Place(dialogs);
 
         var controller = new SceneObject(controllerName).AddComponent<T>();
         controller.m_CameraController = cameraController;
