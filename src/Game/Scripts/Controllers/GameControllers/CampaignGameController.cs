@@ -238,10 +238,7 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     /// <summary>A ghost that catches the hero also stops every further contact and swipe at once, before the life is lost on the next frame.</summary>
     protected override void onGlimboMetGhost(Glimbo glimbo, Ghost ghost)
     {
-        ArgumentNullException.ThrowIfNull(ghost);
-        var catches = ghost.State is GhostState.Chase or GhostState.Scatter or GhostState.Sleep;
-        _contacts.MeetGhost(glimbo, ghost);
-        if (catches)
+        if (_contacts.MeetGhost(glimbo, ghost))
         {
             unsubscribe();
         }

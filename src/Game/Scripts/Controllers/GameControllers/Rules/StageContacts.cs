@@ -72,7 +72,8 @@ public sealed class StageContacts
         }
     }
 
-    public void MeetGhost(Glimbo glimbo, Ghost ghost)
+    /// <summary>A ghost met: a frightened one is eaten; an awake or sleeping one catches the hero, and the answer is true.</summary>
+    public bool MeetGhost(Glimbo glimbo, Ghost ghost)
     {
         ArgumentNullException.ThrowIfNull(ghost);
         switch (ghost.State)
@@ -81,13 +82,15 @@ public sealed class StageContacts
             case GhostState.Scatter:
             case GhostState.Sleep:
                 _death.Caught(glimbo);
-                break;
+                return true;
             case GhostState.Frightened:
                 ShowGain(_payout.Ghost(ghost), ghost.Transform.Position);
                 break;
             default:
                 break;
         }
+
+        return false;
     }
 
     private void DotLanded(Point point)
