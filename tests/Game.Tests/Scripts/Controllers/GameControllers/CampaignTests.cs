@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Ads.Module;
 using Engine;
 
 namespace Game.Tests.Scripts.Controllers.GameControllers;
@@ -116,6 +117,35 @@ public sealed class CampaignTests
 
         Assert.Equal(0, gameOvers);
         Assert.Equal(8, PlayerData.GetCampaingLevel(Mode));
+    }
+
+    [Fact]
+    public void WithAdsReadyAMapOffersTwoLastChancesThenIsLost()
+    {
+        using var campaign = Campaign([IntoAGhost, IntoAGhost, IntoAGhost], 3);
+        AdManager.Instance.Source = new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true };
+        var offers = new List<(string Name, int Number)>();
+        var lost = new List<(int From, int To)>();
+        void OnLastChance(GameMode mode, string name, int number, Action declined) => offers.Add((name, number));
+        void OnGameOver(GameMode mode, int from, int to) => lost.Add((from, to));
+        ActionController.OpenLastChanceDialog += OnLastChance;
+        ActionController.OpenCampaignGameOverDialog += OnGameOver;
+        for (var chance = 1; chance <= 2; chance++)
+        {
+            campaign.PlayFromCountdown(static c => c.glimbos.FirstOrDefault());
+            ActionController.RaiseGlimboMetGhost(campaign.Controller.glimbos[0], campaign.Controller.ghosts[0]);
+            Assert.True(campaign.Host.RunUntil(() => offers.Count == chance, 4));
+
+            // The video was watched: one more life, the hero and the ghosts back at their starts.
+            campaign.Controller.LastChance();
+        }
+
+        campaign.PlayFromCountdown(static c => c.glimbos.FirstOrDefault());
+        ActionController.RaiseGlimboMetGhost(campaign.Controller.glimbos[0], campaign.Controller.ghosts[0]);
+        Assert.True(campaign.Host.RunUntil(() => lost.Count == 1, 6));
+
+        Assert.Equal([("Campaign", 3), ("Campaign", 3)], offers);
+        Assert.Equal([(3, 1)], lost);
     }
 
     [Theory]

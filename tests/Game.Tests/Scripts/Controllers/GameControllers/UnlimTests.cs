@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Ads.Module;
 using CORE;
 using Engine;
 
@@ -175,6 +176,34 @@ public sealed class UnlimTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(controller.glimbo);
         Assert.Empty(controller.map);
+    }
+
+    [Fact]
+    public void WithAdsReadyARunIsOfferedOneLastChanceAndTheNextDeathEndsIt()
+    {
+        using var run = Endless();
+        AdManager.Instance.Source = new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true };
+        run.PlayFromCountdown(static c => c.glimbo);
+        var controller = run.Controller;
+        var offers = new List<(string Name, int Number)>();
+        var ended = 0;
+        void OnLastChance(GameMode mode, string name, int number, Action declined) => offers.Add((name, number));
+        void OnEnded(GameMode mode, int week) => ended++;
+        ActionController.OpenLastChanceDialog += OnLastChance;
+        ActionController.UnlimLevelEnded += OnEnded;
+
+        Catch(run);
+        Assert.True(run.Host.RunUntil(() => offers.Count == 1, 3));
+        Assert.Equal([("Endless Maze", 0)], offers);
+        Assert.False(controller.lastChance);
+
+        // The video was watched: the hero is back; the next death is not offered another chance.
+        controller.LastChance();
+        Assert.True(run.Host.RunUntil(() => !controller.IsPause, 1));
+        Catch(run);
+        Assert.True(run.Host.RunUntil(() => ended == 1, 3));
+
+        Assert.Single(offers);
     }
 
     [Fact]
