@@ -9,7 +9,7 @@ public sealed class ModeScenesWindowTests
     {
         using var run = new DesktopRun();
         run.Run(
-            $"--scene {scene} --screenshot-frame 500 --quit-after 900",
+            $"--scene {scene} --screenshot-frame 100 --quit-after 900",
             """
             for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
             sleep 0.3
@@ -41,7 +41,8 @@ public sealed class ModeScenesWindowTests
         var shot = PngImage.Load(run.ScreenshotPath);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
 
-        // Across the middle of the maze, walls and dots stand out from the dark corridors between them.
+        // Taken early, before the pause dialog can cover it: across the middle of the maze, walls and
+        // dots stand out from the dark corridors between them.
         var bright = 0;
         for (var x = 0; x < shot.Width; x++)
         {
