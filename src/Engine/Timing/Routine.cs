@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// The handle of a timed routine: an iterator that yields what to wait for (null for one frame,
 /// <see cref="WaitSeconds"/>, <see cref="WaitRealtime"/>, an <see cref="IWait"/>, another routine or a
-/// nested iterator). It belongs to a behaviour and ends with it.
+/// nested iterator); anything else is reported as an error and waits one frame. It belongs to a
+/// behaviour and ends with it.
 /// </summary>
 public sealed class Routine
 {
@@ -122,7 +123,12 @@ public sealed class Routine
                 Wait = WaitKind.Routine;
                 Awaited = other;
                 break;
+            case null:
+                Wait = WaitKind.NextFrame;
+                break;
             default:
+                // A value the scheduler does not know would otherwise pass for a one-frame wait unnoticed.
+                Log.Error("A routine of " + Owner + " yielded " + yielded.GetType().Name + ", which it cannot wait on; it waits one frame. A routine yields null (one frame), WaitSeconds, WaitRealtime, a tween or sequence, another Routine, a nested IEnumerator or an IWait such as WaitUntil and WaitWhile.");
                 Wait = WaitKind.NextFrame;
                 break;
         }

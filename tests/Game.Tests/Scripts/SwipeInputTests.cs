@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Engine;
 
 namespace Game.Tests.Scripts;
@@ -92,6 +93,18 @@ public sealed class SwipeInputTests : IDisposable
     }
 
     [Fact]
+    public void SubscribingAgainLeavesOneListenerOnTheFingersAndUnsubscribingNone()
+    {
+        var gestures = TouchGestures.Current;
+        SwipeInput.Instance.Subscribe(_swipes.Add);
+        SwipeInput.Instance.Subscribe(_swipes.Add);
+        Assert.Equal((1, 1), FingerListeners(gestures));
+
+        SwipeInput.Instance.Unsubscribe();
+        Assert.Equal((0, 0), FingerListeners(gestures));
+    }
+
+    [Fact]
     public void NothingArrivesOnceUnsubscribedOrDestroyed()
     {
         SwipeInput.Instance.Unsubscribe();
@@ -104,4 +117,11 @@ public sealed class SwipeInputTests : IDisposable
         _host.PressKey(Key.Left);
         Assert.Empty(_swipes);
     }
+
+    // A listener added twice still swipes once (the second sees no travel), so only the lists tell.
+    private static (int Down, int Update) FingerListeners(TouchGestures gestures) =>
+        (Listeners(gestures, nameof(TouchGestures.FingerDown)), Listeners(gestures, nameof(TouchGestures.FingerUpdate)));
+
+    private static int Listeners(TouchGestures gestures, string name) =>
+        (typeof(TouchGestures).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(gestures) as Delegate)?.GetInvocationList().Length ?? 0;
 }

@@ -54,22 +54,19 @@ public sealed class MazeDevController : BaseGameController
     private readonly List<Glimbo> glimbos = [];
     private readonly List<Ghost> ghosts = [];
     private readonly List<Point> points = [];
-    private readonly List<Vector3Int> _directions = new(4);
     private readonly List<Vector3Int> _way = new(128);
-    private readonly Action<Vector3Int> _onSwipe;
+    private readonly SwipeSteering _steering;
     private readonly Action<Point> _onPointEaten;
     private readonly Action<Bonus> _onBonusTaken;
     private int[,] map = new int[0, 0];
-    private Vector3Int swipeDirection;
     private Vector3Int glimboStart;
     private float bonusClock;
     private float deathClock = -1f;
     private int wallStyle;
-    private SwipeInput? swipeInput;
 
     public MazeDevController()
     {
-        _onSwipe = onSwipe;
+        _steering = new SwipeSteering(this, glimbos, tunnelsLocations);
         _onPointEaten = OnPointEaten;
         _onBonusTaken = OnBonusTaken;
     }
@@ -91,27 +88,9 @@ public sealed class MazeDevController : BaseGameController
 
     public IReadOnlyList<Glimbo> Glimbos => glimbos;
 
-    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
-    {
-        if (TryTunnel(location, direction, out var otherEnd))
-        {
-            return otherEnd;
-        }
+    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction) => _steering.NextHeroCell(location, direction);
 
-        m_Field!.GetDirections(location, _directions);
-        return MazeSteering.NextHeroCell(_directions, ref swipeDirection, location, direction);
-    }
-
-    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction)
-    {
-        if (TryTunnel(location, direction, out var otherEnd))
-        {
-            return otherEnd;
-        }
-
-        m_Field!.GetDirections(location, _directions);
-        return MazeSteering.NextWandererCell(_directions, location, direction);
-    }
+    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => _steering.NextWandererCell(location, direction);
 
     public override List<Vector3Int>? GetToGlimboWay(Vector3Int location)
     {
@@ -130,9 +109,8 @@ public sealed class MazeDevController : BaseGameController
         m_Field!.Create(map, wallStyle % m_Field.WallTilesCount);
         ActionController.RaiseSetLevelBackgroundSprite(wallStyle % m_Field.WallTilesCount);
         createObjects();
-        swipeDirection = Vector3Int.zero;
-        swipeInput = SwipeInput.Instance;
-        swipeInput.Subscribe(_onSwipe);
+        _steering.Buffer = Vector3Int.zero;
+        _steering.ListenDuringPlay();
         subscribe();
         StartGlimbos();
     }
@@ -260,10 +238,7 @@ public sealed class MazeDevController : BaseGameController
     protected override void OnDestroy()
     {
         // Only the input listened to: asking for the singleton on the way out would make a new one.
-        if (swipeInput.Exists())
-        {
-            swipeInput!.Unsubscribe();
-        }
+        _steering.StopListening();
 
         base.OnDestroy();
     }
@@ -353,10 +328,7 @@ public sealed class MazeDevController : BaseGameController
     private void DestroyStage()
     {
         unsubscribe();
-        if (swipeInput.Exists())
-        {
-            swipeInput!.Unsubscribe();
-        }
+        _steering.StopListening();
 
         PointSpawner.Instance.ReturnAll();
         GlimboSpawner.Instance.ReturnAll();
@@ -377,41 +349,6 @@ public sealed class MazeDevController : BaseGameController
         item.SetParent(parent, worldPositionStays: false);
         item.Position = GetPosition(cell);
     }
-
-    private void onSwipe(Vector3Int direction)
-    {
-        swipeDirection = direction;
-        if (direction == Vector3Int.zero)
-        {
-            return;
-        }
-
-        for (var i = 0; i < glimbos.Count; i++)
-        {
-            var glimbo = glimbos[i];
-            if (glimbo.IsDead)
-            {
-                continue;
-            }
-
-            glimbo.ChangeDirection(direction);
-            if (glimbo.InMoving)
-            {
-                if (direction == -glimbo.Direction)
-                {
-                    swipeDirection = Vector3Int.zero;
-                    glimbo.RevertMoving(false);
-                }
-            }
-            else
-            {
-                glimbo.MoveTo(GetNextGlimboLocation(glimbo.Location, Vector3Int.zero), false);
-            }
-        }
-    }
-
-    private bool TryTunnel(Vector3Int location, Vector3Int direction, out Vector3Int otherEnd) =>
-        MazeSteering.TryTunnel(tunnelsLocations, location, direction, out otherEnd);
 
     private void OnPointEaten(Point point)
     {

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using CORE;
+using CORE.UI;
 using Engine;
 
 /// <summary>
@@ -114,6 +116,215 @@ public abstract class BaseGameController : Behaviour
     public abstract void GameOver();
 
     public virtual bool NeedToShowCounter() => true;
+
+    protected Point? cretePoint(bool isBig, Vector3Int location, int spriteIndex)
+    {
+        var point = PointSpawner.Instance.Get(new PointInfo(isBig, location, spriteIndex));
+        Place(point, m_Points, location);
+        return point;
+    }
+
+    protected Glimbo? creteGlimbo(Vector3Int location, float glimboSpeed, bool checkTunnels)
+    {
+        var glimbo = GlimboSpawner.Instance.Get(new GlimboInfo(location, glimboSpeed, Balance.ModesSettings.MagnetFactor, checkTunnels));
+        Place(glimbo, m_Characters, location);
+        return glimbo;
+    }
+
+    protected Ghost? creteGhost(
+        int type,
+        Vector3Int location,
+        float speed,
+        float maxSpeed,
+        float sleepTime,
+        float scatterTime,
+        float chaseTime,
+        float chaseSpeedFactor,
+        float frightTime,
+        float frightSpeedFactor,
+        float deathTime,
+        bool checkTunnels,
+        GhostState ghostStartState)
+    {
+        var info = new GhostInfo(location, speed, maxSpeed, sleepTime, scatterTime, chaseTime, chaseSpeedFactor, frightTime, frightSpeedFactor, deathTime, checkTunnels);
+        var ghost = GhostSpawner.Instance.Get(type, info);
+        Place(ghost, m_Characters, location);
+        ghost?.ChangeState(ghostStartState);
+        return ghost;
+    }
+
+    /// <summary>The wall style of a level: its number less one, as a non-negative remainder of the styles there are.</summary>
+    protected internal int WallStyleOf(int levelNumber)
+    {
+        var count = m_Field?.WallTilesCount ?? 0;
+        if (count <= 0)
+        {
+            return 0;
+        }
+
+        var style = (levelNumber - 1) % count;
+        return style < 0 ? style + count : style;
+    }
+
+    /// <summary>A floating text at the window position of a world point (the scored object).</summary>
+    protected internal void ShowScored(string text, Vector3 worldPosition, int textSize, int typeIndex)
+    {
+        var layer = PopUpText.Instance;
+        var camera = m_CameraController?.Camera ?? Camera.Main;
+        if (layer is null || camera is null)
+        {
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(worldPosition);
+        layer.Show(text, textSize, new Vector2(screen.X, screen.Y), null, typeIndex, true);
+    }
+
+    // A maze text that an edited stored balance broke is reported, and the stage is treated as missing.
+    protected static int[,]? ReadMap(Stage? stage)
+    {
+        try
+        {
+            return stage?.Map;
+        }
+        catch (FormatException exception)
+        {
+            Log.Error("GameController: the maze of stage " + stage!.Number.ToString(CultureInfo.InvariantCulture) + " cannot be read (" + exception.Message + ")");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Why a maze cannot be played, or null when it can: a stage with no hero start, or with no dot
+    /// to eat, would never end, so it is treated as missing.
+    /// </summary>
+    protected virtual string? UnplayableReason(int[,] map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var inside = false;
+        var hero = false;
+        var dot = false;
+        foreach (var code in map)
+        {
+            inside |= code >= 0;
+            hero |= code == 4;
+            dot |= code is 1 or 2 or 3 or (>= 5 and <= 8);
+        }
+
+        return !inside ? "it has no cell inside the maze" : !hero ? "it has no hero start" : !dot ? "it has no dot" : null;
+    }
+
+    /// <summary>The maze of a stage, or null (and the log says why) when it cannot be read or played.</summary>
+    protected int[,]? ReadPlayableMap(Stage? stage, int levelNumber)
+    {
+        var map = ReadMap(stage);
+        if (map is not null && UnplayableReason(map) is { } reason)
+        {
+            Log.Error("GameController: stage " + stage!.Number.ToString(CultureInfo.InvariantCulture) + " of level " + levelNumber.ToString(CultureInfo.InvariantCulture) + " cannot be played (" + reason + ")");
+            return null;
+        }
+
+        return map;
+    }
+
+    /// <summary>
+    /// The stored current level; a stored number the mode does not have (damaged, or from a balance
+    /// with more levels) gives the nearest level there is, so the player never faces an empty screen.
+    /// </summary>
+    protected static int StoredLevelOrNearest(ModeBalance balance)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
+        var stored = PlayerData.CurrentLevel;
+        var number = balance.NearestLevelNumber(stored) ?? stored;
+        if (number != stored)
+        {
+            Log.Warning("GameController: the stored level " + stored.ToString(CultureInfo.InvariantCulture) + " is not one of the mode's levels; playing level " + number.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return number;
+    }
+
+    protected void FitCameraToField()
+    {
+        if (m_CameraController is null || m_Field is null)
+        {
+            return;
+        }
+
+        var size = m_Field.GetFieldSize();
+        m_CameraController.CalculateForField(m_Field.Transform.Position, new Vector2(size.X, size.Y), new Vector2(0f, 0f), new Vector2(0.05f, 0.05f), 10f);
+    }
+
+    private void Place(Behaviour? mover, Transform? parent, Vector3Int location)
+    {
+        if (mover is null)
+        {
+            return;
+        }
+
+        mover.Transform.SetParent(parent);
+        mover.Transform.Position = GetPosition(location);
+    }
+
+    /// <summary>Sets the pause (time stands, arrows blocked) or ends it; the state that already holds changes nothing.</summary>
+    protected void SetPaused(bool isPause)
+    {
+        if (IsPause == isPause)
+        {
+            return;
+        }
+
+        Time.TimeScale = isPause ? 0f : 1f;
+        ActionController.RaiseBlockArrows(isPause);
+        IsPause = isPause;
+    }
+
+    /// <summary>
+    /// A ghost of kind <paramref name="type"/> at <paramref name="speed"/> with the mode's ghost
+    /// balance: its sleep drawn from the mode's range, the fright time of the upgrades, tunnels on,
+    /// asleep at the start.
+    /// </summary>
+    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
+        return creteGhost(
+            type,
+            location,
+            speed,
+            BalanceValues.At(balance.GhostsMaxSpeed, type - 1, "GhostsMaxSpeed"),
+            RandomSource.Range(balance.GhostSleepTimeFrom, balance.GhostSleepTimeTo),
+            balance.GhostScatterTime,
+            balance.GhostChaseTime,
+            balance.GhostChaseSpeedFactor,
+            Balance.ModesSettings.GhostFrightTime,
+            balance.GhostFrightSpeedFactor,
+            balance.GhostDeathTime,
+            true,
+            GhostState.Sleep);
+    }
+
+    /// <summary>A spawner's objects back to their pools, and the list that held them emptied.</summary>
+    protected static void ReturnAll<T>(Action returnAll, List<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(returnAll);
+        ArgumentNullException.ThrowIfNull(list);
+        returnAll();
+        list.Clear();
+    }
+
+    /// <summary>Loads the menu, marked as reached from a level; without a menu scene the player stays and the log says so.</summary>
+    protected void LeaveForMenu()
+    {
+        MenuScreen.FromLevel = true;
+        if (SceneManager.IsRegistered("MenuScene"))
+        {
+            SceneController.LoadScene("MenuScene", true);
+        }
+        else
+        {
+            Log.Warning("GameController: there is no \"MenuScene\" to go to; staying in the level");
+        }
+    }
 
     protected override void Awake()
     {

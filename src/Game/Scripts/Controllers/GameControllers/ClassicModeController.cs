@@ -8,33 +8,14 @@ using Engine;
 public class ClassicModeController : GameController
 {
     /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
-    protected internal Vector3Int swipeDirection;
-
-    // By sprite slot (up, right, down, left), after the name of a vector that is none of them.
-    private static readonly string[] SwipeNames = ["Swipe", "Swipe up", "Swipe right", "Swipe down", "Swipe left"];
-
-    private readonly Action<Vector3Int> _onSwipe;
-    private readonly Action<Vector3Int> _setNextDirection;
-
-    public ClassicModeController()
-    {
-        _onSwipe = onSwipe;
-        _setNextDirection = setNextDirection;
-    }
+    protected internal Vector3Int swipeDirection { get => Steering.Buffer; set => Steering.Buffer = value; }
 
     /// <summary>
     /// The steering rule: a tunnel end leads to the other end; else the buffered swipe when that way
     /// is open; else, for a hero at rest, a random open way; else straight on; else stop.
     /// </summary>
     public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
-    {
-        if (TryTunnel(location, direction, out var otherEnd))
-        {
-            return otherEnd;
-        }
-
-        return MazeSteering.NextHeroCell(GetDirections(location), ref swipeDirection, location, direction);
-    }
+        => Steering.NextHeroCell(location, direction);
 
     protected override void Start()
     {
@@ -47,23 +28,18 @@ public class ClassicModeController : GameController
     protected override void subscribe()
     {
         base.subscribe();
-        var swipes = SwipeInput.Instance;
-        swipes.Unsubscribe();
-        swipes.Subscribe(_onSwipe);
+        Steering.ListenDuringPlay();
     }
 
     protected override void unsubscribe()
     {
         base.unsubscribe();
-        SwipeInput.Instance.Unsubscribe();
+        Steering.StopListening();
     }
 
     /// <summary>During the countdown a swipe only fills the buffer and turns the hero's face.</summary>
     protected override void onLoadStage()
-    {
-        swipeDirection = Vector3Int.zero;
-        SwipeInput.Instance.Subscribe(_setNextDirection);
-    }
+        => Steering.ListenBeforePlay();
 
     /// <summary>Map codes: 1 and 3 small dots, 2 big dots, 4 hero starts (no more than the lives), 5 to 8 ghosts on a small dot, 9 tunnel ends.</summary>
     protected override void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows)
@@ -129,66 +105,13 @@ public class ClassicModeController : GameController
     }
 
     /// <summary>Each hero leaves in the buffered way when it is open at its cell, else towards its first cell.</summary>
-    protected override void moveGlimbos(List<Vector3Int> locations)
-    {
-        ArgumentNullException.ThrowIfNull(locations);
-        for (var i = 0; i < glimbos.Count && i < locations.Count; i++)
-        {
-            var glimbo = glimbos[i];
-            var target = locations[i];
-            if (swipeDirection != Vector3Int.zero && GetDirections(glimbo.Location).Contains(swipeDirection))
-            {
-                target = glimbo.Location + swipeDirection;
-                swipeDirection = Vector3Int.zero;
-            }
-
-            glimbo.MoveTo(target, false);
-        }
-    }
+    protected override void moveGlimbos(List<Vector3Int> locations) => Steering.SetOff(locations);
 
     /// <summary>Buffers a swipe and turns every hero's face to it.</summary>
-    protected void setNextDirection(Vector3Int direction)
-    {
-        swipeDirection = direction;
-        if (direction == Vector3Int.zero)
-        {
-            return;
-        }
-
-        for (var i = 0; i < glimbos.Count; i++)
-        {
-            glimbos[i].ChangeDirection(direction);
-        }
-    }
+    protected void setNextDirection(Vector3Int direction) => Steering.Face(direction);
 
     /// <summary>A swipe during play: against the step it turns the hero back at once; a hero at rest sets off.</summary>
-    protected void onSwipe(Vector3Int direction)
-    {
-        swipeDirection = direction;
-        if (direction == Vector3Int.zero)
-        {
-            return;
-        }
-
-        Log.Info(SwipeNames[MoverDirections.SpriteIndex(direction) + 1]);
-        setNextDirection(direction);
-        for (var i = 0; i < glimbos.Count; i++)
-        {
-            var glimbo = glimbos[i];
-            if (glimbo.InMoving)
-            {
-                if (direction == -glimbo.Direction)
-                {
-                    swipeDirection = Vector3Int.zero;
-                    glimbo.RevertMoving(false);
-                }
-            }
-            else
-            {
-                glimbo.MoveTo(GetNextGlimboLocation(glimbo.Location, Vector3Int.zero), false);
-            }
-        }
-    }
+    protected void onSwipe(Vector3Int direction) => Steering.Steer(direction);
 
     private void AddPoint(Point? point)
     {

@@ -1,0 +1,105 @@
+using System.Collections;
+using Ads.Module;
+using Engine;
+
+/// <summary>
+/// A hero's death and what follows it: caught by a ghost it reports no further contact and loses its
+/// life on the next frame; it stops, shows its knocked-out picture, spins, then play pauses and the run
+/// is decided. Everything runs on the stage's clock, so stopping the clock (the stage is over) ends
+/// every death under way.
+/// </summary>
+public sealed class DeathSequence
+{
+    /// <summary>Game time from the stop to the knocked-out picture, then to the spin, then to the pause.</summary>
+    public const float StopTime = 0.2f;
+    public const float SpriteTime = 0.2f;
+    public const float SpinTime = 1.2f;
+
+    /// <summary>Real time from the pause to the decision.</summary>
+    public const float DecisionDelay = 1f;
+
+    private readonly List<Glimbo> _heroes;
+    private readonly RoutineGroup _clock;
+    private readonly IPlayRun _run;
+
+    public DeathSequence(List<Glimbo> heroes, RoutineGroup clock, IPlayRun run)
+    {
+        _heroes = heroes ?? throw new ArgumentNullException(nameof(heroes));
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _run = run ?? throw new ArgumentNullException(nameof(run));
+    }
+
+    /// <summary>A ghost that is not frightened caught the hero: no further contact now, the life is lost on the next frame.</summary>
+    public void Caught(Glimbo glimbo)
+    {
+        ArgumentNullException.ThrowIfNull(glimbo);
+        glimbo.CheckCollisions = false;
+        _clock.Start(LoseLifeNextFrame(glimbo));
+    }
+
+    /// <summary>Starts the death of the hero on the stage's clock.</summary>
+    public void Start(Glimbo glimbo) => _clock.Start(Run(glimbo));
+
+    /// <summary>The death itself, with its waits; the other heroes and the ghosts keep moving until the pause.</summary>
+    public IEnumerator Run(Glimbo glimbo)
+    {
+        ArgumentNullException.ThrowIfNull(glimbo);
+        glimbo.Stop();
+        if (_run.DamageImage is { } damage && damage.Exists())
+        {
+            damage.Color = new Color(0f, 0f, 0f, 0f);
+            damage.SceneObject.SetActive(false);
+        }
+
+        yield return new WaitSeconds(StopTime);
+        glimbo.Die();
+        yield return new WaitSeconds(SpriteTime);
+        glimbo.IsDead = true;
+        yield return new WaitSeconds(SpinTime);
+        _run.PauseLevel(true, false);
+        yield return new WaitRealtime(DecisionDelay);
+        Decide(glimbo);
+    }
+
+    /// <summary>
+    /// After a death: with lives left, play goes on with the other heroes or the stage is rebuilt;
+    /// without, the run is lost or offered a last chance (at most two a run, and only with ads ready).
+    /// </summary>
+    public void Decide(Glimbo glimbo)
+    {
+        ArgumentNullException.ThrowIfNull(glimbo);
+        if (_run.Lives > 0)
+        {
+            _heroes.Remove(glimbo);
+            glimbo.PoolObject?.ReturnToPool();
+            if (_heroes.Count > 0)
+            {
+                _run.PauseLevel(false, false);
+            }
+            else
+            {
+                _run.RebuildAfterLostLife();
+            }
+
+            return;
+        }
+
+        // Two heroes can lose the last lives in one sequence: the first decision stands for both.
+        _clock.StopAll();
+        var ads = AdManager.Instance;
+        if (_run.LastChances > 1 || !ads.IsRewardedVideoLoad() || !ads.IsInterstitialLoad())
+        {
+            _run.LoseRun();
+        }
+        else
+        {
+            _run.OfferLastChance();
+        }
+    }
+
+    private IEnumerator LoseLifeNextFrame(Glimbo glimbo)
+    {
+        yield return null;
+        _run.LoseLife(glimbo);
+    }
+}
