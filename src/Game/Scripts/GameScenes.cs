@@ -14,6 +14,8 @@ public static class GameScenes
         SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
         SceneManager.Register(ComicsScene.Name, ComicsScene.Build);
+        SceneManager.Register(AdventureModeScene.Name, AdventureModeScene.Build);
+        SceneManager.Register(AdventureMapScene.Name, AdventureMapScene.Build);
         CORE.Examples.ExampleScenes.Register();
     }
 }

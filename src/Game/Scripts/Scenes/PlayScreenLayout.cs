@@ -20,6 +20,25 @@ public static class PlayScreenLayout
     /// <summary>Builds the canvas and the screen; the damage image is handed back for the camera controller.</summary>
     public static SingleLevelPlayScreen Build(out Image damageImage)
     {
+        var screen = Frame<SingleLevelPlayScreen>(out damageImage, out var top);
+        var left = new Vector2(0f, 0.5f);
+        var centre = new Vector2(0.5f, 0.5f);
+        screen.m_Lives = UiKit.Counter("Lives", top.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
+        screen.m_Level = UiKit.Caption(UiKit.Element("Level", top.Transform, centre, new Vector2(0f, 42f), new Vector2(600f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption);
+        screen.m_Score = UiKit.Caption(UiKit.Element("Score", top.Transform, centre, new Vector2(0f, -40f), new Vector2(600f, 100f)), 78, TextAnchor.MiddleCenter, UiLook.Gold);
+        screen.m_CounterStage = UiKit.Caption(UiKit.Element("Stage", screen.m_Counter!.Transform, centre, new Vector2(0f, 270f), new Vector2(900f, 140f)), 90, TextAnchor.MiddleCenter, UiLook.Caption);
+        screen.SceneObject.SetActive(true);
+        return screen;
+    }
+
+    /// <summary>
+    /// The parts every in-game screen has, on its own canvas, with the screen of kind
+    /// <typeparamref name="T"/> added asleep: the caller adds the mode's own parts and wakes it.
+    /// The top strip is handed back for the mode's counters and captions.
+    /// </summary>
+    public static T Frame<T>(out Image damageImage, out RectTransform top)
+        where T : PlayScreen, new()
+    {
         var canvas = Canvas.Create("PlayScreenCanvas", SortingOrder);
         var root = RectTransform.CreateStretched("PlayScreen", canvas.Transform);
 
@@ -29,32 +48,21 @@ public static class PlayScreenLayout
         damageImage.SceneObject.SetActive(false);
         var red = UiKit.FullScreen("RedSubstrate", root.Transform, new Color(0.95f, 0.1f, 0.15f, 0f));
 
-        var top = UiKit.TopStrip("TopBar", root.Transform, TopBarHeight, 20f);
-        var left = new Vector2(0f, 0.5f);
+        top = UiKit.TopStrip("TopBar", root.Transform, TopBarHeight, 20f);
         var centre = new Vector2(0.5f, 0.5f);
-        var lives = UiKit.Counter("Lives", top.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
-        var level = UiKit.Caption(UiKit.Element("Level", top.Transform, centre, new Vector2(0f, 42f), new Vector2(600f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption);
-        var score = UiKit.Caption(UiKit.Element("Score", top.Transform, centre, new Vector2(0f, -40f), new Vector2(600f, 100f)), 78, TextAnchor.MiddleCenter, UiLook.Gold);
         var pause = UiKit.Button("Pause", top.Transform, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(140f, 140f), UiLook.Control, icon: UiSprites.Pause);
-
         var counter = UiKit.Caption(UiKit.Element("Counter", root.Transform, centre, Vector2.Zero, new Vector2(600f, 420f)), 320, TextAnchor.MiddleCenter, Color.White);
-        var stage = UiKit.Caption(UiKit.Element("Stage", counter.Transform, centre, new Vector2(0f, 270f), new Vector2(900f, 140f)), 90, TextAnchor.MiddleCenter, UiLook.Caption);
 
         var row = UiKit.Element("Bonuses", root.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000f, IconSize + 20f));
         row.Pivot = new Vector2(0.5f, 0f);
         row.AnchoredPosition = new Vector2(0f, 30f);
 
-        var screen = root.SceneObject.AddComponent<SingleLevelPlayScreen>();
+        var screen = root.SceneObject.AddComponent<T>();
         screen.m_Pause = pause.Button;
         screen.m_Counter = counter;
-        screen.m_CounterStage = stage;
         screen.m_RedSubstrate = red;
         screen.m_HorizontalLayoutGroup = UiKit.Row(row, 8f);
         screen.m_Bonus = BonusIcon();
-        screen.m_Lives = lives;
-        screen.m_Level = level;
-        screen.m_Score = score;
-        root.SceneObject.SetActive(true);
         return screen;
     }
 

@@ -9,6 +9,9 @@ namespace Ads.Module;
 /// </summary>
 public sealed class AdManager : MultiSceneSingletonGameObject<AdManager>
 {
+    /// <summary>True just before an interstitial between screens shows; false when any interstitial is hidden.</summary>
+    public static event Action<bool> Action_InterstitialStatus = delegate { };
+
     /// <summary>Whether an interstitial may be shown now.</summary>
     public bool IsInterstitialLoad() => false;
 

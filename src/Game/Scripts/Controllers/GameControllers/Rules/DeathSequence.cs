@@ -20,13 +20,26 @@ public sealed class DeathSequence
 
     private readonly List<Glimbo> _heroes;
     private readonly RoutineGroup _clock;
-    private readonly IPlayRun _run;
+    private readonly IHeroDeath _owner;
+    private readonly IPlayRun? _run;
+    private readonly Action<Glimbo>? _decide;
 
+    /// <summary>A death of a run with in-level lives, decided by <see cref="Decide"/>.</summary>
     public DeathSequence(List<Glimbo> heroes, RoutineGroup clock, IPlayRun run)
     {
         _heroes = heroes ?? throw new ArgumentNullException(nameof(heroes));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _run = run ?? throw new ArgumentNullException(nameof(run));
+        _owner = run;
+    }
+
+    /// <summary>A death whose mode decides on its own what follows (<paramref name="decide"/> runs after the pause).</summary>
+    public DeathSequence(List<Glimbo> heroes, RoutineGroup clock, IHeroDeath owner, Action<Glimbo> decide)
+    {
+        _heroes = heroes ?? throw new ArgumentNullException(nameof(heroes));
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _owner = owner ?? throw new ArgumentNullException(nameof(owner));
+        _decide = decide ?? throw new ArgumentNullException(nameof(decide));
     }
 
     /// <summary>A ghost that is not frightened caught the hero: no further contact now, the life is lost on the next frame.</summary>
@@ -45,7 +58,7 @@ public sealed class DeathSequence
     {
         ArgumentNullException.ThrowIfNull(glimbo);
         glimbo.Stop();
-        if (_run.DamageImage is { } damage && damage.Exists())
+        if (_owner.DamageImage is { } damage && damage.Exists())
         {
             damage.Color = new Color(0f, 0f, 0f, 0f);
             damage.SceneObject.SetActive(false);
@@ -56,9 +69,16 @@ public sealed class DeathSequence
         yield return new WaitSeconds(SpriteTime);
         glimbo.IsDead = true;
         yield return new WaitSeconds(SpinTime);
-        _run.PauseLevel(true, false);
+        _owner.PauseLevel(true, false);
         yield return new WaitRealtime(DecisionDelay);
-        Decide(glimbo);
+        if (_decide is not null)
+        {
+            _decide(glimbo);
+        }
+        else
+        {
+            Decide(glimbo);
+        }
     }
 
     /// <summary>
@@ -68,17 +88,18 @@ public sealed class DeathSequence
     public void Decide(Glimbo glimbo)
     {
         ArgumentNullException.ThrowIfNull(glimbo);
-        if (_run.Lives > 0)
+        var run = _run ?? throw new InvalidOperationException("This death is decided by its mode.");
+        if (run.Lives > 0)
         {
             _heroes.Remove(glimbo);
             glimbo.PoolObject?.ReturnToPool();
             if (_heroes.Count > 0)
             {
-                _run.PauseLevel(false, false);
+                run.PauseLevel(false, false);
             }
             else
             {
-                _run.RebuildAfterLostLife();
+                run.RebuildAfterLostLife();
             }
 
             return;
@@ -87,19 +108,19 @@ public sealed class DeathSequence
         // Two heroes can lose the last lives in one sequence: the first decision stands for both.
         _clock.StopAll();
         var ads = AdManager.Instance;
-        if (_run.LastChances > 1 || !ads.IsRewardedVideoLoad() || !ads.IsInterstitialLoad())
+        if (run.LastChances > 1 || !ads.IsRewardedVideoLoad() || !ads.IsInterstitialLoad())
         {
-            _run.LoseRun();
+            run.LoseRun();
         }
         else
         {
-            _run.OfferLastChance();
+            run.OfferLastChance();
         }
     }
 
     private IEnumerator LoseLifeNextFrame(Glimbo glimbo)
     {
         yield return null;
-        _run.LoseLife(glimbo);
+        _owner.LoseLife(glimbo);
     }
 }
