@@ -16,6 +16,7 @@ public static class GameScenes
         SceneManager.Register(ComicsScene.Name, ComicsScene.Build);
         SceneManager.Register(AdventureModeScene.Name, AdventureModeScene.Build);
         SceneManager.Register(AdventureMapScene.Name, AdventureMapScene.Build);
+        SceneManager.Register(ClassicModeTutorialScene.Name, ClassicModeTutorialScene.Build);
         CORE.Examples.ExampleScenes.Register();
     }
 }

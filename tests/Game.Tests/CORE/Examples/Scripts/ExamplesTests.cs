@@ -5,6 +5,7 @@ using ExampleAudio = CORE.Examples.AudioController;
 using ExampleBalance = CORE.Examples.Balance;
 using ExampleDebug = CORE.Examples.Debug;
 using ExampleHub = CORE.Examples.ActionController;
+using ExampleTutorialDialog = CORE.Examples.TutorialDialog;
 
 namespace Game.Tests.CORE.Examples.Scripts;
 
@@ -25,7 +26,7 @@ public sealed class ExamplesTests : IDisposable
     {
         _game.Host.LoadScene(ExampleScenes.Dialogs);
         _game.Host.Step();
-        var dialog = (TutorialDialog)Dialog.Dialogs.Single(d => d is TutorialDialog);
+        var dialog = (ExampleTutorialDialog)Dialog.Dialogs.Single(d => d is ExampleTutorialDialog);
         var closes = 0;
 
         for (var round = 1; round <= 3; round++)

@@ -1,0 +1,76 @@
+using System.Numerics;
+using CORE;
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// "ClassicModeTutorialScene": the first-run tutorial. The maze scene's usual parts (camera, field,
+/// spawners, swipe input, backdrop), the hint line over the maze, the pointing hand with its four
+/// points, the hint dialog and the tutorial controller.
+/// </summary>
+public static class ClassicModeTutorialScene
+{
+    public const string Name = "ClassicModeTutorialScene";
+
+    public static void Build()
+    {
+        ClassicModeScene.EnsureLastingObjects();
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.03f, 0.03f, 0.08f);
+        var cameraController = cameraObject.AddComponent<CameraController>();
+        cameraController.Camera = camera;
+
+        MazeArt.Load();
+        MazePrefabs.BuildBackground(camera);
+        var field = MazePrefabs.BuildField();
+        var characters = new SceneObject("Characters").Transform;
+        var points = new SceneObject("Points").Transform;
+        MazePrefabs.BuildSpawners();
+        new SceneObject("SwipeInput").AddComponent<SwipeInput>();
+
+        var canvas = Canvas.Create("TutorialScreen", 10);
+        var hint = UiKit.Fitted(UiKit.Element("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(980, 220)), 30, 60, TextAnchor.MiddleCenter, UiLook.Gold);
+        DialogKit.Define(TutorialDialog.DialogName, TutorialDialog.Build);
+        DialogKit.Place<TutorialDialog>(TutorialDialog.DialogName);
+
+        // The hand swipes across the row, then up the column, a little beside the hero's way.
+        var handRoot = new SceneObject("Hand");
+        handRoot.Transform.Position = field.GetPosition(new Vector3Int(3, 1, 0)) + new Vector3(0, 0, -2f);
+        var handSprite = new SceneObject("HandSprite", handRoot.Transform).AddComponent<SpriteRenderer>();
+        handSprite.Sprite = HandPainter.Hand;
+        handSprite.SortingLayer = SortingLayers.Overlay;
+        handSprite.SortingOrder = 20;
+        var ring = new SceneObject("Ring", handRoot.Transform).AddComponent<SpriteRenderer>();
+        ring.Sprite = HandPainter.Ring;
+        ring.SortingLayer = SortingLayers.Overlay;
+        ring.SortingOrder = 19;
+        var hand = handRoot.AddComponent<Hand>();
+        hand.m_Hand = handSprite;
+        hand.m_Ring = ring;
+
+        var controller = new SceneObject("ClassicModeTutorialController").AddComponent<ClassicModeTutorialController>();
+        controller.m_CameraController = cameraController;
+        controller.m_Field = field;
+        controller.m_Characters = characters;
+        controller.m_Points = points;
+        controller.m_Hand = hand;
+        controller.m_TutorialText = hint;
+        controller.m_HandPosition1 = Point("HandPosition1", field, new Vector3(1.3f, 3.4f, 0));
+        controller.m_HandPosition2 = Point("HandPosition2", field, new Vector3(4.3f, 3.4f, 0));
+        controller.m_HandPosition3 = Point("HandPosition3", field, new Vector3(1.6f, 4.5f, 0));
+        controller.m_HandPosition4 = Point("HandPosition4", field, new Vector3(1.6f, 7.5f, 0));
+    }
+
+    /// <summary>A scene point at a place on the maze given in cells (fractions allowed).</summary>
+    private static Transform Point(string name, Field field, Vector3 cells)
+    {
+        var origin = field.GetPosition(default);
+        var step = field.GetPosition(new Vector3Int(1, 1, 0)) - origin;
+        var point = new SceneObject(name).Transform;
+        point.Position = origin + new Vector3(cells.X * step.X, cells.Y * step.Y, -2f);
+        return point;
+    }
+}
