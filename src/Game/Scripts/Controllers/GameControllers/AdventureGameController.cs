@@ -163,7 +163,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
             }
 
             PlayerData.CurrentAdventureLevel = 1;
-            _stageClock.Add(this.InvokeRealtime(static () => SceneController.LoadScene(StageSceneName, true), 0.4f));
+            _stageClock.Add(this.InvokeRealtime(() => LoadScene(StageSceneName, true), 0.4f));
             return;
         }
 
@@ -601,7 +601,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
                 {
                     DestroyStage();
                     PauseLevel(false, false);
-                    SceneController.LoadScene(StageSceneName, true);
+                    LoadScene(StageSceneName, true);
                 },
                 4f));
             return;
@@ -659,7 +659,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
                 }
                 else
                 {
-                    SceneController.LoadScene(MapSceneName, false);
+                    LoadScene(MapSceneName, false);
                 }
             },
             0.2f));
@@ -675,7 +675,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         }
 
         AdManager.Action_InterstitialStatus -= _afterInterstitial;
-        SceneController.LoadScene(MapSceneName, false);
+        LoadScene(MapSceneName, false);
         PauseLevel(false, false);
     }
 
@@ -685,6 +685,22 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         ActionController.OpenMap -= _openMap;
         ActionController.CloseMap -= _closeMap;
         base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Loads a scene behind the fade. The fader ignores a request while it still uncovers the scene
+    /// before (a quick walk between stages asks that soon), so such a request waits for it instead of
+    /// being lost.
+    /// </summary>
+    protected void LoadScene(string sceneName, bool closeDialogs)
+    {
+        if (EngineRuntime.System<ScreenFader>().IsFading)
+        {
+            StartRoutine(LoadWhenFaded(sceneName, closeDialogs));
+            return;
+        }
+
+        SceneController.LoadScene(sceneName, closeDialogs);
     }
 
     protected static string Pair(int[]? number) =>
@@ -700,6 +716,16 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         {
             m_CameraController?.CalculateForField(m_Map.Transform.Position, new Vector2(26f, 56f), new Vector2(0f, 0f), new Vector2(0.05f, 0.05f), 10f);
         }
+    }
+
+    private static IEnumerator LoadWhenFaded(string sceneName, bool closeDialogs)
+    {
+        while (EngineRuntime.System<ScreenFader>().IsFading)
+        {
+            yield return null;
+        }
+
+        SceneController.LoadScene(sceneName, closeDialogs);
     }
 
     private static void MarkCompleted(int[] number)
@@ -873,6 +899,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
 
         Log.Warning("AdventureGameController: the interstitial did not show; going on to the walk");
         AdManager.Action_InterstitialStatus -= _afterInterstitial;
-        SceneController.LoadScene(MapSceneName, false);
+        LoadScene(MapSceneName, false);
     }
 }

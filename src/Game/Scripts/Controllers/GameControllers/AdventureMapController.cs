@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using CORE;
 using Engine;
 
 /// <summary>
@@ -179,6 +178,6 @@ public class AdventureMapController : AdventureGameController
     private void LoadNextStage()
     {
         DestroyStage();
-        SceneController.LoadScene(StageSceneName, false);
+        LoadScene(StageSceneName, false);
     }
 }
