@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Engine;
 
@@ -6,16 +7,43 @@ namespace Engine;
 /// The debug log: every message goes to the console, to the log file once a host opened one,
 /// and to <see cref="MessageLogged"/> so that tests can read what the game reported.
 /// </summary>
+/// <remarks>
+/// Lines are formatted into one reused buffer and held in the writers' buffers until the end of the
+/// frame, an error, or quit, so a line costs no allocation and no disk write of its own. Logging
+/// never stops the game: when the file cannot be opened or written (a read-only or full disk),
+/// the lines go to standard error instead, and the log says so once.
+/// </remarks>
 public static class Log
 {
+    private const int TimestampLength = 13;
+
     private static readonly object Gate = new();
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static char[] _line = new char[512];
     private static StreamWriter? _file;
+    private static string? _filePath;
+    private static TextWriter? _console;
+    private static bool _toStandardError;
+
+    static Log()
+    {
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
+        AppDomain.CurrentDomain.UnhandledException += static (_, _) => Flush();
+    }
 
     /// <summary>Raised on the logging thread for every message.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
 
     /// <summary>When false, messages are not written to the console (tests keep their output short).</summary>
     public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>The name the previous run's log keeps beside the current one ("glimbo.log" → "glimbo.previous.log").</summary>
+    public static string PreviousPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var folder = Path.GetDirectoryName(path) ?? string.Empty;
+        return Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -29,49 +57,227 @@ public static class Log
         Write(LogLevel.Error, exception.ToString());
     }
 
-    /// <summary>Appends every later message to the file at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Writes every later message to a new file at <paramref name="path"/>; the file an earlier run
+    /// left there is kept as <see cref="PreviousPath"/>.
+    /// </summary>
     public static void OpenFile(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        string? problem = null;
         lock (Gate)
         {
-            _file?.Dispose();
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
+            CloseFileLocked();
+            _toStandardError = false;
+            _filePath = path;
+            try
             {
-                Directory.CreateDirectory(folder);
-            }
+                var folder = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
 
-            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+                KeepPrevious(path);
+
+                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), Utf8, 16 * 1024);
+            }
+            catch (Exception exception) when (IsWriteFault(exception))
+            {
+                problem = FallBackLocked(exception);
+            }
+        }
+
+        Report(problem);
+    }
+
+    // A previous log that cannot be kept aside is written over, as the new log matters more.
+    private static void KeepPrevious(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Move(path, PreviousPath(path), overwrite: true);
+            }
+        }
+        catch (Exception exception) when (IsWriteFault(exception))
+        {
+            Console.Error.WriteLine("The previous log " + path + " could not be kept aside (" + exception.Message + ")");
         }
     }
 
+    /// <summary>Writes every later message to <paramref name="stream"/>, named <paramref name="path"/> in what the log says of it.</summary>
+    public static void OpenStream(Stream stream, string path)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        lock (Gate)
+        {
+            CloseFileLocked();
+            _toStandardError = false;
+            _filePath = path;
+            _file = new StreamWriter(stream, Utf8, 16 * 1024);
+        }
+    }
+
+    /// <summary>Writes what the file holds back to the disk and closes it.</summary>
     public static void CloseFile()
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            _ = FlushLocked();
+            CloseFileLocked();
+            _filePath = null;
+            _toStandardError = false;
         }
+    }
+
+    /// <summary>Hands the lines held so far to the console and the file; the runtime calls it at the end of every frame.</summary>
+    public static void EndFrame() => Flush();
+
+    /// <summary>Hands the lines held so far to the console and the file (end of frame, errors, quit).</summary>
+    public static void Flush()
+    {
+        string? problem;
+        lock (Gate)
+        {
+            problem = FlushLocked();
+        }
+
+        Report(problem);
     }
 
     private static void Write(LogLevel level, string message)
     {
-        var line = level switch
-        {
-            LogLevel.Warning => "[warning] " + message,
-            LogLevel.Error => "[error] " + message,
-            _ => message,
-        };
+        message ??= string.Empty;
+        string? problem = null;
         lock (Gate)
         {
+            var line = Format(level, message);
             if (WriteToConsole)
             {
-                Console.Out.WriteLine(line);
+                var console = _console ??= new StreamWriter(Console.OpenStandardOutput(), Utf8, 4096);
+                console.Write(line[TimestampLength..]);
+                console.Write('\n');
             }
 
-            _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {line}"));
+            if (_file is not null)
+            {
+                try
+                {
+                    _file.Write(line);
+                    _file.Write('\n');
+                }
+                catch (Exception exception) when (IsWriteFault(exception))
+                {
+                    problem = FallBackLocked(exception);
+                }
+            }
+
+            if (_toStandardError)
+            {
+                Console.Error.Write(line);
+                Console.Error.Write('\n');
+            }
+
+            if (level == LogLevel.Error)
+            {
+                problem ??= FlushLocked();
+            }
         }
 
         MessageLogged?.Invoke(level, message);
+        Report(problem);
     }
+
+    // "HH:mm:ss.fff " + the level's mark + the message, in the reused buffer.
+    private static ReadOnlySpan<char> Format(LogLevel level, string message)
+    {
+        var mark = level switch
+        {
+            LogLevel.Warning => "[warning] ",
+            LogLevel.Error => "[error] ",
+            _ => string.Empty,
+        };
+        var length = TimestampLength + mark.Length + message.Length;
+        if (_line.Length < length)
+        {
+            _line = new char[Math.Max(length, _line.Length * 2)];
+        }
+
+        var line = _line.AsSpan();
+        DateTime.Now.TryFormat(line, out var written, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        line[written] = ' ';
+        mark.CopyTo(line[TimestampLength..]);
+        message.CopyTo(line[(TimestampLength + mark.Length)..]);
+        return line[..length];
+    }
+
+    private static string? FlushLocked()
+    {
+        string? problem = null;
+        try
+        {
+            _console?.Flush();
+        }
+        catch (Exception exception) when (IsWriteFault(exception))
+        {
+            // A console that went away (a closed pipe) takes no more lines; the file still does.
+            _console = TextWriter.Null;
+        }
+
+        try
+        {
+            _file?.Flush();
+        }
+        catch (Exception exception) when (IsWriteFault(exception))
+        {
+            problem = FallBackLocked(exception);
+        }
+
+        return problem;
+    }
+
+    private static string FallBackLocked(Exception exception)
+    {
+        var file = _file;
+        _file = null;
+        _toStandardError = true;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception again) when (IsWriteFault(again))
+        {
+            // What it still held cannot be written either.
+        }
+
+        return "The log file " + _filePath + " cannot be written (" + exception.Message + "); the log goes to standard error from now on";
+    }
+
+    private static void CloseFileLocked()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception exception) when (IsWriteFault(exception))
+        {
+            // Closing at quit: there is nowhere left to say so but standard error.
+            Console.Error.WriteLine("The log file " + _filePath + " could not be written at its close (" + exception.Message + ")");
+        }
+    }
+
+    private static void Report(string? problem)
+    {
+        if (problem is not null)
+        {
+            Write(LogLevel.Warning, problem);
+        }
+    }
+
+    private static bool IsWriteFault(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
 }

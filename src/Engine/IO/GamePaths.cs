@@ -28,8 +28,15 @@ public static class GamePaths
     /// <summary>The folder that holds the shipped files (fonts, texts), beside the program.</summary>
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Counts the moves of the data folder, so that what was read from the old one can be told stale cheaply.</summary>
+    public static int Generation { get; private set; }
+
     /// <summary>Points the data folder somewhere else; null goes back to the default.</summary>
-    public static void OverrideDataFolder(string? folder) => _override = folder;
+    public static void OverrideDataFolder(string? folder)
+    {
+        _override = folder;
+        Generation++;
+    }
 
     /// <summary>
     /// The data folder that the variables read by <paramref name="variable"/> name, as an absolute

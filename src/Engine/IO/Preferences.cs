@@ -6,13 +6,17 @@ namespace Engine;
 
 /// <summary>
 /// The key-value preference store: text values by text key, kept in memory and written to one XML
-/// file in the data folder when <see cref="Save"/> is called.
+/// file in the data folder.
 /// </summary>
 /// <remarks>
-/// A save writes a temporary file beside the real one and renames it over, so a crash or a full
-/// disk never leaves a half-written store behind. A file that cannot be read is moved aside under
-/// a dated name and play starts from an empty store. The store follows the data folder: when the
-/// folder changes (tests point it at their own directory) the next access loads the new folder's file.
+/// <para>A save writes a temporary file beside the real one and renames it over, so a kill or a full
+/// disk never leaves a half-written store behind; the file and its folder then reach the disk on a
+/// worker thread. During a frame, <see cref="RequestSave"/> waits for the frame's end, so a frame
+/// that changes many values writes the file once; outside a frame it saves at once. A save that
+/// would change nothing is skipped.</para>
+/// <para>A file that cannot be read whole is moved aside under a dated name, and every entry that
+/// reads cleanly is kept. The store follows the data folder: when the folder changes (tests point
+/// it at their own directory) the next access loads the new folder's file.</para>
 /// </remarks>
 public static class Preferences
 {
@@ -21,11 +25,42 @@ public static class Preferences
     private const string RootElement = "preferences";
     private const string EntryElement = "entry";
 
-    private static readonly Dictionary<string, string> Entries = new(StringComparer.Ordinal);
+    // A save that keeps failing (a read-only folder) is logged again at most this often.
+    private const double FailureReportSeconds = 60;
+
+    private static readonly Dictionary<string, PreferenceEntry> Entries = new(StringComparer.Ordinal);
+    private static readonly List<string> SortedKeys = [];
+    private static readonly PreferencesWriter Writer = new();
     private static string? _loadedPath;
+    private static DurableFileTarget? _target;
+    private static int _folderGeneration = -1;
+    private static bool _dirty;
+    private static bool _saveRequested;
+    private static string? _keptUntouched;
+    private static int _failures;
+    private static double _lastFailureReport;
+    private static int _loadCount;
+
+    static Preferences() => AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
 
     /// <summary>The clock that dates a file moved aside; tests pin it.</summary>
     public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+
+    /// <summary>Raised once per store file, with plain words for the player, when its progress cannot be saved.</summary>
+    public static event Action<string>? SaveProblemFound;
+
+    /// <summary>Plain words for the player while progress cannot be saved; null while it can.</summary>
+    public static string? SaveProblem { get; private set; }
+
+    /// <summary>Counts the store files loaded, so that readers can tell when what they derived is stale.</summary>
+    public static int LoadCount
+    {
+        get
+        {
+            Current();
+            return _loadCount;
+        }
+    }
 
     /// <summary>The full path of the store's file in the current data folder.</summary>
     public static string FilePath => Path.Combine(GamePaths.DataFolder, FileName);
@@ -40,15 +75,15 @@ public static class Preferences
     public static string GetString(string key, string fallback = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Current().TryGetValue(key, out var value) ? value : fallback;
+        return Current().TryGetValue(key, out var entry) ? entry.Text : fallback;
     }
 
     public static bool TryGetString(string key, out string value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (Current().TryGetValue(key, out var found))
+        if (Current().TryGetValue(key, out var entry))
         {
-            value = found;
+            value = entry.Text;
             return true;
         }
 
@@ -56,83 +91,230 @@ public static class Preferences
         return false;
     }
 
-    /// <summary>Sets the value in memory; <see cref="Save"/> writes it to the file.</summary>
+    /// <summary>The stored value without making a text of it.</summary>
+    public static bool TryGetValue(string key, out ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Current().TryGetValue(key, out var entry))
+        {
+            value = entry.Value;
+            return true;
+        }
+
+        value = default;
+        return false;
+    }
+
+    /// <summary>Sets the value in memory; a save writes it to the file.</summary>
     public static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Current()[key] = value ?? string.Empty;
+        value ??= string.Empty;
+        Set(key, value.AsSpan(), value);
+    }
+
+    /// <summary>Sets the value in memory; answers whether it differs from what was stored.</summary>
+    public static bool SetValue(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Set(key, value, null);
     }
 
     /// <summary>Removes the key in memory; the next save writes the change.</summary>
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Current().Remove(key);
+        if (Current().Remove(key))
+        {
+            SortedKeys.RemoveAt(SortedKeys.BinarySearch(key, StringComparer.Ordinal));
+            _dirty = true;
+        }
     }
 
     /// <summary>Removes every key in memory; the next save writes the change.</summary>
-    public static void DeleteAll() => Current().Clear();
+    public static void DeleteAll()
+    {
+        var entries = Current();
+        _dirty |= entries.Count > 0;
+        entries.Clear();
+        SortedKeys.Clear();
+    }
 
     /// <summary>Every entry, ordered by key, as a copy that later changes do not touch.</summary>
     public static IReadOnlyList<KeyValuePair<string, string>> GetAll()
     {
         var entries = Current();
         var list = new List<KeyValuePair<string, string>>(entries.Count);
-        foreach (var entry in entries)
+        foreach (var key in SortedKeys)
         {
-            list.Add(entry);
+            list.Add(new KeyValuePair<string, string>(key, entries[key].Text));
         }
 
-        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
     }
 
-    /// <summary>Writes the store to its file; answers false (and logs) when the disk refused.</summary>
+    /// <summary>
+    /// Asks for the store to be saved: at the end of the running frame, or at once outside a frame.
+    /// Nothing is written when nothing changed since the last save.
+    /// </summary>
+    public static void RequestSave()
+    {
+        Current();
+        if (EngineRuntime.InFrame)
+        {
+            _saveRequested = true;
+        }
+        else if (_dirty)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Writes the store to its file now; answers false (and logs) when the disk refused.</summary>
     public static bool Save()
     {
-        var entries = Current();
-        var path = _loadedPath!;
-        if (path.Length == 0)
-        {
-            Log.Error("Preferences could not be saved: the data folder cannot be used");
-            return false;
-        }
+        Current();
+        _saveRequested = false;
+        return Commit(wait: true);
+    }
 
-        var temporary = path + ".tmp";
-        try
+    /// <summary>
+    /// Keeps the loaded file as it is for the rest of this run (it belongs to other settings): changes
+    /// stay in memory and saves write nothing. <paramref name="forPlayer"/> says why in plain words.
+    /// </summary>
+    public static void KeepFileUntouched(string forPlayer)
+    {
+        ArgumentNullException.ThrowIfNull(forPlayer);
+        Current();
+        _keptUntouched = forPlayer;
+        RaiseProblem(forPlayer);
+    }
+
+    /// <summary>Saves what a frame asked for; the runtime calls it at the end of every frame.</summary>
+    public static void EndFrame()
+    {
+        Collect(wait: false);
+        if (_saveRequested)
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            _saveRequested = false;
+            if (_dirty)
             {
-                Write(stream, entries);
-                stream.Flush(flushToDisk: true);
+                Commit(wait: false);
             }
-
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Preferences could not be saved to " + path + ": " + exception.Message);
-            TryDelete(temporary);
-            return false;
         }
     }
 
-    /// <summary>Forgets what is in memory; the next access reads the file again.</summary>
+    /// <summary>Saves what is asked for and waits until the file is on the disk (at quit).</summary>
+    public static void Flush()
+    {
+        EndFrame();
+        Collect(wait: true);
+        DurableFile.WaitForDisk();
+    }
+
+    /// <summary>Forgets what is in memory (after saving what was asked for); the next access reads the file again.</summary>
     public static void Reload()
     {
-        Entries.Clear();
-        _loadedPath = null;
+        EndFrame();
+        Forget();
     }
 
-    private static Dictionary<string, string> Current()
+    // Hands the store to the writer thread; with wait, answers whether it reached the file.
+    private static bool Commit(bool wait)
     {
+        // Only one save is under way at a time, and the buffer is the writer's until it is done.
+        Collect(wait: true);
+        var target = _target;
+        if (target is null)
+        {
+            return Failed(null, "the data folder cannot be used", DurableFileError.CannotWrite);
+        }
+
+        if (_keptUntouched is not null)
+        {
+            return false;
+        }
+
+        Writer.Write(SortedKeys, Entries);
+        _dirty = false;
+        DurableFile.BeginReplace(target, Writer.Buffer, Writer.Length);
+        return !wait || Collect(wait: true);
+    }
+
+    // Takes the outcome of the last save handed to the writer; answers false when it failed.
+    private static bool Collect(bool wait)
+    {
+        if (!DurableFile.Collect(wait, out var error) || _target is null)
+        {
+            return true;
+        }
+
+        if (error is not null)
+        {
+            _dirty = true;
+            return Failed(_target.Path, error.Detail, error.ForPlayer);
+        }
+
+        if (_failures > 0)
+        {
+            Log.Info("Preferences are saved again to " + _target.Path + " (" + _failures.ToString(CultureInfo.InvariantCulture) + " saves had failed)");
+            _failures = 0;
+        }
+
+        return true;
+    }
+
+    private static bool Set(string key, ReadOnlySpan<char> value, string? asText)
+    {
+        var entries = Current();
+        if (entries.TryGetValue(key, out var entry))
+        {
+            if (!entry.Set(value, asText))
+            {
+                return false;
+            }
+        }
+        else
+        {
+            entries[key] = new PreferenceEntry(asText ?? new string(value));
+            var index = SortedKeys.BinarySearch(key, StringComparer.Ordinal);
+            SortedKeys.Insert(~index, key);
+        }
+
+        _dirty = true;
+        return true;
+    }
+
+    private static void Forget()
+    {
+        // A save still under way belongs to the file being forgotten.
+        DurableFile.Collect(wait: true, out _);
+        Entries.Clear();
+        SortedKeys.Clear();
+        _loadedPath = null;
+        _target = null;
+        _folderGeneration = -1;
+        _dirty = false;
+        _saveRequested = false;
+        _keptUntouched = null;
+        _failures = 0;
+        SaveProblem = null;
+    }
+
+    private static Dictionary<string, PreferenceEntry> Current()
+    {
+        // Asking the data folder costs a look at the disk, so it is asked again only when it moved.
+        if (_loadedPath is not null && _folderGeneration == GamePaths.Generation)
+        {
+            return Entries;
+        }
+
         string path;
         try
         {
             path = FilePath;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // Play goes on with what is in memory; the empty path stands for "no file".
             if (_loadedPath is null)
@@ -143,8 +325,18 @@ public static class Preferences
             path = string.Empty;
         }
 
+        _folderGeneration = GamePaths.Generation;
         if (!string.Equals(path, _loadedPath, StringComparison.Ordinal))
         {
+            // What the old folder was asked to keep goes there first.
+            if (_loadedPath is not null)
+            {
+                EndFrame();
+            }
+
+            var generation = _folderGeneration;
+            Forget();
+            _folderGeneration = generation;
             Load(path);
         }
 
@@ -153,24 +345,44 @@ public static class Preferences
 
     private static void Load(string path)
     {
-        Entries.Clear();
         _loadedPath = path;
+        _target = path.Length == 0 ? null : new DurableFileTarget(path);
+        _loadCount++;
         if (path.Length == 0 || !File.Exists(path))
         {
             return;
         }
 
+        byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            Read(stream, Entries);
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception exception) when (exception is XmlException or IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Entries.Clear();
-            var aside = MoveAside(path);
-            Log.Error("Preferences file " + path + " could not be read (" + exception.Message + "); "
-                + (aside is null ? "it could not be moved aside" : "moved to " + aside) + "; starting with empty preferences");
+            Damaged(path, exception.Message, 0, 0);
+            return;
+        }
+
+        var (problem, lost) = Read(bytes);
+        if (problem is not null)
+        {
+            var kept = Entries.Count;
+            Damaged(path, problem, kept, Math.Max(lost, CountEntries(bytes) - kept));
+        }
+    }
+
+    private static void Damaged(string path, string problem, int kept, int lost)
+    {
+        var aside = MoveAside(path);
+        Log.Error("Preferences file " + path + " could not be read whole (" + problem + "); "
+            + (aside is null ? "it could not be moved aside" : "moved to " + aside) + "; "
+            + kept.ToString(CultureInfo.InvariantCulture) + " entries kept, " + lost.ToString(CultureInfo.InvariantCulture) + " lost");
+        if (kept > 0)
+        {
+            // The entries kept go back to disk at once, as the file they came from is gone.
+            _dirty = true;
+            Save();
         }
     }
 
@@ -194,83 +406,62 @@ public static class Preferences
         }
     }
 
-    private static void Write(Stream stream, Dictionary<string, string> entries)
+    // Reads every entry up to the first fault of the XML itself; an entry whose own attributes are
+    // damaged is skipped. Answers what went wrong first (null for a sound file) and how many entries were skipped.
+    private static (string? Problem, int Skipped) Read(byte[] bytes)
     {
-        var settings = new XmlWriterSettings
+        string? problem = null;
+        var skipped = 0;
+        try
         {
-            Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
-            Indent = true,
-            NewLineHandling = NewLineHandling.Entitize,
-        };
-        var keys = new List<string>(entries.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        using var writer = XmlWriter.Create(stream, settings);
-        writer.WriteStartDocument();
-        writer.WriteStartElement(RootElement);
-        foreach (var key in keys)
-        {
-            writer.WriteStartElement(EntryElement);
-            WriteText(writer, "key", key);
-            WriteText(writer, "value", entries[key]);
-            writer.WriteEndElement();
-        }
-
-        writer.WriteEndElement();
-        writer.WriteEndDocument();
-    }
-
-    // XML cannot carry every character (NUL, lone surrogates); such a text goes in as Base64 so that
-    // any key and value survive a save.
-    private static void WriteText(XmlWriter writer, string name, string text)
-    {
-        if (IsXmlSafe(text))
-        {
-            writer.WriteAttributeString(name, text);
-        }
-        else
-        {
-            writer.WriteAttributeString(name + "64", Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
-        }
-    }
-
-    private static bool IsXmlSafe(string text)
-    {
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+            using var reader = XmlReader.Create(new MemoryStream(bytes, writable: false), settings);
+            reader.MoveToContent();
+            if (reader.NodeType != XmlNodeType.Element || reader.Name != RootElement)
             {
-                i++;
-                continue;
+                return ("the root element is not <" + RootElement + ">", 0);
             }
 
-            if (!XmlConvert.IsXmlChar(c))
+            while (reader.Read())
             {
-                return false;
+                if (reader.NodeType != XmlNodeType.Element || reader.Name != EntryElement)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    var key = ReadText(reader, "key") ?? throw new FormatException("an entry has no key");
+                    var value = ReadText(reader, "value") ?? string.Empty;
+                    Set(key, value.AsSpan(), value);
+                }
+                catch (FormatException exception)
+                {
+                    problem ??= exception.Message;
+                    skipped++;
+                }
             }
         }
+        catch (XmlException exception)
+        {
+            problem = exception.Message;
+        }
 
-        return true;
+        _dirty = false;
+        return (problem, skipped);
     }
 
-    private static void Read(Stream stream, Dictionary<string, string> entries)
+    private static int CountEntries(byte[] bytes)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        using var reader = XmlReader.Create(stream, settings);
-        reader.MoveToContent();
-        if (reader.NodeType != XmlNodeType.Element || reader.Name != RootElement)
+        var count = 0;
+        var rest = bytes.AsSpan();
+        for (var at = rest.IndexOf("<entry"u8); at >= 0; at = rest.IndexOf("<entry"u8))
         {
-            throw new FormatException("the root element is not <" + RootElement + ">");
+            count++;
+            rest = rest[(at + 6)..];
         }
 
-        while (reader.Read())
-        {
-            if (reader.NodeType == XmlNodeType.Element && reader.Name == EntryElement)
-            {
-                var key = ReadText(reader, "key") ?? throw new FormatException("an entry has no key");
-                entries[key] = ReadText(reader, "value") ?? string.Empty;
-            }
-        }
+        return count;
     }
 
     private static string? ReadText(XmlReader reader, string name)
@@ -285,15 +476,31 @@ public static class Preferences
         return encoded is null ? null : Encoding.UTF8.GetString(Convert.FromBase64String(encoded));
     }
 
-    private static void TryDelete(string path)
+    private static bool Failed(string? path, string detail, string forPlayer)
     {
-        try
+        _failures++;
+        var now = Time.RealTimeExact;
+        if (_failures == 1 || now - _lastFailureReport >= FailureReportSeconds)
         {
-            File.Delete(path);
+            _lastFailureReport = now;
+            var where = path is null ? string.Empty : " to " + path;
+            Log.Error(_failures == 1
+                ? "Preferences could not be saved" + where + ": " + detail
+                : "Preferences still cannot be saved" + where + ": " + detail + " (" + _failures.ToString(CultureInfo.InvariantCulture) + " saves failed)");
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+
+        RaiseProblem(forPlayer);
+        return false;
+    }
+
+    private static void RaiseProblem(string forPlayer)
+    {
+        if (SaveProblem is not null)
         {
-            // The stale temporary file is overwritten by the next save.
+            return;
         }
+
+        SaveProblem = "Progress cannot be saved: " + forPlayer + ".";
+        SaveProblemFound?.Invoke(SaveProblem);
     }
 }

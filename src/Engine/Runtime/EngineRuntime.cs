@@ -36,6 +36,9 @@ public sealed class EngineRuntime : IDisposable
         RandomSource.Seed(randomSeed);
     }
 
+    /// <summary>Whether a frame is being run now (work asked for during it can wait for its end).</summary>
+    public static bool InFrame { get; private set; }
+
     /// <summary>The runtime that is running now, if any.</summary>
     public static EngineRuntime? Current { get; private set; }
 
@@ -151,6 +154,7 @@ public sealed class EngineRuntime : IDisposable
             realDelta = 0;
         }
 
+        InFrame = true;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDelta;
         Time.RealTimeExact += realDelta;
@@ -187,6 +191,11 @@ public sealed class EngineRuntime : IDisposable
             _pendingScene = null;
             LoadSceneNow(scene);
         }
+
+        // The frame's stored values and log lines reach their files once, here.
+        InFrame = false;
+        Preferences.EndFrame();
+        Log.EndFrame();
     }
 
     /// <summary>Draws the world with the main camera, then every system's layer (the UI over it).</summary>
@@ -217,7 +226,13 @@ public sealed class EngineRuntime : IDisposable
 
     public void SetPaused(bool paused) => Broadcast(CallbackMask.ApplicationPause, paused);
 
-    public void Quit() => Broadcast(CallbackMask.ApplicationQuit, false);
+    /// <summary>Tells every behaviour the game quits, then puts what they stored and logged on the disk.</summary>
+    public void Quit()
+    {
+        Broadcast(CallbackMask.ApplicationQuit, false);
+        Preferences.Flush();
+        Log.Flush();
+    }
 
     public void Dispose()
     {
@@ -244,6 +259,9 @@ public sealed class EngineRuntime : IDisposable
         _lateUpdates.Clear();
         _systems.Clear();
         _disposed = true;
+        InFrame = false;
+        Preferences.EndFrame();
+        Log.EndFrame();
         if (ReferenceEquals(Current, this))
         {
             Current = null;

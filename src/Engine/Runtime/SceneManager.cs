@@ -19,6 +19,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene's builder (a test's stand-in for a scene the game has not built yet).</summary>
+    public static void Unregister(string name) => Builders.Remove(name);
+
     /// <summary>Loads the scene at the end of the current frame.</summary>
     public static void LoadScene(string name) => EngineRuntime.Active.RequestScene(name);
 

@@ -12,7 +12,9 @@ public sealed class Text : Graphic, ILayoutElement
 {
     private const float Slack = 0.001f;
     private readonly TextLayout _layout = new();
-    private string _value = string.Empty;
+    private string? _value = string.Empty;
+    private char[] _characters = [];
+    private int _characterCount;
     private Font _font = Font.Default;
     private int _fontSize = 14;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -34,8 +36,38 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The string shown.</summary>
     public string Value
     {
-        get => _value;
-        set => Change(ref _value, value ?? string.Empty);
+        get => _value ??= new string(_characters, 0, _characterCount);
+        set
+        {
+            value ??= string.Empty;
+            if (!value.AsSpan().SequenceEqual(Characters))
+            {
+                _value = value;
+                _version++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> without making a string of it, in a buffer the next call
+    /// reuses: a number that changes during play (the score) costs no allocation.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Characters))
+        {
+            return;
+        }
+
+        if (_characters.Length < value.Length)
+        {
+            _characters = new char[Math.Max(value.Length, Math.Max(16, _characters.Length * 2))];
+        }
+
+        value.CopyTo(_characters);
+        _characterCount = value.Length;
+        _value = null;
+        _version++;
     }
 
     public Font Font
@@ -124,7 +156,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (_preferredWidthVersion != _version)
             {
                 _preferredWidthVersion = _version;
-                Measure(_value, _fontSize, float.PositiveInfinity, out _preferredWidth);
+                Measure(Characters, _fontSize, float.PositiveInfinity, out _preferredWidth);
             }
 
             return _preferredWidth;
@@ -141,7 +173,7 @@ public sealed class Text : Graphic, ILayoutElement
             {
                 _preferredHeightVersion = _version;
                 _preferredHeightWidth = width;
-                _preferredHeight = Measure(_value, _fontSize, width, out _) * LineHeightAt(_fontSize);
+                _preferredHeight = Measure(Characters, _fontSize, width, out _) * LineHeightAt(_fontSize);
             }
 
             return _preferredHeight;
@@ -158,7 +190,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     internal override void Draw(UIDrawContext context, float alpha)
     {
-        if (_value.Length == 0)
+        if (Characters.IsEmpty)
         {
             return;
         }
@@ -181,6 +213,9 @@ public sealed class Text : Graphic, ILayoutElement
             }
         }
     }
+
+    // The text shown: the string set, or the characters set without one.
+    private ReadOnlySpan<char> Characters => _value is not null ? _value.AsSpan() : _characters.AsSpan(0, _characterCount);
 
     private void Change<T>(ref T field, T value)
     {
@@ -226,7 +261,7 @@ public sealed class Text : Graphic, ILayoutElement
         while (low <= high)
         {
             var middle = (low + high) / 2;
-            var lines = Measure(_value, middle, wrap, out var width, out var splitWord);
+            var lines = Measure(Characters, middle, wrap, out var width, out var splitWord);
 
             // A size that only fits by splitting a word does not fit.
             if (!splitWord && (lines * LineHeightAt(middle)) <= size.Y + Slack && width <= size.X + Slack)
@@ -247,7 +282,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var lineHeight = LineHeightAt(fontSize);
         _layout.Begin(fontSize, lineHeight);
-        var text = _value.AsSpan();
+        var text = Characters;
         var wrap = WrapWidth(size.X);
         var lines = Measure(text, fontSize, wrap, out _);
         if (_verticalOverflow == VerticalWrapMode.Truncate)

@@ -1,3 +1,6 @@
+using System.Text;
+using System.Xml;
+
 namespace Engine.Tests.IO;
 
 public sealed class PreferencesTests : IDisposable
@@ -121,7 +124,6 @@ public sealed class PreferencesTests : IDisposable
 
     public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
     {
-        { "cut in half", bytes => bytes[..(bytes.Length / 2)] },
         { "emptied", _ => [] },
         { "not XML", _ => "{\"json\": true}"u8.ToArray() },
         { "another root", _ => "<settings><entry key=\"a\" value=\"b\" /></settings>"u8.ToArray() },
@@ -154,6 +156,167 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(Preferences.Save());
         Preferences.Reload();
         Assert.Equal("start", Preferences.GetString("fresh"));
+    }
+
+    // Twenty entries "key00" to "key19"; each case damages the file and names the keys that must
+    // survive and how many entries the file still shows that cannot be read (a cut file hides the rest).
+    public static TheoryData<string, Func<string, string>, int[], int> Recoveries => new()
+    {
+        { "cut inside entry 13", text => text[..text.IndexOf("key13", StringComparison.Ordinal)], Enumerable.Range(0, 13).ToArray(), 1 },
+        { "cut after the last entry", text => text[..text.LastIndexOf("</preferences>", StringComparison.Ordinal)], Enumerable.Range(0, 20).ToArray(), 0 },
+        { "a stray byte after entry 9", text => text.Replace("<entry key=\"key10\"", "<<entry key=\"key10\"", StringComparison.Ordinal), Enumerable.Range(0, 10).ToArray(), 10 },
+        { "entry 4 with a key that is not Base64", text => text.Replace("key=\"key04\"", "key64=\"%%%\"", StringComparison.Ordinal), Enumerable.Range(0, 20).Where(i => i != 4).ToArray(), 1 },
+        { "entry 7 without a key", text => text.Replace("key=\"key07\"", "kee=\"key07\"", StringComparison.Ordinal), Enumerable.Range(0, 20).Where(i => i != 7).ToArray(), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Recoveries))]
+    public void A_damaged_file_keeps_every_entry_that_reads_cleanly_and_says_how_many_were_lost(string damage, Func<string, string> spoil, int[] kept, int lost)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            Preferences.SetString("key" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture), "value" + i);
+        }
+
+        Preferences.Save();
+        var damaged = spoil(File.ReadAllText(Preferences.FilePath));
+        File.WriteAllText(Preferences.FilePath, damaged);
+        Preferences.Reload();
+
+        var expected = kept.Select(i => new KeyValuePair<string, string>("key" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture), "value" + i));
+        Assert.Equal(expected, Preferences.GetAll());
+        var aside = Preferences.FilePath + ".broken-20260304-050607";
+        Assert.True(File.Exists(aside), damage);
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        var line = Assert.Single(_log.Messages, m => m.Level == LogLevel.Error).Message;
+        Assert.Contains($"{kept.Length} entries kept, {lost} lost", line, StringComparison.Ordinal);
+
+        // What was kept is on the disk at once, not only at the next save.
+        Preferences.Reload();
+        Assert.Equal(expected, Preferences.GetAll());
+    }
+
+    [Theory]
+    [InlineData("plain", "")]
+    [InlineData("markup", "<a href=\"x\">&amp;</a> 'quoted' > done")]
+    [InlineData("breaks", "one\ntwo\r\nthree\tfour")]
+    [InlineData("unicode", "ünïcødé ✓ 🙂")]
+    [InlineData("not for XML", "nul \0 here")]
+    public void The_file_is_byte_for_byte_what_the_XML_writer_makes_so_older_builds_read_it(string name, string value)
+    {
+        Preferences.SetString("b " + name, value);
+        Preferences.SetString("a " + name, "Base64+/=");
+        Preferences.Save();
+
+        var settings = new XmlWriterSettings
+        {
+            Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
+            Indent = true,
+            NewLineChars = "\n",
+            NewLineHandling = NewLineHandling.Entitize,
+        };
+        using var expected = new MemoryStream();
+        using (var writer = XmlWriter.Create(expected, settings))
+        {
+            writer.WriteStartDocument();
+            writer.WriteStartElement("preferences");
+            foreach (var entry in Preferences.GetAll())
+            {
+                writer.WriteStartElement("entry");
+                writer.WriteAttributeString("key", entry.Key);
+                if (entry.Value.Contains('\0', StringComparison.Ordinal))
+                {
+                    writer.WriteAttributeString("value64", Convert.ToBase64String(Encoding.UTF8.GetBytes(entry.Value)));
+                }
+                else
+                {
+                    writer.WriteAttributeString("value", entry.Value);
+                }
+
+                writer.WriteEndElement();
+            }
+
+            writer.WriteEndElement();
+            writer.WriteEndDocument();
+        }
+
+        Assert.Equal(Encoding.UTF8.GetString(expected.ToArray()), File.ReadAllText(Preferences.FilePath));
+    }
+
+    [Fact]
+    public void Changes_during_a_frame_reach_the_file_once_at_its_end_and_a_frame_that_changes_nothing_writes_nothing()
+    {
+        using var host = new HeadlessHost();
+        var writer = new SceneObject("writer").AddComponent<FrameWriter>();
+        host.Step();
+        Preferences.Flush();
+        Assert.Null(writer.FileDuringFrame[0]);
+        Assert.Contains("value 1", File.ReadAllText(Preferences.FilePath), StringComparison.Ordinal);
+
+        host.Step();
+        Preferences.Flush();
+        Assert.Contains("value 1", writer.FileDuringFrame[1], StringComparison.Ordinal);
+        Assert.Contains("value 2", File.ReadAllText(Preferences.FilePath), StringComparison.Ordinal);
+
+        // The same values again: the file is not written, so a removed file stays removed.
+        writer.Repeat = true;
+        File.Delete(Preferences.FilePath);
+        host.Step();
+        Preferences.Flush();
+        Assert.False(File.Exists(Preferences.FilePath));
+    }
+
+    [Fact]
+    public void A_save_that_keeps_failing_is_logged_once_a_minute_and_the_player_is_told_once()
+    {
+        using var host = new HeadlessHost();
+        var told = new List<string>();
+        Preferences.SaveProblemFound += told.Add;
+        try
+        {
+            Directory.CreateDirectory(Preferences.FilePath + ".tmp");
+            for (var i = 0; i < 50; i++)
+            {
+                Preferences.SetString("counter", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Assert.False(Preferences.Save());
+                host.Step();
+            }
+
+            Assert.Equal(1, _log.Count(LogLevel.Error));
+            Assert.Equal(["Progress cannot be saved: the game's data folder cannot be written."], told);
+            Assert.Equal(told[0], Preferences.SaveProblem);
+
+            host.RunFor(60);
+            Preferences.SetString("counter", "late");
+            Assert.False(Preferences.Save());
+            Assert.Equal(2, _log.Count(LogLevel.Error));
+            Assert.Contains("(51 saves failed)", _log.Messages[^1].Message, StringComparison.Ordinal);
+
+            Directory.Delete(Preferences.FilePath + ".tmp");
+            Assert.True(Preferences.Save());
+            Assert.Contains("saved again", _log.Messages[^1].Message, StringComparison.Ordinal);
+            Assert.Single(told);
+        }
+        finally
+        {
+            Preferences.SaveProblemFound -= told.Add;
+        }
+    }
+
+    [Fact]
+    public void A_file_kept_untouched_is_never_written_while_play_goes_on_in_memory()
+    {
+        File.WriteAllText(Preferences.FilePath, "<preferences>\n  <entry key=\"theirs\" value=\"kept\" />\n</preferences>");
+        var before = File.ReadAllBytes(Preferences.FilePath);
+        Preferences.KeepFileUntouched("the saved game was made with other settings");
+
+        Preferences.SetString("mine", "new");
+        Assert.False(Preferences.Save());
+        Preferences.RequestSave();
+
+        Assert.Equal("new", Preferences.GetString("mine"));
+        Assert.Equal(before, File.ReadAllBytes(Preferences.FilePath));
+        Assert.Equal("Progress cannot be saved: the saved game was made with other settings.", Preferences.SaveProblem);
     }
 
     [Fact]

@@ -55,6 +55,29 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void CharactersSetWithoutAStringAreLaidOutAndReadBackAsTheStringWouldBe()
+    {
+        using var ui = new UiFixture();
+        var fromString = MakeText(ui, "12340", 100, new Vector2(1000, 300));
+        var fromCharacters = MakeText(ui, "old", 100, new Vector2(1000, 300));
+        fromCharacters.SetValue("12340".AsSpan());
+        ui.Host.Step();
+
+        Assert.Equal("12340", fromCharacters.Value);
+        Assert.Equal(fromString.PreferredWidth, fromCharacters.PreferredWidth, 3);
+        Assert.Equal(fromString.Layout.GetCaretPosition(5).X, fromCharacters.Layout.GetCaretPosition(5).X, 3);
+
+        // A shorter number in the same buffer, then a string again.
+        fromCharacters.SetValue("7".AsSpan());
+        ui.Host.Step();
+        Assert.Equal("7", fromCharacters.Value);
+        Assert.Equal(2, fromCharacters.Layout.CharacterCount);
+        fromCharacters.Value = "12340";
+        ui.Host.Step();
+        Assert.Equal(fromString.Layout.GetCaretPosition(5).X, fromCharacters.Layout.GetCaretPosition(5).X, 3);
+    }
+
+    [Fact]
     public void LinesBreakAtSpacesAndAtLineBreaksAndKeepEveryCharacter()
     {
         using var ui = new UiFixture();

@@ -18,6 +18,7 @@ public class ClassicStageBenchmark
     private ShippedGame _game = null!;
     private ClassicModeController _controller = null!;
     private Glimbo _hero = null!;
+    private DotEater _eater = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -38,6 +39,7 @@ public class ClassicStageBenchmark
         _controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
         _hero = _controller.glimbos[0];
         _hero.CheckCollisions = false;
+        _eater = new SceneObject("DotEater").AddComponent<DotEater>();
         for (var i = 0; i < 600; i++)
         {
             Frame();
@@ -52,7 +54,10 @@ public class ClassicStageBenchmark
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();
 
-    [Benchmark]
+    /// <summary>What eats a dot in the next frame when armed.</summary>
+    protected DotEater Eater => _eater;
+
+    [Benchmark(Baseline = true)]
     public void Frame()
     {
         if (!_hero.InMoving)

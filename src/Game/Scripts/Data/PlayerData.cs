@@ -23,6 +23,10 @@ public static class PlayerData
     private static readonly CultureInfo DateCulture = CultureInfo.GetCultureInfo("en-US");
     private static readonly HashSet<string> ReportedKeys = new(StringComparer.Ordinal);
 
+    // Key names built from a mode and a number are made once: play reads and writes some in every eating frame.
+    private static readonly Dictionary<(string Prefix, GameMode Mode, int Number), string> LevelKeys = [];
+    private static readonly Dictionary<(string Prefix, GameMode Mode), string> ModeKeys = [];
+
     private static DataStore Store => DataStore.Instance;
 
     // Start, player and terms.
@@ -574,9 +578,27 @@ public static class PlayerData
 
     private static string UpgradeBonusKey(UpgradeBonusType bonusType) => "Bonus" + bonusType.ToString();
 
-    private static string ModeKey(string prefix, GameMode mode) => prefix + Number((int)mode);
+    private static string ModeKey(string prefix, GameMode mode)
+    {
+        if (!ModeKeys.TryGetValue((prefix, mode), out var key))
+        {
+            key = prefix + Number((int)mode);
+            ModeKeys.Add((prefix, mode), key);
+        }
 
-    private static string LevelKey(string prefix, GameMode mode, int number) => ModeKey(prefix, mode) + "L" + Number(number);
+        return key;
+    }
+
+    private static string LevelKey(string prefix, GameMode mode, int number)
+    {
+        if (!LevelKeys.TryGetValue((prefix, mode, number), out var key))
+        {
+            key = ModeKey(prefix, mode) + "L" + Number(number);
+            LevelKeys.Add((prefix, mode, number), key);
+        }
+
+        return key;
+    }
 
     private static string StageKey(GameMode mode, int levelNumber, int stageNumber) => LevelKey("DoneM", mode, levelNumber) + "S" + Number(stageNumber);
 
@@ -629,14 +651,22 @@ public static class PlayerData
     private static bool TryReadInt(string key, out int value)
     {
         value = 0;
-        if (!TryReadString(key, out var text))
+        if (!Store.ContainsKey(key))
         {
             return false;
         }
 
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
+        try
         {
-            return true;
+            if (Store.TryGetInt(key, out value))
+            {
+                return true;
+            }
+        }
+        catch (FormatException)
+        {
+            ReportDamage(key, "it is not a scrambled text");
+            return false;
         }
 
         ReportDamage(key, "it is not a whole number");

@@ -242,7 +242,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void A_store_file_cut_in_half_starts_play_as_a_new_install()
+    public void A_store_file_cut_in_half_keeps_every_value_before_the_cut()
     {
         PlayerData.LivesForClassic = 2;
         for (var i = 0; i < 30; i++)
@@ -250,12 +250,17 @@ public sealed class PlayerDataTests : IDisposable
             PlayerData.SetHighscore(GameMode.Classic, i, i * 100);
         }
 
+        var whole = Preferences.GetAll().Select(e => e.Key).ToList();
         var bytes = File.ReadAllBytes(Preferences.FilePath);
         File.WriteAllBytes(Preferences.FilePath, bytes[..(bytes.Length / 2)]);
         StoredGame.Reset();
 
-        Assert.Equal(5, PlayerData.LivesForClassic);
-        Assert.Equal(0, PlayerData.GetHighscore(GameMode.Classic, 3));
+        var kept = Preferences.GetAll().Select(e => e.Key).ToList();
+        Assert.InRange(kept.Count, 10, 20);
+        Assert.Equal(whole.Take(kept.Count), kept);
+        bool Survived(string name) => kept.Contains(Encryptor.Encrypt(name, Encryptor.Key));
+        Assert.Equal(Survived("LivesForClassic") ? 2 : 5, PlayerData.LivesForClassic);
+        Assert.All(Enumerable.Range(0, 30), i => Assert.Equal(Survived("HighscoreM1L" + i) ? i * 100 : 0, PlayerData.GetHighscore(GameMode.Classic, i)));
         Assert.Single(Directory.GetFiles(_game.FolderPath, Preferences.FileName + ".broken-*"));
         PlayerData.LivesForClassic = 4;
         StoredGame.Reset();

@@ -33,7 +33,7 @@ public static class Encryptor
         return Convert.ToBase64String(Encode(Encoding.UTF8.GetBytes(value), Encoding.UTF8.GetBytes(key ?? string.Empty)));
     }
 
-    /// <summary>The text scrambled by <see cref="Encrypt"/>; throws a format error for a text that is not Base64.</summary>
+    /// <summary>The text scrambled by <see cref="Encrypt(string, string)"/>; throws a format error for a text that is not Base64.</summary>
     public static string Decrypt(string? value, string key)
     {
         if (string.IsNullOrEmpty(value))
@@ -44,14 +44,34 @@ public static class Encryptor
         return Encoding.UTF8.GetString(Encode(Convert.FromBase64String(value), Encoding.UTF8.GetBytes(key ?? string.Empty)));
     }
 
-    /// <summary>XORs <paramref name="bytes"/> in place with the key repeated from its first byte, and returns them.</summary>
-    public static byte[] Encode(byte[] bytes, byte[] key)
+    /// <summary>The scrambled form of <paramref name="value"/> written into <paramref name="destination"/>, as <see cref="Encrypt(string, string)"/> makes it; answers its length.</summary>
+    /// <remarks>Makes no text: the store scrambles counters with it in every frame that changes one.</remarks>
+    public static int Encrypt(ReadOnlySpan<char> value, ReadOnlySpan<byte> key, Span<byte> scratch, Span<char> destination)
     {
-        ArgumentNullException.ThrowIfNull(bytes);
-        ArgumentNullException.ThrowIfNull(key);
-        if (key.Length == 0)
+        var bytes = scratch[..Encoding.UTF8.GetBytes(value, scratch)];
+        Encode(bytes, key);
+        return Convert.TryToBase64Chars(bytes, destination, out var written) ? written : throw new ArgumentException("The destination is too small.", nameof(destination));
+    }
+
+    /// <summary>The text scrambled by <see cref="Encrypt(string, string)"/> written into <paramref name="destination"/>; answers its length, or -1 for a text that is not Base64.</summary>
+    public static int TryDecrypt(ReadOnlySpan<char> value, ReadOnlySpan<byte> key, Span<byte> scratch, Span<char> destination)
+    {
+        if (!Convert.TryFromBase64Chars(value, scratch, out var count))
         {
-            return bytes;
+            return -1;
+        }
+
+        var bytes = scratch[..count];
+        Encode(bytes, key);
+        return Encoding.UTF8.GetChars(bytes, destination);
+    }
+
+    /// <summary>XORs <paramref name="bytes"/> in place with the key repeated from its first byte.</summary>
+    public static void Encode(Span<byte> bytes, ReadOnlySpan<byte> key)
+    {
+        if (key.IsEmpty)
+        {
+            return;
         }
 
         var j = 0;
@@ -64,7 +84,14 @@ public static class Encryptor
                 j = 0;
             }
         }
+    }
 
+    /// <summary>XORs <paramref name="bytes"/> in place with the key repeated from its first byte, and returns them.</summary>
+    public static byte[] Encode(byte[] bytes, byte[] key)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentNullException.ThrowIfNull(key);
+        Encode(bytes.AsSpan(), key.AsSpan());
         return bytes;
     }
 }

@@ -57,7 +57,16 @@ public class SingleLevelPlayScreen : PlayScreen
         SetText(m_Level, level.Name + "  " + number);
     }
 
-    private void onChangedScore(int score) => SetText(m_Score, Number(score));
+    // The score changes with every eaten dot, so it is shown without making a string.
+    private void onChangedScore(int score)
+    {
+        if (m_Score.Exists())
+        {
+            Span<char> digits = stackalloc char[11];
+            score.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            m_Score!.SetValue(digits[..length]);
+        }
+    }
 
     private void onAddLive(int lives) => SetText(m_Lives, Number(lives));
 

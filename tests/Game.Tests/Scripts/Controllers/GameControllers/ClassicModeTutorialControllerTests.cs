@@ -6,23 +6,25 @@ namespace Game.Tests.Scripts.Controllers.GameControllers;
 public sealed class ClassicModeTutorialControllerTests : IDisposable
 {
     private readonly StoredGame _game = new();
+    private readonly StandInScene _standIn;
     private readonly List<int> _steps = [];
     private readonly ClassicModeTutorialController _controller;
 
     public ClassicModeTutorialControllerTests()
     {
         GameScenes.RegisterAll();
-        if (!SceneManager.IsRegistered(ClassicModeTutorialController.MenuSceneName))
-        {
-            SceneManager.Register(ClassicModeTutorialController.MenuSceneName, static () => new SceneObject("Menu stand-in"));
-        }
+        _standIn = new StandInScene(ClassicModeTutorialController.MenuSceneName);
 
         _game.Host.LoadScene(ClassicModeTutorialScene.Name);
         ActionController.TutorialStep += (mode, number) => _steps.Add(number);
         _controller = SceneObject.FindFirstObjectOfType<ClassicModeTutorialController>()!;
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _standIn.Dispose();
+    }
 
     [Fact]
     public void TheTutorialMarksItselfSeenAtOnceAndFreezesAtTheFirstTurnWithTheHandSwiping()

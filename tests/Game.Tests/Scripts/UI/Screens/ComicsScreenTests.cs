@@ -7,19 +7,21 @@ namespace Game.Tests.Scripts.UI.Screens;
 public sealed class ComicsScreenTests : IDisposable
 {
     private readonly StoredGame _game = new();
+    private readonly StandInScene _standIn;
 
     public ComicsScreenTests()
     {
         GameScenes.RegisterAll();
-        if (!SceneManager.IsRegistered(ComicsScreen.AdventureSceneName))
-        {
-            SceneManager.Register(ComicsScreen.AdventureSceneName, static () => new SceneObject("Adventure stand-in"));
-        }
+        _standIn = new StandInScene(ComicsScreen.AdventureSceneName);
 
         _game.Host.FrameDelta = 0.05f;
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _standIn.Dispose();
+    }
 
     [Theory]
     [InlineData(1, 1.0)]

@@ -14,12 +14,14 @@ public static class PopUpTextTemplates
     /// <summary>Where floating texts draw: above every screen and dialog.</summary>
     public const int SortingOrder = 500;
 
-    /// <summary>Makes the lasting layer on a canvas of its own; it survives scene loads.</summary>
+    /// <summary>Makes the lasting layer on a canvas of its own, with the banner that says when progress cannot be saved; it survives scene loads.</summary>
     public static PopUpText CreateLasting()
     {
         var canvas = Canvas.Create("PopUpTextCanvas", SortingOrder);
         SceneObject.DontDestroyOnLoad(canvas.SceneObject);
-        return CreateLayer(canvas.Transform);
+        var layer = CreateLayer(canvas.Transform);
+        SaveProblemBanner.Create(canvas.Transform);
+        return layer;
     }
 
     /// <summary>Makes the layer as a full-size child of a canvas.</summary>

@@ -1,0 +1,131 @@
+namespace Engine.Tests.Diagnostics;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+    private readonly LogCapture _log = new();
+    private readonly StringWriter _standardError = new();
+    private readonly TextWriter _realStandardError = Console.Error;
+
+    public LogTests() => Console.SetError(_standardError);
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Console.SetError(_realStandardError);
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    public static TheoryData<string, Func<string, string>> UnusablePaths => new()
+    {
+        { "the log's path is a folder", folder => Directory.CreateDirectory(Path.Combine(folder, "glimbo.log")).FullName },
+        { "its folder cannot be made", folder => Path.Combine(CreateFile(folder, "blocker"), "logs", "glimbo.log") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusablePaths))]
+    public void A_log_file_that_cannot_be_opened_sends_the_log_to_standard_error_and_says_so_once(string situation, Func<string, string> make)
+    {
+        var path = make(_folder.FolderPath);
+
+        Log.OpenFile(path);
+        Log.Info("first line");
+        Log.Error("an error");
+        Log.Flush();
+
+        var notice = Assert.Single(_log.Messages, m => m.Message.Contains("standard error", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, notice.Level);
+        Assert.Contains(path, notice.Message, StringComparison.Ordinal);
+        var printed = _standardError.ToString();
+        Assert.True(printed.Contains("first line", StringComparison.Ordinal), situation);
+        Assert.Contains("[error] an error", printed, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_during_play_moves_the_log_to_standard_error_without_stopping_anything()
+    {
+        Log.OpenStream(new FullDisk(room: 100), _folder.File("glimbo.log"));
+
+        for (var i = 0; i < 200; i++)
+        {
+            Log.Info("swipe " + i);
+            if (i % 10 == 0)
+            {
+                Log.EndFrame();
+            }
+        }
+
+        Assert.Single(_log.Messages, m => m.Message.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains("swipe 199", _standardError.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Lines_are_held_until_the_end_of_the_frame_but_an_error_is_written_at_once()
+    {
+        var path = _folder.File("glimbo.log");
+        Log.OpenFile(path);
+
+        Log.Info("swipe left");
+        Assert.DoesNotContain("swipe left", ReadShared(path), StringComparison.Ordinal);
+        Log.EndFrame();
+        Assert.Contains("swipe left", ReadShared(path), StringComparison.Ordinal);
+
+        Log.Warning("odd");
+        Log.Error("broken");
+        var text = ReadShared(path);
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d swipe left\n\d\d:\d\d:\d\d\.\d\d\d \[warning\] odd\n\d\d:\d\d:\d\d\.\d\d\d \[error\] broken\n$", text);
+    }
+
+    [Fact]
+    public void Each_start_keeps_the_previous_run_s_log_beside_the_new_one()
+    {
+        var path = _folder.File("glimbo.log");
+        var previous = _folder.File("glimbo.previous.log");
+        Assert.Equal(previous, Log.PreviousPath(path));
+
+        Log.OpenFile(path);
+        Log.Info("run one");
+        Log.CloseFile();
+        Log.OpenFile(path);
+        Log.Info("run two");
+        Log.CloseFile();
+
+        Assert.Contains("run one", File.ReadAllText(previous), StringComparison.Ordinal);
+        Assert.DoesNotContain("run one", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Contains("run two", File.ReadAllText(path), StringComparison.Ordinal);
+
+        Log.OpenFile(path);
+        Log.CloseFile();
+        Assert.Contains("run two", File.ReadAllText(previous), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_previous_log_that_cannot_be_kept_aside_does_not_keep_the_new_log_from_opening()
+    {
+        var path = _folder.File("glimbo.log");
+        File.WriteAllText(path, "run one");
+        Directory.CreateDirectory(Log.PreviousPath(path));
+
+        Log.OpenFile(path);
+        Log.Info("run two");
+        Log.Flush();
+
+        Assert.Contains("run two", ReadShared(path), StringComparison.Ordinal);
+        Assert.DoesNotContain(_log.Messages, m => m.Level != LogLevel.Info);
+    }
+
+    private static string CreateFile(string folder, string name)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllText(path, "a file where a folder should be");
+        return path;
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
