@@ -21,7 +21,9 @@ public static class AdventurePlayScreenLayout
         var left = new Vector2(0f, 0.5f);
         var centre = new Vector2(0.5f, 0.5f);
         var right = new Vector2(1f, 0.5f);
-        screen.m_LivesCount = UiKit.Counter("Lives", top.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
+        // The lives sit in a panel of their own, which the open map hides with them.
+        var livesPanel = RectTransform.CreateStretched("LivesPanel", top.Transform);
+        screen.m_LivesCount = UiKit.Counter("Lives", livesPanel.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
         screen.m_Level = UiKit.Caption(UiKit.Element("Chapter", top.Transform, centre, new Vector2(-40f, 0f), new Vector2(480f, 100f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("adventure"));
 
         var map = UiKit.Button("Map", top.Transform, right, new Vector2(-290f, 0f), new Vector2(200f, 140f), UiLook.Control, Localization.Get("map"));

@@ -349,6 +349,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
             m_CameraController?.SetCameraPosition(m_Map.Transform.GetChild(3).Position);
         }
 
+        Log.Info("Chapter map opened");
         var grid = Level.Map;
         ActionController.RaiseMoveCamera(true, grid is null ? Vector3.Zero : new Vector3(grid.GetLength(0), grid.GetLength(1), 0f));
     }
@@ -362,6 +363,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         }
 
         openMap = false;
+        Log.Info("Chapter map closed");
         m_Map?.SceneObject.SetActive(false);
         m_Field?.SceneObject.SetActive(true);
         SetChildrenActive(m_Characters, true);
