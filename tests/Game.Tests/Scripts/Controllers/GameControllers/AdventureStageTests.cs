@@ -164,6 +164,43 @@ public sealed class AdventureStageTests
         Assert.Equal([2, 1], PlayerData.CurrentAdventureStage);
     }
 
+    [Theory]
+    [InlineData(7, 1)] // the next stage is off the chapter's grid
+    [InlineData(2, 0)]
+    public void AWalkToAStoredStageOffTheChapterGoesOnAtItsStartStage(int x, int y)
+    {
+        using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]));
+        PlayerData.CurrentAdventureStage = [2, 1];
+        PlayerData.PrevAdventureStage = [x, y];
+        PlayerData.CopmleteAdventureStages = [[2, 1]];
+        run.Host.LoadScene(AdventureMapScene.Name);
+        run.Host.Step();
+
+        Assert.True(run.Host.RunUntil(() => run.InScene(AdventureModeScene.Name), 2), "The next stage never loaded.");
+        run.Host.Step();
+        Assert.Equal([1, 1], run.Controller.Stage!.Number);
+        Assert.Single(run.Controller.glimbos);
+    }
+
+    [Fact(Skip = "The lives dialog is not built yet; the change that builds it finishes this test.")]
+    public void AVideoClosedWithoutItsRewardInTheLivesDialogCountsAsClosingIt()
+    {
+        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+        var ended = new List<bool>();
+        ActionController.AdventureStageEnded += (_, _, _, isWin) => ended.Add(isWin);
+        PlayerData.LivesForClassic = 0;
+        run.Open(1, [1, 1]);
+        run.PlayFromCountdown();
+        Assert.True(run.Host.RunUntil(() => run.Controller.IsPause && run.Controller.glimbos.Count == 0, 8), "The stage was not lost.");
+
+        // To finish: the lives dialog is open now; press its watch button with a rewarded video
+        // ready, and close the video without its reward (the ad manager's Action_VideoIsClosed).
+        // The dialog must then run its close action as a close of the dialog would.
+        Assert.Equal([false], ended);
+        run.Host.RunFor(2.1);
+        Assert.Empty(run.Controller.ghosts); // the stage is torn down on the way to the menu
+    }
+
     [Fact]
     public void ADeathWithLivesInThePoolSpendsOneAndRebuildsTheStageAndAtNoneTheLivesDialogOpens()
     {
