@@ -108,6 +108,28 @@ internal sealed class AdventureRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>Loads the walk from stage <paramref name="from"/>, just won, to stage <paramref name="to"/>.</summary>
+    public void OpenWalk(int[] from, int[] to, int[]? direction = null)
+    {
+        PlayerData.CurrentAdventureLevel = 1;
+        PlayerData.CurrentAdventureStage = from;
+        PlayerData.PrevAdventureStage = to;
+        PlayerData.CopmleteAdventureStages = [from];
+        PlayerData.AdventureTransitionGlimboDirection = direction ?? [-2, -2];
+        Host.LoadScene(AdventureMapScene.Name);
+        Host.Step();
+    }
+
+    /// <summary>The first of the ghost stages in play with <paramref name="lives"/> in the pool; the hero runs into the ghost.</summary>
+    public static AdventureRun GhostStagePlayed(int lives)
+    {
+        var run = Of((GhostStages, [1, 1], [2, 1]));
+        PlayerData.LivesForClassic = lives;
+        run.Open(1, [1, 1]);
+        run.PlayFromCountdown();
+        return run;
+    }
+
     /// <summary>Runs until the stage's countdown has handed over to play (or, on a stage won before, until it waits for a swipe).</summary>
     public void PlayFromCountdown()
     {

@@ -262,19 +262,9 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         unsubscribe();
     }
 
-    public override void GoToMenu()
-    {
-        Dialog.CloseAllDialogs();
-        DestroyStage();
-        LeaveForMenu();
-        ActionController.RaiseMenuClick(Mode);
-    }
+    public override void GoToMenu() => GoToMenu(DestroyStage, Mode);
 
-    public override void Restart()
-    {
-        DestroyStage();
-        SceneController.RestartScene();
-    }
+    public override void Restart() => Restart(DestroyStage);
 
     public override void Pause(bool isPause) => PauseLevel(isPause, true);
 

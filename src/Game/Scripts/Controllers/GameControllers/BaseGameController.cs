@@ -312,6 +312,24 @@ public abstract class BaseGameController : Behaviour
         list.Clear();
     }
 
+    /// <summary>The way to the menu of every mode: every dialog closed, the stage torn down by <paramref name="destroyStage"/>, the menu loaded and the click reported.</summary>
+    protected void GoToMenu(Action destroyStage, GameMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(destroyStage);
+        Dialog.CloseAllDialogs();
+        destroyStage();
+        LeaveForMenu();
+        ActionController.RaiseMenuClick(mode);
+    }
+
+    /// <summary>The restart of every mode: the stage torn down by <paramref name="destroyStage"/>, then the scene loaded again.</summary>
+    protected static void Restart(Action destroyStage)
+    {
+        ArgumentNullException.ThrowIfNull(destroyStage);
+        destroyStage();
+        SceneController.RestartScene();
+    }
+
     /// <summary>Loads the menu, marked as reached from a level; without a menu scene the player stays and the log says so.</summary>
     protected void LeaveForMenu()
     {

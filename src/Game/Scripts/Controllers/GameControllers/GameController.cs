@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using CORE;
-using CORE.UI;
 using Engine;
 
 /// <summary>
@@ -159,19 +157,9 @@ public abstract class GameController : BaseGameController, IPlayRun
         unsubscribe();
     }
 
-    public override void GoToMenu()
-    {
-        Dialog.CloseAllDialogs();
-        DestroyStage();
-        LeaveForMenu();
-        ActionController.RaiseMenuClick(Mode);
-    }
+    public override void GoToMenu() => GoToMenu(DestroyStage, Mode);
 
-    public override void Restart()
-    {
-        DestroyStage();
-        SceneController.RestartScene();
-    }
+    public override void Restart() => Restart(DestroyStage);
 
     public override void Pause(bool isPause) => PauseLevel(isPause, true);
 

@@ -74,12 +74,9 @@ public sealed class AdventureMapOverlayTests
     [Fact]
     public void ClosingTheMapDuringADeathGivesNoSteeringBackAndTheDeathGoesOn()
     {
-        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+        using var run = AdventureRun.GhostStagePlayed(3);
         var reloads = 0;
         ActionController.AdventureLevelReloaded += (_, _) => reloads++;
-        PlayerData.LivesForClassic = 3;
-        run.Open(1, [1, 1]);
-        run.PlayFromCountdown();
         var dying = run.Hero;
         Assert.True(run.Host.RunUntil(() => !dying.CheckCollisions, 6), "The hero was never caught.");
 

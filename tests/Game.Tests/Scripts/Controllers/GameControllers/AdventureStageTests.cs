@@ -112,13 +112,7 @@ public sealed class AdventureStageTests
     public void TheWalkBetweenStagesFollowsTheCorridorAtTwiceTheEmptyStageSpeedAndThenLoadsTheNextStage()
     {
         using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]));
-        PlayerData.CurrentAdventureLevel = 1;
-        PlayerData.CurrentAdventureStage = [1, 1];
-        PlayerData.PrevAdventureStage = [2, 1];
-        PlayerData.CopmleteAdventureStages = [[1, 1]];
-        PlayerData.AdventureTransitionGlimboDirection = [1, 0];
-        run.Host.LoadScene(AdventureMapScene.Name);
-        run.Host.Step();
+        run.OpenWalk([1, 1], [2, 1], [1, 0]);
 
         var walk = run.Walk;
         var hero = Assert.Single(walk.glimbos);
@@ -137,11 +131,7 @@ public sealed class AdventureStageTests
     public void QuittingDuringTheWalkMakesTheNextStageTheCurrentOne()
     {
         using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]));
-        PlayerData.CurrentAdventureStage = [1, 1];
-        PlayerData.PrevAdventureStage = [2, 1];
-        PlayerData.CopmleteAdventureStages = [[1, 1]];
-        run.Host.LoadScene(AdventureMapScene.Name);
-        run.Host.Step();
+        run.OpenWalk([1, 1], [2, 1]);
 
         run.Host.Runtime.Quit();
 
@@ -154,11 +144,7 @@ public sealed class AdventureStageTests
     public void AWalkWithNoWayIsSkippedAndTheNextStageLoads(string chapter)
     {
         using var run = AdventureRun.Of((chapter, [1, 1], [2, 1]));
-        PlayerData.CurrentAdventureStage = [1, 1];
-        PlayerData.PrevAdventureStage = [2, 1];
-        PlayerData.CopmleteAdventureStages = [[1, 1]];
-        run.Host.LoadScene(AdventureMapScene.Name);
-        run.Host.Step();
+        run.OpenWalk([1, 1], [2, 1]);
 
         Assert.True(run.Host.RunUntil(() => run.InScene(AdventureModeScene.Name), 1), "The next stage never loaded.");
         Assert.Equal([2, 1], PlayerData.CurrentAdventureStage);
@@ -170,11 +156,7 @@ public sealed class AdventureStageTests
     public void AWalkToAStoredStageOffTheChapterGoesOnAtItsStartStage(int x, int y)
     {
         using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]));
-        PlayerData.CurrentAdventureStage = [2, 1];
-        PlayerData.PrevAdventureStage = [x, y];
-        PlayerData.CopmleteAdventureStages = [[2, 1]];
-        run.Host.LoadScene(AdventureMapScene.Name);
-        run.Host.Step();
+        run.OpenWalk([2, 1], [x, y]);
 
         Assert.True(run.Host.RunUntil(() => run.InScene(AdventureModeScene.Name), 2), "The next stage never loaded.");
         run.Host.Step();
@@ -185,12 +167,9 @@ public sealed class AdventureStageTests
     [Fact(Skip = "The lives dialog is not built yet; the change that builds it finishes this test.")]
     public void AVideoClosedWithoutItsRewardInTheLivesDialogCountsAsClosingIt()
     {
-        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+        using var run = AdventureRun.GhostStagePlayed(0);
         var ended = new List<bool>();
         ActionController.AdventureStageEnded += (_, _, _, isWin) => ended.Add(isWin);
-        PlayerData.LivesForClassic = 0;
-        run.Open(1, [1, 1]);
-        run.PlayFromCountdown();
         Assert.True(run.Host.RunUntil(() => run.Controller.IsPause && run.Controller.glimbos.Count == 0, 8), "The stage was not lost.");
 
         // To finish: the lives dialog is open now; press its watch button with a rewarded video
@@ -204,14 +183,11 @@ public sealed class AdventureStageTests
     [Fact]
     public void ADeathWithLivesInThePoolSpendsOneAndRebuildsTheStageAndAtNoneTheLivesDialogOpens()
     {
-        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+        using var run = AdventureRun.GhostStagePlayed(1);
         var reloads = 0;
         var livesDialogs = new List<(Action Retry, Action Close)>();
         ActionController.AdventureLevelReloaded += (_, _) => reloads++;
         ActionController.OpenAddLivesDialog += (retry, close, _) => livesDialogs.Add((retry, close));
-        PlayerData.LivesForClassic = 1;
-        run.Open(1, [1, 1]);
-        run.PlayFromCountdown();
 
         Assert.True(run.Host.RunUntil(() => reloads == 1, 8), "The stage was not rebuilt after the death.");
         Assert.Equal(0, PlayerData.LivesForClassic);
@@ -233,14 +209,11 @@ public sealed class AdventureStageTests
     [Fact]
     public void ClosingTheLivesDialogEndsTheStageAndLeavesForTheMenu()
     {
-        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+        using var run = AdventureRun.GhostStagePlayed(0);
         Action? close = null;
         var ended = new List<bool>();
         ActionController.OpenAddLivesDialog += (_, onClose, _) => close = onClose;
         ActionController.AdventureStageEnded += (_, _, _, isWin) => ended.Add(isWin);
-        PlayerData.LivesForClassic = 0;
-        run.Open(1, [1, 1]);
-        run.PlayFromCountdown();
         Assert.True(run.Host.RunUntil(() => close is not null, 8));
 
         close!();
@@ -278,12 +251,9 @@ public sealed class AdventureStageTests
     [Fact]
     public void TearingTheStageDownStopsADeathUnderWay()
     {
-        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+        using var run = AdventureRun.GhostStagePlayed(3);
         var reloads = 0;
         ActionController.AdventureLevelReloaded += (_, _) => reloads++;
-        PlayerData.LivesForClassic = 3;
-        run.Open(1, [1, 1]);
-        run.PlayFromCountdown();
         Assert.True(run.Host.RunUntil(() => run.Hero.IsDead, 6), "The hero was never caught.");
 
         run.Controller.DestroyStage();
