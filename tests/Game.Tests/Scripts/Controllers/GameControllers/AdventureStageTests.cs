@@ -62,7 +62,12 @@ public sealed class AdventureStageTests
     {
         using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]), (AdventureRun.TwoStages, [1, 1], [2, 1]));
         var rewards = new List<(int Lives, int Crystals)>();
-        ActionController.OpenAdventureRewardDialog += (lives, crystals, _) => rewards.Add((lives, crystals));
+        Action? paid = null;
+        ActionController.OpenAdventureRewardDialog += (lives, crystals, action) =>
+        {
+            rewards.Add((lives, crystals));
+            paid = action;
+        };
         run.Open(1, [2, 1], [[1, 1], [2, 1]], [1, 0]);
         run.PlayFromCountdown();
 
@@ -76,6 +81,13 @@ public sealed class AdventureStageTests
         Assert.Equal([(1, 5)], rewards);
         Assert.Equal([1, 1], PlayerData.CurrentAdventureStage);
         Assert.True(run.Controller.IsPause);
+
+        // The reward dialog pays and hands back: the countdown, then play.
+        paid!();
+        Assert.False(PlayerData.NeedAdventureReward);
+        run.PlayFromCountdown();
+        Assert.False(run.Controller.IsPause);
+        Assert.True(run.Hero.InMoving);
     }
 
     [Theory]
