@@ -3,12 +3,13 @@ using Engine;
 /// <summary>Every scene of the game, registered by name with its builder.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the program opens first: until the menu exists, the classic level stored as the current one.</summary>
-    public static string FirstScene => ClassicModeScene.Name;
+    /// <summary>The scene the program opens first: the loading scene, which signs in and asks the time server.</summary>
+    public static string FirstScene => LoadingScene.Name;
 
     public static void RegisterAll()
     {
         TextResources.Register(typeof(GameScenes).Assembly);
+        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
@@ -19,4 +20,11 @@ public static class GameScenes
         SceneManager.Register(ClassicModeTutorialScene.Name, ClassicModeTutorialScene.Build);
         CORE.Examples.ExampleScenes.Register();
     }
+
+    /// <summary>
+    /// The scene start-up opens in place of <paramref name="wanted"/> (the tutorial or the menu):
+    /// that scene once it is registered, until then the classic level stored as the current one.
+    /// </summary>
+    public static string AfterLoading(string wanted) =>
+        SceneManager.IsRegistered(wanted) ? wanted : ClassicModeScene.Name;
 }
