@@ -60,6 +60,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     private bool _pausedBeforeMap;
     private bool _listeningBeforeMap;
     private bool _interstitialShown;
+    private bool _waitingForInterstitial;
 
     protected AdventureGameController()
     {
@@ -644,6 +645,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
                 if (AdManager.Instance.IsInterstitialLoad())
                 {
                     _interstitialShown = false;
+                    _waitingForInterstitial = true;
                     AdManager.Action_InterstitialStatus -= _afterInterstitial;
                     AdManager.Action_InterstitialStatus += _afterInterstitial;
                     AdManager.Instance.InterstitialShow();
@@ -666,6 +668,12 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
             return;
         }
 
+        if (!_waitingForInterstitial)
+        {
+            return;
+        }
+
+        _waitingForInterstitial = false;
         AdManager.Action_InterstitialStatus -= _afterInterstitial;
         LoadScene(MapSceneName, false);
         PauseLevel(false, false);
@@ -884,11 +892,12 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
 
     private void GoOnWithoutInterstitial()
     {
-        if (_interstitialShown)
+        if (_interstitialShown || !_waitingForInterstitial)
         {
             return;
         }
 
+        _waitingForInterstitial = false;
         Log.Warning("AdventureGameController: the interstitial did not show; going on to the walk");
         AdManager.Action_InterstitialStatus -= _afterInterstitial;
         LoadScene(MapSceneName, false);
