@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// "AdventureModeScene": one stage of an adventure chapter. The maze of a stage as the classic
 /// levels have it, the chapter map beside it (hidden until the player opens it), the camera's drag
-/// over the map, the adventure's in-game screen and the stage controller.
+/// over the map, the adventure's in-game screen, its dialogs and the stage controller.
 /// </summary>
 public static class AdventureModeScene
 {
@@ -20,6 +20,7 @@ public static class AdventureModeScene
 
         AdventurePlayScreenLayout.Build(out var damageImage);
         cameraController.DamageImage = damageImage;
+        GameDialogs.Place(GameDialogs.Adventure);
 
         var controller = new SceneObject(nameof(ClassicAdventureModeController)).AddComponent<ClassicAdventureModeController>();
         controller.m_CameraController = cameraController;
