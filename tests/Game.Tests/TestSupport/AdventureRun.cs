@@ -163,7 +163,7 @@ internal sealed class AdventureRun : IDisposable
                 var hero = controller.glimbos[0];
                 if (controller.IsPause)
                 {
-                    return hero.Location == gate + side;
+                    return hero.TargetLocation == gate + side;
                 }
 
                 var from = hero.TargetLocation;

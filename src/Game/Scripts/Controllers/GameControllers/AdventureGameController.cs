@@ -27,6 +27,9 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     /// <summary>How long a won stage waits for the interstitial to come up before it goes on without it.</summary>
     public const float InterstitialWait = 3f;
 
+    /// <summary>How long it waits at most for an interstitial reported as showing to end, so that an ad which never reports its end cannot hold the player.</summary>
+    public const float InterstitialLongestWait = 60f;
+
     private const int LostLifeTextSize = 150;
     private const int LostLifeTemplate = 2;
     private const float LostLifeTextDelay = 0.8f;
@@ -649,7 +652,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
                     AdManager.Action_InterstitialStatus -= _afterInterstitial;
                     AdManager.Action_InterstitialStatus += _afterInterstitial;
                     AdManager.Instance.InterstitialShow();
-                    _stageClock.Add(this.InvokeRealtime(GoOnWithoutInterstitial, InterstitialWait));
+                    _stageClock.Start(WaitForInterstitial());
                 }
                 else
                 {
@@ -890,15 +893,23 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
 
     private static void ShowLostLife() => PopUpText.Instance?.Show("-1", LostLifeTextSize, null, LostLifeTemplate, true, LostLifeTextDelay);
 
-    private void GoOnWithoutInterstitial()
+    private IEnumerator WaitForInterstitial()
     {
-        if (_interstitialShown || !_waitingForInterstitial)
+        yield return new WaitRealtime(InterstitialWait);
+        if (_interstitialShown)
         {
-            return;
+            yield return new WaitRealtime(InterstitialLongestWait - InterstitialWait);
+        }
+
+        if (!_waitingForInterstitial)
+        {
+            yield break;
         }
 
         _waitingForInterstitial = false;
-        Log.Warning("AdventureGameController: the interstitial did not show; going on to the walk");
+        Log.Warning(_interstitialShown
+            ? "AdventureGameController: the interstitial never reported its end; going on to the walk"
+            : "AdventureGameController: the interstitial did not show; going on to the walk");
         AdManager.Action_InterstitialStatus -= _afterInterstitial;
         LoadScene(MapSceneName, false);
     }
