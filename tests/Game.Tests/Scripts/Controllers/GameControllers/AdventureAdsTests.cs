@@ -3,8 +3,8 @@ using Engine;
 
 namespace Game.Tests.Scripts.Controllers.GameControllers;
 
-/// <summary>The interstitial between a won stage and the walk to the next one.</summary>
-public sealed class AdventureInterstitialTests
+/// <summary>The adventure with ads ready: the interstitial between a won stage and the walk, and the last chance.</summary>
+public sealed class AdventureAdsTests
 {
     private static readonly Vector3Int Right = new(1, 0, 0);
 
@@ -56,6 +56,32 @@ public sealed class AdventureInterstitialTests
 
         Assert.False(run.Host.RunUntil(() => run.InScene(AdventureMapScene.Name), 2), "A handler of the stage that is gone loaded the walk.");
         Assert.Equal([1, 1], run.Controller.Stage!.Number);
+    }
+
+    [Fact]
+    public void WithAdsReadyADeathIsOfferedALastChanceTwiceAStageVisitThenALifeIsSpent()
+    {
+        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+        AdManager.Instance.Source = new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true };
+        var offers = new List<(string Title, int Chapter)>();
+        var reloads = 0;
+        ActionController.OpenLastChanceDialog += (_, title, chapter, _) => offers.Add((title, chapter));
+        ActionController.AdventureLevelReloaded += (_, _) => reloads++;
+        PlayerData.LivesForClassic = 2;
+        run.Open(1, [1, 1]);
+
+        for (var chance = 1; chance <= 2; chance++)
+        {
+            run.PlayFromCountdown();
+            Assert.True(run.Host.RunUntil(() => offers.Count == chance, 8), "No last chance was offered.");
+            run.Controller.LastChance();
+        }
+
+        run.PlayFromCountdown();
+        Assert.True(run.Host.RunUntil(() => reloads == 1, 8), "The third death did not spend a life.");
+        Assert.Equal([("Adventure", 1), ("Adventure", 1)], offers);
+        Assert.Equal(1, PlayerData.LivesForClassic);
+        Assert.Equal(2, PlayerData.UseLastChance);
     }
 
     /// <summary>An interstitial reported ready that never comes up and never reports its end.</summary>
