@@ -22,6 +22,8 @@ public sealed class AdventureChaptersTests
 
         // Stages won before load open and empty, so the walk meets no ghost and eats no dot.
         var stages = route.Select(step => step.Stage).ToArray();
+        var newlyWon = 0;
+        ActionController.AdventureStagesDone += _ => newlyWon++;
         run.Open(chapter, [-1, -1], stages);
         for (var i = 0; i < route.Count; i++)
         {
@@ -32,6 +34,7 @@ public sealed class AdventureChaptersTests
         }
 
         Assert.Equal(chapter + 1, PlayerData.CurrentAdventureLevel);
+        Assert.Equal(0, newlyWon); // stages won before count once only
         Assert.Equal([-1, -1], PlayerData.CurrentAdventureStage);
         Assert.DoesNotContain(run.Game.Messages, m => m.Level is LogLevel.Warning or LogLevel.Error);
     }
