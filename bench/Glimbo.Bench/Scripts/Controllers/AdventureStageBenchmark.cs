@@ -12,8 +12,6 @@ namespace Bench.Scripts.Controllers;
 [MemoryDiagnoser]
 public class AdventureStageBenchmark
 {
-    private static readonly Key[] Keys = [Key.Up, Key.Right, Key.Down, Key.Left];
-
     private readonly List<Vector3Int> _open = new(4);
     private ShippedGame _game = null!;
     private ClassicAdventureModeController _controller = null!;
@@ -56,15 +54,7 @@ public class AdventureStageBenchmark
     [Benchmark]
     public void Frame()
     {
-        if (!_hero.InMoving)
-        {
-            _controller.m_Field!.GetDirections(_hero.Location, _open);
-            var direction = _open[RandomSource.Range(0, _open.Count)];
-            var key = Keys[direction == Vector3Int.up ? 0 : direction == Vector3Int.right ? 1 : direction == Vector3Int.down ? 2 : 3];
-            Input.Enqueue(InputEvent.KeyDown(key));
-            Input.Enqueue(InputEvent.KeyUp(key));
-        }
-
+        ClassicStageRig.KeepRunning(_controller, _hero, _open);
         _game.Host.Step();
     }
 }
