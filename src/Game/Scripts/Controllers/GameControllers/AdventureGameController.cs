@@ -216,6 +216,14 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         m_Field?.Create(map, WallTileIndex, Stage.Number);
         FitCameraToField();
         createObjects(map, true, WallTileIndex, true, true);
+        if (glimbos.Count == 0)
+        {
+            // A stage text with no start cell and no way in cannot be played.
+            Log.Error("AdventureGameController: stage " + Pair(Stage.Number) + " of chapter " + Level.Number.ToString(CultureInfo.InvariantCulture) + " has no cell for the hero");
+            GoToMenu();
+            return;
+        }
+
         ActionController.RaiseSetLevelBackgroundSprite(WallTileIndex);
         onLoadStage();
         DrawChapterMap();

@@ -108,7 +108,16 @@ public class ClassicAdventureModeController : AdventureGameController
                 stage.SetGlimboPosition(new Vector2Int(way[0], way[1]));
             }
 
-            AddHero(EntryCell(stage));
+            // A stored way in that this stage has no gate for (a damaged store) would put the hero in
+            // a wall; it starts on "P" instead.
+            if (IsRoad(EntryCell(stage)))
+            {
+                AddHero(EntryCell(stage));
+            }
+            else
+            {
+                Log.Warning("ClassicAdventureModeController: stage " + Pair(stage.Number) + " has no gate to come in by from " + Pair(way) + "; starting on its start cell");
+            }
         }
 
         var entry = EntryCell(stage);
@@ -130,7 +139,7 @@ public class ClassicAdventureModeController : AdventureGameController
                     case "P":
                         if (glimbos.Count == 0)
                         {
-                            var onStart = changeGlimboPosition || stage.GlimboPosition == default || SameStage(stage.Number, level.StartPoint);
+                            var onStart = changeGlimboPosition || stage.GlimboPosition == default || SameStage(stage.Number, level.StartPoint) || !IsRoad(entry);
                             AddHero(onStart ? cell : entry);
                         }
 
@@ -169,6 +178,8 @@ public class ClassicAdventureModeController : AdventureGameController
         yield return new WaitSeconds(ThroughGateTime);
         endStage(true);
     }
+
+    private bool IsRoad(Vector3Int cell) => m_Field?.m_Road is not { } road || road.HasTile(cell);
 
     private static Vector3Int EntryCell(AdventureStage stage) => new(stage.GlimboPosition.x, stage.GlimboPosition.y, 0);
 

@@ -323,6 +323,17 @@ public sealed class AdventureStageTests
         Assert.Contains(run.Game.Messages, m => m.Level == LogLevel.Warning && m.Message.Contains("is not a stage of chapter 1", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AStoredWayInThatTheStageHasNoGateForStartsTheHeroOnItsStartCell()
+    {
+        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+
+        run.Open(1, [2, 1], [[1, 1]], [1, 0]);
+
+        Assert.Equal(new Vector3Int(1, 1, 0), run.Hero.Location);
+        Assert.Contains(run.Game.Messages, m => m.Level == LogLevel.Warning && m.Message.Contains("no gate to come in by", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1, 1, 4, 0)]
     [InlineData(0, 0, 4, 2)]
