@@ -21,6 +21,7 @@ public static class AdventureModeScene
         AdventurePlayScreenLayout.Build(out var damageImage);
         cameraController.DamageImage = damageImage;
         GameDialogs.Place(GameDialogs.Adventure);
+        RewardDialogs.Place([AdventureRewardDialog.DialogName, NoMoreLivesDialog.DialogName, ExperienceDialog.DialogName]);
 
         var controller = new SceneObject(nameof(ClassicAdventureModeController)).AddComponent<ClassicAdventureModeController>();
         controller.m_CameraController = cameraController;

@@ -27,6 +27,9 @@ public static class ClassicModeScene
         controller.m_Field = field;
         controller.m_Characters = characters;
         controller.m_Points = points;
+
+        // The reward wheel of a level's first win and the experience bar.
+        RewardDialogs.Place(RewardDialogs.Classic);
     }
 
     /// <summary>What every maze scene stands on: the camera with its controller, the backdrop, the field, the nodes of the characters and dots, the spawners and the swipe input.</summary>

@@ -1,4 +1,7 @@
+using Ads.Module;
+using CORE.UI;
 using Engine;
+using Engine.UI;
 
 namespace Game.Tests.Scripts.Controllers.GameControllers;
 
@@ -176,20 +179,31 @@ public sealed class AdventureStageTests
         Assert.Single(run.Controller.glimbos);
     }
 
-    [Fact(Skip = "The lives dialog is not built yet; the change that builds it finishes this test.")]
+    [Fact]
     public void AVideoClosedWithoutItsRewardInTheLivesDialogCountsAsClosingIt()
     {
-        using var run = AdventureRun.GhostStagePlayed(0);
+        using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
+        var ads = new ScriptedAds { IsRewardedVideoReady = true };
+        AdManager.Instance.Source = ads;
         var ended = new List<bool>();
         ActionController.AdventureStageEnded += (_, _, _, isWin) => ended.Add(isWin);
-        Assert.True(run.Host.RunUntil(() => run.Controller.IsPause && run.Controller.glimbos.Count == 0, 8), "The stage was not lost.");
+        PlayerData.LivesForClassic = 0;
+        run.Open(1, [1, 1]);
+        run.PlayFromCountdown();
+        Assert.True(run.Host.RunUntil(() => Dialog.ActiveDialogs.OfType<NoMoreLivesDialog>().Any(), 8), "The lives dialog never opened.");
+        run.Host.RunFor(1);
 
-        // To finish: the lives dialog is open now; press its watch button with a rewarded video
-        // ready, and close the video without its reward (the ad manager's Action_VideoIsClosed).
-        // The dialog must then run its close action as a close of the dialog would.
+        var watch = Dialog.ActiveDialogs.OfType<NoMoreLivesDialog>().Single().m_Watch!;
+        run.Host.Tap(watch.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        run.Host.Step();
+        Assert.Equal(1, ads.Shows);
+        ads.CloseVideo(rewarded: false);
+
+        // The close action ran: the stage is lost and left for the menu, not left paused with nothing open.
         Assert.Equal([false], ended);
+        Assert.Equal(0, PlayerData.LivesForClassic);
         run.Host.RunFor(2.1);
-        Assert.Empty(run.Controller.ghosts); // the stage is torn down on the way to the menu
+        Assert.Empty(run.Controller.ghosts);
     }
 
     [Fact]
