@@ -15,10 +15,10 @@ public sealed class AdventureWindowTests
         Store(run.DataFolder, [1, 1], [[1, 1]], [-2, -2]);
 
         // The first stage is won already, so its gates are open: one key sends the hero down through
-        // the bottom gate. Once the next stage's countdown is over the map is opened for eight
-        // seconds; the screenshot falls inside them at any frame rate from 60 to 90.
+        // the bottom gate. Once the next stage's countdown is over the map is opened, and closed
+        // again only once the screenshot is saved, whatever the frame rate of a busy machine.
         run.Run(
-            "--scene AdventureModeScene --screenshot-frame 900 --quit-after 1700",
+            "--scene AdventureModeScene --screenshot-frame 1100 --quit-after 1600",
             """
             sleep 1
             xdotool key --window $wid Down
@@ -27,7 +27,7 @@ public sealed class AdventureWindowTests
             xdotool mousemove --window $wid 395 52 mousedown 1
             sleep 0.1
             xdotool mouseup 1
-            sleep 8
+            for i in $(seq 600); do grep -q '^Screenshot saved' "$out" && break; sleep 0.1; done
             xdotool mousemove --window $wid 465 52 mousedown 1
             sleep 0.1
             xdotool mouseup 1
