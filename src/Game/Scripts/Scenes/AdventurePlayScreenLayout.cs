@@ -16,20 +16,25 @@ public static class AdventurePlayScreenLayout
     /// <summary>Builds the canvas and the screen; the damage image is handed back for the camera controller.</summary>
     public static AdventureModePlayScreen Build(out Image damageImage)
     {
-        var screen = PlayScreenLayout.Frame<AdventureModePlayScreen>(out damageImage, out var top);
+        var screen = PlayScreenLayout.Build<AdventureModePlayScreen>(out damageImage, out var parts);
         var root = screen.Transform;
+        var top = parts.Level.Transform.Parent!;
         var left = new Vector2(0f, 0.5f);
         var centre = new Vector2(0.5f, 0.5f);
         var right = new Vector2(1f, 0.5f);
         // The lives sit in a panel of their own, which the open map hides with them.
-        var livesPanel = RectTransform.CreateStretched("LivesPanel", top.Transform);
-        screen.m_LivesCount = UiKit.Counter("Lives", livesPanel.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
-        screen.m_Level = UiKit.Caption(UiKit.Element("Chapter", top.Transform, centre, new Vector2(-40f, 0f), new Vector2(480f, 100f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("adventure"));
+        var livesPanel = RectTransform.CreateStretched("LivesPanel", top);
+        parts.LivesIcon.Transform.SetParent(livesPanel.Transform);
+        parts.Lives.Transform.SetParent(livesPanel.Transform);
+        screen.m_LivesCount = parts.Lives;
+        screen.m_Level = parts.Level;
+        parts.Level.Value = Localization.Get("adventure");
+        parts.Score.SceneObject.SetActive(false);
 
-        var map = UiKit.Button("Map", top.Transform, right, new Vector2(-290f, 0f), new Vector2(200f, 140f), UiLook.Control, Localization.Get("map"));
+        var map = UiKit.Button("Map", top, right, new Vector2(-290f, 0f), new Vector2(200f, 140f), UiLook.Control, Localization.Get("map"));
         map.OnPress(screen.OpenMap);
         screen.m_Map = map.Button;
-        var close = UiKit.Button("CloseMap", top.Transform, right, new Vector2(-150f, 0f), new Vector2(260f, 140f), UiLook.Action, Localization.Get("closeMap"));
+        var close = UiKit.Button("CloseMap", top, right, new Vector2(-150f, 0f), new Vector2(260f, 140f), UiLook.Action, Localization.Get("closeMap"));
         close.OnPress(screen.CloseMap);
         screen.m_CloseMap = close.Button;
 
@@ -38,8 +43,7 @@ public static class AdventurePlayScreenLayout
         var done = UiKit.Button("CompleteMode", screen.m_ModeOver.Transform, centre, new Vector2(0f, -260f), new Vector2(420f, 130f), UiLook.Action, Localization.Get("toMenu"), oneShot: true);
         done.OnPress(screen.CompleteMode);
         screen.m_CopmleteModeButton = done.Button;
-        screen.SceneObject.SetActive(true);
-        return screen;
+        return PlayScreenLayout.Wake(screen);
     }
 
     /// <summary>A full-screen shade with one message, faded as a group.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using CORE;
 using CORE.UI;
 using Engine;
 
@@ -15,41 +13,14 @@ public static class ClassicModeScene
 
     public static void Build()
     {
-        EnsureLastingObjects();
-        var field = BuildMaze(out var cameraController, out var characters, out var points);
-
-        PlayScreenLayout.Build(out var damageImage);
-        cameraController.DamageImage = damageImage;
-        GameDialogs.Place(GameDialogs.Classic);
-
-        var controller = new SceneObject("ClassicModeController").AddComponent<ClassicModeController>();
-        controller.m_CameraController = cameraController;
-        controller.m_Field = field;
-        controller.m_Characters = characters;
-        controller.m_Points = points;
+        PlayScene.Build<ClassicModeController>("ClassicModeController", GameDialogs.Classic, static () =>
+        {
+            PlayScreenLayout.Build(out var damageImage);
+            return damageImage;
+        });
 
         // The reward wheel of a level's first win and the experience bar.
         RewardDialogs.Place(RewardDialogs.Classic);
-    }
-
-    /// <summary>What every maze scene stands on: the camera with its controller, the backdrop, the field, the nodes of the characters and dots, the spawners and the swipe input.</summary>
-    public static Field BuildMaze(out CameraController cameraController, out Transform characters, out Transform points)
-    {
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.03f, 0.03f, 0.08f);
-        cameraController = cameraObject.AddComponent<CameraController>();
-        cameraController.Camera = camera;
-
-        MazeArt.Load();
-        MazePrefabs.BuildBackground(camera);
-        var field = MazePrefabs.BuildField();
-        characters = new SceneObject("Characters").Transform;
-        points = new SceneObject("Points").Transform;
-        MazePrefabs.BuildSpawners();
-        new SceneObject("SwipeInput").AddComponent<SwipeInput>();
-        return field;
     }
 
     /// <summary>The sound controller and the floating-text layer outlive scenes; a scene opened first makes them.</summary>

@@ -4,7 +4,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The in-game screen of the classic levels on its own canvas, laid out on the 1080 x 1920 portrait
+/// The in-game screen of a game scene on its own canvas, laid out on the 1080 x 1920 portrait
 /// reference: lives, level caption, score and the pause button along the top; the countdown with
 /// the stage caption in the middle; the row of eaten fruits along the bottom; and two full-screen
 /// layers under everything, the red flash of a lost life and the camera's damage image.
@@ -17,26 +17,39 @@ public static class PlayScreenLayout
     private const float TopBarHeight = 170f;
     private const float IconSize = 90f;
 
-    /// <summary>Builds the canvas and the screen; the damage image is handed back for the camera controller.</summary>
+    /// <summary>Builds the canvas and the classic screen; the damage image is handed back for the camera controller.</summary>
     public static SingleLevelPlayScreen Build(out Image damageImage)
     {
-        var screen = Frame<SingleLevelPlayScreen>(out damageImage, out var top);
-        var left = new Vector2(0f, 0.5f);
-        var centre = new Vector2(0.5f, 0.5f);
-        screen.m_Lives = UiKit.Counter("Lives", top.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
-        screen.m_Level = UiKit.Caption(UiKit.Element("Level", top.Transform, centre, new Vector2(0f, 42f), new Vector2(600f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption);
-        screen.m_Score = UiKit.Caption(UiKit.Element("Score", top.Transform, centre, new Vector2(0f, -40f), new Vector2(600f, 100f)), 78, TextAnchor.MiddleCenter, UiLook.Gold);
-        screen.m_CounterStage = UiKit.Caption(UiKit.Element("Stage", screen.m_Counter!.Transform, centre, new Vector2(0f, 270f), new Vector2(900f, 140f)), 90, TextAnchor.MiddleCenter, UiLook.Caption);
-        screen.SceneObject.SetActive(true);
-        return screen;
+        var screen = Build<SingleLevelPlayScreen>(out damageImage, out var parts);
+        screen.m_Lives = parts.Lives;
+        screen.m_Level = parts.Level;
+        screen.m_Score = parts.Score;
+        return Wake(screen);
     }
 
-    /// <summary>
-    /// The parts every in-game screen has, on its own canvas, with the screen of kind
-    /// <typeparamref name="T"/> added asleep: the caller adds the mode's own parts and wakes it.
-    /// The top strip is handed back for the mode's counters and captions.
-    /// </summary>
-    public static T Frame<T>(out Image damageImage, out RectTransform top)
+    /// <summary>The campaign's screen: the life pool and the map's caption; it has no score.</summary>
+    public static CampaignModePlayScreen BuildCampaign(out Image damageImage)
+    {
+        var screen = Build<CampaignModePlayScreen>(out damageImage, out var parts);
+        screen.m_LivesCount = parts.Lives;
+        screen.m_Level = parts.Level;
+        parts.Score.SceneObject.SetActive(false);
+        return Wake(screen);
+    }
+
+    /// <summary>The endless maze's screen: the mode's caption and the score with the week's best.</summary>
+    public static UnlimModePlayScreen BuildUnlim(out Image damageImage)
+    {
+        var screen = Build<UnlimModePlayScreen>(out damageImage, out var parts);
+        screen.m_Score = parts.Score;
+        parts.Level.Value = Localization.Get("unlimLevel");
+        parts.Lives.SceneObject.SetActive(false);
+        parts.LivesIcon.SceneObject.SetActive(false);
+        return Wake(screen);
+    }
+
+    /// <summary>The canvas and the parts every mode's screen has; the screen stays asleep until <see cref="Wake"/>, once its own parts are set.</summary>
+    internal static T Build<T>(out Image damageImage, out TopBar parts)
         where T : PlayScreen, new()
     {
         var canvas = Canvas.Create("PlayScreenCanvas", SortingOrder);
@@ -48,10 +61,16 @@ public static class PlayScreenLayout
         damageImage.SceneObject.SetActive(false);
         var red = UiKit.FullScreen("RedSubstrate", root.Transform, new Color(0.95f, 0.1f, 0.15f, 0f));
 
-        top = UiKit.TopStrip("TopBar", root.Transform, TopBarHeight, 20f);
+        var top = UiKit.TopStrip("TopBar", root.Transform, TopBarHeight, 20f);
+        var left = new Vector2(0f, 0.5f);
         var centre = new Vector2(0.5f, 0.5f);
+        var lives = UiKit.Counter("Lives", top.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out var livesIcon);
+        var level = UiKit.Caption(UiKit.Element("Level", top.Transform, centre, new Vector2(0f, 42f), new Vector2(600f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption);
+        var score = UiKit.Caption(UiKit.Element("Score", top.Transform, centre, new Vector2(0f, -40f), new Vector2(600f, 100f)), 78, TextAnchor.MiddleCenter, UiLook.Gold);
         var pause = UiKit.Button("Pause", top.Transform, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(140f, 140f), UiLook.Control, icon: UiSprites.Pause);
+
         var counter = UiKit.Caption(UiKit.Element("Counter", root.Transform, centre, Vector2.Zero, new Vector2(600f, 420f)), 320, TextAnchor.MiddleCenter, Color.White);
+        var stage = UiKit.Caption(UiKit.Element("Stage", counter.Transform, centre, new Vector2(0f, 270f), new Vector2(900f, 140f)), 90, TextAnchor.MiddleCenter, UiLook.Caption);
 
         var row = UiKit.Element("Bonuses", root.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000f, IconSize + 20f));
         row.Pivot = new Vector2(0.5f, 0f);
@@ -60,9 +79,18 @@ public static class PlayScreenLayout
         var screen = root.SceneObject.AddComponent<T>();
         screen.m_Pause = pause.Button;
         screen.m_Counter = counter;
+        screen.m_CounterStage = stage;
         screen.m_RedSubstrate = red;
         screen.m_HorizontalLayoutGroup = UiKit.Row(row, 8f);
         screen.m_Bonus = BonusIcon();
+        parts = new TopBar(lives, livesIcon, level, score);
+        return screen;
+    }
+
+    internal static T Wake<T>(T screen)
+        where T : PlayScreen
+    {
+        screen.SceneObject.SetActive(true);
         return screen;
     }
 
@@ -73,4 +101,7 @@ public static class PlayScreenLayout
         rect.SizeDelta = new Vector2(IconSize, IconSize);
         UiKit.Picture(rect, null);
     });
+
+    /// <summary>The texts of the top bar that the modes' screens write: the lives (with their icon), the caption and the score.</summary>
+    internal readonly record struct TopBar(Text Lives, Image LivesIcon, Text Level, Text Score);
 }

@@ -284,7 +284,11 @@ public abstract class BaseGameController : Behaviour
     /// balance: its sleep drawn from the mode's range, the fright time of the upgrades, tunnels on,
     /// asleep at the start.
     /// </summary>
-    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance)
+    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance) =>
+        creteGhost(type, location, speed, balance, true, GhostState.Sleep);
+
+    /// <summary>The same ghost with tunnels on or off and a start state of the mode's choice.</summary>
+    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance, bool checkTunnels, GhostState startState)
     {
         ArgumentNullException.ThrowIfNull(balance);
         return creteGhost(
@@ -299,8 +303,8 @@ public abstract class BaseGameController : Behaviour
             Balance.ModesSettings.GhostFrightTime,
             balance.GhostFrightSpeedFactor,
             balance.GhostDeathTime,
-            true,
-            GhostState.Sleep);
+            checkTunnels,
+            startState);
     }
 
     /// <summary>A spawner's objects back to their pools, and the list that held them emptied.</summary>
@@ -312,21 +316,21 @@ public abstract class BaseGameController : Behaviour
         list.Clear();
     }
 
-    /// <summary>The way to the menu of every mode: every dialog closed, the stage torn down by <paramref name="destroyStage"/>, the menu loaded and the click reported.</summary>
-    protected void GoToMenu(Action destroyStage, GameMode mode)
+    /// <summary>Leaves play for the menu: every dialog closed, the level torn down by <paramref name="tearDown"/>, the menu loaded and the hub told.</summary>
+    protected void GoToMenu(Action tearDown, GameMode mode)
     {
-        ArgumentNullException.ThrowIfNull(destroyStage);
+        ArgumentNullException.ThrowIfNull(tearDown);
         Dialog.CloseAllDialogs();
-        destroyStage();
+        tearDown();
         LeaveForMenu();
         ActionController.RaiseMenuClick(mode);
     }
 
-    /// <summary>The restart of every mode: the stage torn down by <paramref name="destroyStage"/>, then the scene loaded again.</summary>
-    protected static void Restart(Action destroyStage)
+    /// <summary>Tears the level down by <paramref name="tearDown"/> and loads the scene again.</summary>
+    protected static void Restart(Action tearDown)
     {
-        ArgumentNullException.ThrowIfNull(destroyStage);
-        destroyStage();
+        ArgumentNullException.ThrowIfNull(tearDown);
+        tearDown();
         SceneController.RestartScene();
     }
 

@@ -58,6 +58,7 @@ public abstract class GameController : BaseGameController, IPlayRun
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
         _end = new StageEnd(this, _playClock, _stageClock, this, () => ModeBalance);
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
+        Objects = new MapObjects(points, glimbos, ghosts, tunnelsLocations, cretePoint, creteGlimbo, creteGhost);
     }
 
     /// <summary>The score of this run of the level.</summary>
@@ -86,6 +87,9 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     /// <summary>The heroes' steering through this stage's maze and tunnels, with the swipe buffer.</summary>
     protected SwipeSteering Steering { get; }
+
+    /// <summary>The maker of the objects of a stage's map.</summary>
+    protected MapObjects Objects { get; }
 
     /// <summary>The parsed map of the stage in play.</summary>
     protected int[,] Map => _map ?? new int[0, 0];

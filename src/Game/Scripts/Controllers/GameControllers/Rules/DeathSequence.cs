@@ -22,7 +22,7 @@ public sealed class DeathSequence
     private readonly RoutineGroup _clock;
     private readonly IHeroDeath _owner;
     private readonly IPlayRun? _run;
-    private readonly Action<Glimbo>? _decide;
+    private readonly Action<Glimbo> _decide;
 
     /// <summary>A death of a run with in-level lives, decided by <see cref="Decide"/>.</summary>
     public DeathSequence(List<Glimbo> heroes, RoutineGroup clock, IPlayRun run)
@@ -31,6 +31,7 @@ public sealed class DeathSequence
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _run = run ?? throw new ArgumentNullException(nameof(run));
         _owner = run;
+        _decide = Decide;
     }
 
     /// <summary>A death whose mode decides on its own what follows (<paramref name="decide"/> runs after the pause).</summary>
@@ -53,9 +54,16 @@ public sealed class DeathSequence
     /// <summary>Starts the death of the hero on the stage's clock.</summary>
     public void Start(Glimbo glimbo) => _clock.Start(Run(glimbo));
 
+    /// <summary>Starts a death that spins for <paramref name="spinTime"/> (none: play pauses with the spin's start) and ends in the mode's own <paramref name="decide"/>.</summary>
+    public void Start(Glimbo glimbo, float spinTime, Action<Glimbo> decide) => _clock.Start(Run(glimbo, spinTime, decide));
+
     /// <summary>The death itself, with its waits; the other heroes and the ghosts keep moving until the pause.</summary>
-    public IEnumerator Run(Glimbo glimbo)
+    public IEnumerator Run(Glimbo glimbo) => Run(glimbo, SpinTime, _decide);
+
+    /// <summary>The death with a spin of <paramref name="spinTime"/> seconds of game time, decided by <paramref name="decide"/>.</summary>
+    public IEnumerator Run(Glimbo glimbo, float spinTime, Action<Glimbo> decide)
     {
+        ArgumentNullException.ThrowIfNull(decide);
         ArgumentNullException.ThrowIfNull(glimbo);
         glimbo.Stop();
         if (_owner.DamageImage is { } damage && damage.Exists())
@@ -68,17 +76,14 @@ public sealed class DeathSequence
         glimbo.Die();
         yield return new WaitSeconds(SpriteTime);
         glimbo.IsDead = true;
-        yield return new WaitSeconds(SpinTime);
+        if (spinTime > 0f)
+        {
+            yield return new WaitSeconds(spinTime);
+        }
+
         _owner.PauseLevel(true, false);
         yield return new WaitRealtime(DecisionDelay);
-        if (_decide is not null)
-        {
-            _decide(glimbo);
-        }
-        else
-        {
-            Decide(glimbo);
-        }
+        decide(glimbo);
     }
 
     /// <summary>
