@@ -24,12 +24,13 @@ public static class AdventurePlayScreenLayout
         var right = new Vector2(1f, 0.5f);
         // The lives sit in a panel of their own, which the open map hides with them.
         var livesPanel = RectTransform.CreateStretched("LivesPanel", top);
-        parts.LivesIcon.Transform.SetParent(livesPanel.Transform);
-        parts.Lives.Transform.SetParent(livesPanel.Transform);
-        screen.m_LivesCount = parts.Lives;
+        screen.m_LivesCount = UiKit.Counter("Lives", livesPanel.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
+        parts.Lives.SceneObject.SetActive(false);
+        parts.LivesIcon.SceneObject.SetActive(false);
+        parts.Score.SceneObject.SetActive(false);
         screen.m_Level = parts.Level;
         parts.Level.Value = Localization.Get("adventure");
-        parts.Score.SceneObject.SetActive(false);
+        parts.Level.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-40f, 0f);
 
         var map = UiKit.Button("Map", top, right, new Vector2(-290f, 0f), new Vector2(200f, 140f), UiLook.Control, Localization.Get("map"));
         map.OnPress(screen.OpenMap);
