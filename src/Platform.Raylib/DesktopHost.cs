@@ -106,7 +106,7 @@ public static class DesktopHost
                 // Tools that drive the window wait for this line before they send input.
                 Log.Info("First frame drawn: " + SceneManager.ActiveSceneName);
             }
-            if (options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames)
+            if ((options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames) || runtime.QuitRequested)
             {
                 break;
             }
@@ -152,6 +152,12 @@ public static class DesktopHost
         if (IsMouseButtonReleased(MouseButton.Left))
         {
             Input.Enqueue(InputEvent.PointerUp(position));
+        }
+
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Input.Enqueue(InputEvent.Wheel(position, wheel));
         }
 
         // The key queue keeps presses that were released again within the same frame (injected taps).

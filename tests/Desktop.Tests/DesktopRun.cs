@@ -96,6 +96,20 @@ public sealed class DesktopRun : IDisposable
         return stdout.Result + stderr.Result;
     }
 
+    /// <summary>Fails unless every line appears in the log after the lines before it.</summary>
+    public static void AssertInOrder(string log, params string[] lines)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(lines);
+        var at = 0;
+        foreach (var line in lines)
+        {
+            var found = log.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"\"{line}\" is missing after the lines before it in the log:\n{log}");
+            at = found + line.Length;
+        }
+    }
+
     public void Dispose()
     {
         try

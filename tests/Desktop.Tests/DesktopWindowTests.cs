@@ -68,14 +68,7 @@ public sealed class DesktopWindowTests
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
-        var order = new[] { "Level 1, stage 1 loaded", "Play", "Swipe left", "Swipe up", "Swipe right", "Paused" };
-        var at = 0;
-        foreach (var line in order)
-        {
-            var found = log.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"\"{line}\" is missing after the lines before it in the log:\n{log}");
-            at = found + line.Length;
-        }
+        DesktopRun.AssertInOrder(log, "Level 1, stage 1 loaded", "Play", "Swipe left", "Swipe up", "Swipe right", "Paused");
 
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
         var shot = PngImage.Load(run.ScreenshotPath);

@@ -34,6 +34,9 @@ public static class Log
     /// <summary>Raised on the logging thread for every message.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
 
+    /// <summary>Raised for every exception logged through <see cref="Exception"/>: the ones that escaped a frame.</summary>
+    public static event Action<Exception>? ExceptionLogged;
+
     /// <summary>When false, messages are not written to the console (tests keep their output short).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
@@ -55,6 +58,7 @@ public static class Log
     {
         ArgumentNullException.ThrowIfNull(exception);
         Write(LogLevel.Error, exception.ToString());
+        ExceptionLogged?.Invoke(exception);
     }
 
     /// <summary>

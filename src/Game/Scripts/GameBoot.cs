@@ -8,6 +8,7 @@ public static class GameBoot
     {
         GameState.Reset();
         GameResources.Register();
+        FatalReports.Attach();
         Balance.InitData();
         GameScenes.RegisterAll();
     }

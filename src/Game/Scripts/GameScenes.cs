@@ -3,18 +3,20 @@ using Engine;
 /// <summary>Every scene of the game, registered by name with its builder.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the program opens first: until the menu exists, the classic level stored as the current one.</summary>
-    public static string FirstScene => ClassicModeScene.Name;
+    /// <summary>The scene the program opens first: the loading scene, which signs in and asks the time server.</summary>
+    public static string FirstScene => LoadingScene.Name;
 
     public static void RegisterAll()
     {
         TextResources.Register(typeof(GameScenes).Assembly);
+        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
         SceneManager.Register(ComicsScene.Name, ComicsScene.Build);
         SceneManager.Register(ClassicModeTutorialScene.Name, ClassicModeTutorialScene.Build);
+        SceneManager.Register(MenuScene.Name, MenuScene.Build);
         CORE.Examples.ExampleScenes.Register();
     }
 }

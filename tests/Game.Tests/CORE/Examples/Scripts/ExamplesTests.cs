@@ -5,6 +5,7 @@ using ExampleAudio = CORE.Examples.AudioController;
 using ExampleBalance = CORE.Examples.Balance;
 using ExampleDebug = CORE.Examples.Debug;
 using ExampleHub = CORE.Examples.ActionController;
+using ExampleLoading = CORE.Examples.LoadingController;
 using ExampleTutorialDialog = CORE.Examples.TutorialDialog;
 
 namespace Game.Tests.CORE.Examples.Scripts;
@@ -106,7 +107,7 @@ public sealed class ExamplesTests : IDisposable
         _game.Host.RunFrames(3);
 
         Assert.True(ExampleBalance.Init);
-        Assert.Equal("Balance 1 (no test host set)", LoadingController.Instance!.Status);
+        Assert.Equal("Balance 1 (no test host set)", ExampleLoading.Instance!.Status);
         Assert.Equal(0, _game.Count(LogLevel.Error));
     }
 }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// "LoadingScene", the first scene of the game: the title, a line saying what start-up is doing
+/// and a bar of how far it has come, over a plain backdrop; its <see cref="LoadingController"/>
+/// signs in, restores the cloud copy, asks the time server and then opens the first playable scene.
+/// </summary>
+public static class LoadingScene
+{
+    public const string Name = "LoadingScene";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.16f);
+    private static readonly Color TitleColor = new(1f, 0.86f, 0.35f);
+
+    public static void Build()
+    {
+        ClassicModeScene.EnsureLastingObjects();
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = Backdrop;
+
+        var canvas = Canvas.Create("LoadingCanvas", 10);
+        var root = RectTransform.CreateStretched("LoadingScreen", canvas.Transform);
+        UiKit.Caption(UiKit.Element("Title", root.Transform, Centre, new Vector2(0f, 260f), new Vector2(1000f, 260f)), 220, TextAnchor.MiddleCenter, TitleColor, "Glimbo");
+        UiKit.Picture(UiKit.Element("Star", root.Transform, Centre, Vector2.Zero, new Vector2(160f, 160f)), UiSprites.Star);
+        var status = UiKit.Caption(UiKit.Element("Status", root.Transform, Centre, new Vector2(0f, -220f), new Vector2(1000f, 100f)), 56, TextAnchor.MiddleCenter, Color.White);
+        var bar = UiKit.Bar("Progress", root.Transform, new Vector2(760f, 44f), withPercent: false);
+        var barRect = bar.SceneObject.GetComponent<RectTransform>()!;
+        barRect.AnchoredPosition = new Vector2(0f, -340f);
+
+        var controller = new SceneObject("LoadingController").AddComponent<LoadingController>();
+        controller.m_Status = status;
+        controller.m_Progress = bar;
+    }
+}

@@ -1,0 +1,30 @@
+namespace RecordsServer;
+
+/// <summary>One table (a game name and a game type) in memory: the ranking and each player's row.</summary>
+internal sealed class Board
+{
+    private readonly Dictionary<string, BoardEntry> _byUser = new(StringComparer.Ordinal);
+
+    public RankedSet Ranking { get; } = new();
+
+    public int Count => Ranking.Count;
+
+    public bool TryGet(string userId, out BoardEntry entry) => _byUser.TryGetValue(userId, out entry!);
+
+    public void Put(BoardEntry entry)
+    {
+        if (_byUser.Remove(entry.UserId, out var old))
+        {
+            Ranking.Remove(old);
+        }
+
+        _byUser[entry.UserId] = entry;
+        Ranking.Add(entry);
+    }
+
+    /// <summary>The one-based place of the player's row.</summary>
+    public int PlaceOf(BoardEntry entry) => Ranking.CountAbove(entry.Record, entry.Sequence) + 1;
+
+    /// <summary>The place a score would take: one more than the rows with a higher score.</summary>
+    public int PlaceFor(long record) => Ranking.CountAbove(record, long.MinValue) + 1;
+}

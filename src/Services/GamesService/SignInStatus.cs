@@ -1,0 +1,9 @@
+namespace Services.GamesService;
+
+/// <summary>How a sign-in ended.</summary>
+public enum SignInStatus
+{
+    Success,
+    InternalError,
+    Canceled,
+}

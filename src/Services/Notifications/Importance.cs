@@ -1,0 +1,9 @@
+namespace Services.Notifications;
+
+public enum Importance
+{
+    None,
+    Low,
+    Default,
+    High,
+}

@@ -1,0 +1,75 @@
+using Engine;
+using RecordsServer;
+
+namespace Game.Tests.Scripts.Controllers;
+
+public sealed class StartGameGateTests
+{
+    [Theory]
+    [InlineData(true, "1", false)]
+    [InlineData(false, "0", false)]
+    [InlineData(false, "1", true)]
+    [InlineData(false, " 1\n", true)]
+    [InlineData(false, "yes", false)]
+    public async Task The_gate_asks_the_terms_switch_unless_the_terms_were_accepted(bool accepted, string termsSwitch, bool dialog)
+    {
+        var folder = Directory.CreateTempSubdirectory("glimbo-terms-").FullName;
+        await using (var server = await RecordsServerApp.StartAsync(new RecordsServerOptions { DatabasePath = Path.Combine(folder, "r.db"), TermsSwitch = termsSwitch, Embedded = true }))
+        {
+            using var world = new StartupWorld(server.Host);
+            PlayerData.AcceptNewTerms = accepted;
+            var dialogs = 0;
+            void OnDialog() => dialogs++;
+            ActionController.OpenUpdateTermsDialog += OnDialog;
+            try
+            {
+                new SceneObject("Gate").AddComponent<StartGame>();
+                ActionController.RaiseCheckedNewWeek();
+                ActionController.RaiseNoInternet();
+
+                world.Pump(() => dialogs > 0 || SceneManager.ActiveSceneName == ClassicModeScene.Name, 5);
+                Assert.Equal(dialog ? 1 : 0, dialogs);
+                if (dialog)
+                {
+                    world.Settle(40);
+                    Assert.NotEqual(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+                    ActionController.RaiseTermsUpdateDialogAcceptClicked();
+                    Assert.True(world.Pump(() => SceneManager.ActiveSceneName == ClassicModeScene.Name, 5));
+                }
+
+                Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+            }
+            finally
+            {
+                ActionController.OpenUpdateTermsDialog -= OnDialog;
+            }
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Without_a_connection_the_gate_opens_the_scene()
+    {
+        using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
+        new SceneObject("Gate").AddComponent<StartGame>();
+
+        ActionController.RaiseNoInternet();
+
+        Assert.True(world.Pump(() => SceneManager.ActiveSceneName == ClassicModeScene.Name, 5));
+    }
+
+    [Fact]
+    public void A_gate_destroyed_before_the_week_check_opens_nothing()
+    {
+        using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
+        var gate = new SceneObject("Gate").AddComponent<StartGame>();
+        SceneObject.Destroy(gate.SceneObject);
+        world.Host.Step();
+
+        ActionController.RaiseCheckedNewWeek();
+        world.Settle(40);
+
+        Assert.NotEqual(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+    }
+}

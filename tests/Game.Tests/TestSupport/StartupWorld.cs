@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A fresh game on a fresh data folder whose records host is the one given, with the device clock
+/// pinned, the outside services as new stand-ins and the scenes registered. <see cref="Pump"/> steps
+/// frames on the wall clock, so that loopback answers can arrive between them.
+/// </summary>
+internal sealed class StartupWorld : IDisposable
+{
+    public StartupWorld(string host, IReadOnlyDictionary<string, string>? settings = null)
+    {
+        Game = new StoredGame();
+        var all = new Dictionary<string, string>(settings ?? new Dictionary<string, string>()) { [RecordsHost.HostSetting] = host };
+        File.WriteAllText(Path.Combine(Game.FolderPath, Settings.FileName), JsonSerializer.Serialize(all));
+        Settings.Reload();
+        DeviceClock.Set(() => DeviceNow);
+        GameScenes.RegisterAll();
+        ActionController.StartGame += OnStartGame;
+        ActionController.NoInternet += OnNoInternet;
+        ActionController.CheckedNewWeek += OnCheckedNewWeek;
+        ActionController.DailyReward += OnDailyReward;
+    }
+
+    public StoredGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
+
+    /// <summary>The device's clock (local time of the test machine's zone is not used: this is an offset).</summary>
+    public DateTimeOffset DeviceNow { get; set; } = new(2026, 3, 4, 11, 30, 0, TimeSpan.Zero);
+
+    public List<bool> StartGames { get; } = [];
+
+    public int NoInternets { get; private set; }
+
+    public int WeekChecks { get; private set; }
+
+    public int DailyRewards { get; private set; }
+
+    /// <summary>Opens the loading scene as the program does and runs until the next scene is built.</summary>
+    public bool StartUp(double wallSeconds = 20)
+    {
+        Host.LoadScene(GameScenes.FirstScene);
+        return Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name, wallSeconds);
+    }
+
+    public bool Pump(Func<bool> until, double wallSeconds = 10)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!until() && watch.Elapsed.TotalSeconds < wallSeconds)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        return until();
+    }
+
+    /// <summary>Steps frames for a little wall time, for answers that should not change anything.</summary>
+    public void Settle(int frames = 30)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Dispose()
+    {
+        ActionController.StartGame -= OnStartGame;
+        ActionController.NoInternet -= OnNoInternet;
+        ActionController.CheckedNewWeek -= OnCheckedNewWeek;
+        ActionController.DailyReward -= OnDailyReward;
+        Game.Dispose();
+        DeviceClock.Set(null);
+    }
+
+    private void OnStartGame(bool firstStart) => StartGames.Add(firstStart);
+
+    private void OnNoInternet() => NoInternets++;
+
+    private void OnCheckedNewWeek() => WeekChecks++;
+
+    private void OnDailyReward() => DailyRewards++;
+}

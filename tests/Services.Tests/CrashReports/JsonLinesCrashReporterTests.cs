@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Services.CrashReports;
+
+namespace Services.Tests;
+
+public sealed class JsonLinesCrashReporterTests
+{
+    [Fact]
+    public void Every_report_is_one_json_line_of_its_kind()
+    {
+        using var world = new ServiceWorld();
+        var reporter = new JsonLinesCrashReporter();
+
+        reporter.SetUserId("user-1");
+        reporter.Log("Save Game \"quoted\"\nsecond line");
+        reporter.Breadcrumb("LevelStart", new Dictionary<string, string> { ["level"] = "3" });
+        reporter.LogException(new InvalidOperationException("caught"));
+        try
+        {
+            throw new FormatException("escaped");
+        }
+        catch (FormatException exception)
+        {
+            reporter.ReportFatal(exception);
+        }
+
+        var lines = File.ReadAllLines(reporter.FilePath).Select(static l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(["user", "log", "breadcrumb", "nonfatal", "fatal"], lines.Select(static l => l.GetProperty("kind").GetString()));
+        Assert.Equal("user-1", lines[0].GetProperty("userId").GetString());
+        Assert.Equal("Save Game \"quoted\"\nsecond line", lines[1].GetProperty("text").GetString());
+        Assert.Equal("3", lines[2].GetProperty("values").GetProperty("level").GetString());
+        Assert.Equal("System.InvalidOperationException", lines[3].GetProperty("type").GetString());
+        Assert.Contains("JsonLinesCrashReporterTests", lines[4].GetProperty("stack").GetString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_full_file_is_moved_aside_rather_than_grown()
+    {
+        using var world = new ServiceWorld();
+        var reporter = new JsonLinesCrashReporter();
+        File.WriteAllText(reporter.FilePath, new string('x', (1024 * 1024) + 10));
+
+        reporter.Log("after");
+
+        Assert.Single(File.ReadAllLines(reporter.FilePath));
+        Assert.True(File.Exists(reporter.FilePath + ".old"));
+    }
+}
