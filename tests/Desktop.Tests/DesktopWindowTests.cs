@@ -49,7 +49,7 @@ public sealed class DesktopWindowTests
     {
         using var run = new DesktopRun();
         run.Run(
-            "--screenshot-frame 700 --quit-after 1100",
+            "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1100",
             """
             for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
             sleep 0.3

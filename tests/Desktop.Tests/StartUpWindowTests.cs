@@ -2,15 +2,15 @@ namespace Desktop.Tests;
 
 public sealed class StartUpWindowTests
 {
-    [Fact]
-    public void TheProgramStartsInTheLoadingSceneAndReachesTheNextSceneThroughItsOwnServer()
+    [WindowFact]
+    public void TheProgramStartsInTheLoadingSceneAndReachesTheTutorialThroughItsOwnServer()
     {
         using var run = new DesktopRun();
         run.Run("--screenshot-frame 5 --quit-after 400", string.Empty);
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
-        DesktopRun.AssertInOrder(log, "First frame drawn: LoadingScene", "StartLoadGame", "On GetTime True", "OpenScene", "Level 1, stage 1 loaded");
+        DesktopRun.AssertInOrder(log, "First frame drawn: LoadingScene", "StartLoadGame", "On GetTime True", "OpenScene", "First scene opened: ClassicModeTutorialScene");
 
         Assert.Contains("Records server ready on 127.0.0.1:", log, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(run.DataFolder, "records.db")), log);

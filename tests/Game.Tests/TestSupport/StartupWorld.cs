@@ -25,6 +25,9 @@ internal sealed class StartupWorld : IDisposable
         ActionController.DailyReward += OnDailyReward;
     }
 
+    /// <summary>The scene start-up opens for the stored player, as the game picks it.</summary>
+    public static string FirstPlayableScene => GameScenes.AfterLoading(LoadingController.FirstSceneName);
+
     public StoredGame Game { get; }
 
     public HeadlessHost Host => Game.Host;

@@ -93,6 +93,11 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
         StopWaiting();
         Log.Info("OpenScene");
         Show(offline ? "No connection to the time server: the game starts offline." : "Starting…", 1f);
+        if (EngineRuntime.Current is { } runtime)
+        {
+            runtime.SceneLoaded += OnFirstSceneOpened;
+        }
+
         OpenGameScene();
     }
 
@@ -111,6 +116,13 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
     }
 
     private void SayOffline() => _offline = true;
+
+    // Says in the log where start-up has led, once.
+    private static void OnFirstSceneOpened(string name)
+    {
+        EngineRuntime.Current!.SceneLoaded -= OnFirstSceneOpened;
+        Log.Info("First scene opened: " + name);
+    }
 
     private void StopWaiting()
     {

@@ -268,6 +268,8 @@ public sealed class ProgressSaveController : MultiSceneSingletonGameObject<Progr
     // The plain keys and values of the preference file; null when the file is missing or unreadable.
     private static List<KeyValuePair<string, string>>? ReadStore(Services.CrashReports.ICrashReporter reports)
     {
+        // The store saves at the end of a frame; the copy must hold what memory holds now.
+        Preferences.Flush();
         var path = Preferences.FilePath;
         if (!File.Exists(path))
         {

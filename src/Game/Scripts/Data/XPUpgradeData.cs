@@ -150,6 +150,9 @@ public class XPUpgradeData
         _ => null,
     };
 
+    /// <summary>Asks the menu to celebrate the next level-up (developer screens raise a level by hand).</summary>
+    public void RequestLevelUpDialog() => ShowLevelUpDialog = true;
+
     /// <summary>Called when the level-up batteries are collected.</summary>
     public void ResetLevelUpDialog()
     {

@@ -53,7 +53,7 @@ public sealed class CloudSaveTests
 
         Assert.True(world.StartUp());
 
-        Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+        Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
         Assert.Contains(world.Game.Messages, static m => m.Message == "StartLoadGame");
     }
 
@@ -68,7 +68,7 @@ public sealed class CloudSaveTests
 
         Assert.True(world.StartUp());
 
-        Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+        Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
     }
 
     [Fact]
@@ -103,6 +103,21 @@ public sealed class CloudSaveTests
         Assert.Contains("\n  \"LivesForClassic\": \"4\"", text, StringComparison.Ordinal);
         Assert.DoesNotContain(world.Game.Messages, m => m.Message.Contains(PlayerData.UserId, StringComparison.Ordinal));
         Assert.Contains(world.Game.Messages, static m => m.Message.StartsWith("Game ", StringComparison.Ordinal) && m.Message.EndsWith(" written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_copy_written_inside_a_frame_holds_what_that_frame_stored()
+    {
+        using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
+        Assert.True(world.StartUp());
+
+        var writer = new SceneObject("Writer").AddComponent<LivesWriter>();
+        world.Host.Step();
+        world.Settle(5);
+
+        Assert.True(writer.Wrote);
+        using var document = JsonDocument.Parse(ReadCloud(world).Text);
+        Assert.Equal("2", document.RootElement.GetProperty("LivesForClassic").GetString());
     }
 
     [Theory]
@@ -171,5 +186,20 @@ public sealed class CloudSaveTests
         games.ReadBinaryData(game!, (_, d) => data = d);
         world.Host.Step();
         return (game!.TotalTimePlayed.TotalSeconds, Encoding.UTF8.GetString(data!));
+    }
+
+    private sealed class LivesWriter : Behaviour
+    {
+        public bool Wrote { get; private set; }
+
+        protected override void Update()
+        {
+            if (!Wrote)
+            {
+                PlayerData.LivesForClassic = 2;
+                ProgressSaveController.Instance.SaveToCloud();
+                Wrote = true;
+            }
+        }
     }
 }

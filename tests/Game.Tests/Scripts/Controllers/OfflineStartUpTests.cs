@@ -56,7 +56,7 @@ public sealed class OfflineStartUpTests
 
     private static void AssertOffline(StartupWorld world)
     {
-        Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+        Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
         Assert.Equal(1, world.NoInternets);
         Assert.Equal(0, world.WeekChecks);
         Assert.Equal(world.DeviceNow.LocalDateTime, PlayerData.FirstStartDate);

@@ -27,17 +27,17 @@ public sealed class StartGameGateTests
                 ActionController.RaiseCheckedNewWeek();
                 ActionController.RaiseNoInternet();
 
-                world.Pump(() => dialogs > 0 || SceneManager.ActiveSceneName == ClassicModeScene.Name, 5);
+                world.Pump(() => dialogs > 0 || SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene, 5);
                 Assert.Equal(dialog ? 1 : 0, dialogs);
                 if (dialog)
                 {
                     world.Settle(40);
-                    Assert.NotEqual(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+                    Assert.NotEqual(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
                     ActionController.RaiseTermsUpdateDialogAcceptClicked();
-                    Assert.True(world.Pump(() => SceneManager.ActiveSceneName == ClassicModeScene.Name, 5));
+                    Assert.True(world.Pump(() => SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene, 5));
                 }
 
-                Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+                Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
             }
             finally
             {
@@ -56,7 +56,7 @@ public sealed class StartGameGateTests
 
         ActionController.RaiseNoInternet();
 
-        Assert.True(world.Pump(() => SceneManager.ActiveSceneName == ClassicModeScene.Name, 5));
+        Assert.True(world.Pump(() => SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene, 5));
     }
 
     [Fact]
@@ -70,6 +70,6 @@ public sealed class StartGameGateTests
         ActionController.RaiseCheckedNewWeek();
         world.Settle(40);
 
-        Assert.NotEqual(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+        Assert.NotEqual(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
     }
 }

@@ -16,14 +16,14 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
     }
 
     [Fact]
-    public void A_first_start_online_dates_everything_by_the_server_and_opens_the_classic_level_in_place_of_the_tutorial()
+    public void A_first_start_online_dates_everything_by_the_server_and_opens_the_tutorial()
     {
         using var world = World();
 
         Assert.True(world.StartUp());
 
-        Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
         Assert.Equal("ClassicModeTutorialScene", LoadingController.FirstSceneName);
+        Assert.Equal("ClassicModeTutorialScene", SceneManager.ActiveSceneName);
         Assert.Equal([true], world.StartGames);
         Assert.Equal(0, world.NoInternets);
         Assert.Equal(ServerTime, PlayerData.FirstStartDate);
@@ -34,7 +34,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         Assert.Equal(1, PlayerData.PrevWeek);
         Assert.True(PlayerData.NewClassicTournament);
         Assert.Equal((int)DayOfWeek.Wednesday + 1, PlayerData.CurrentDay);
-        var order = new[] { "StartAuth", "Auth Status Success", "Load 0   0", "StartLoadGame", "Try get time", "On GetTime True", "OpenScene" };
+        var order = new[] { "StartAuth", "Auth Status Success", "Load 0   0", "StartLoadGame", "Try get time", "On GetTime True", "OpenScene", "First scene opened: ClassicModeTutorialScene" };
         Assert.Equal(order, world.Game.Messages.Select(static m => m.Message).Where(order.Contains).Distinct());
         Assert.True(TimeEventController.Instance.Exists());
         Assert.True(InAppReviewManager.Instance.Exists());
@@ -70,6 +70,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         world.Host.Runtime.SceneLoaded -= OnLoaded;
 
         Assert.Equal("MenuScene", LoadingController.FirstSceneName);
+        Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
         Assert.Equal([false], world.StartGames);
         Assert.Equal(firstStart, PlayerData.FirstStartDate);
         Assert.Equal(0, world.DailyRewards);

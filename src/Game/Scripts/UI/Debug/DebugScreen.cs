@@ -1,0 +1,137 @@
+using System.Globalization;
+using CORE;
+using CORE.Extensions;
+using CORE.UI;
+using CORE.UI.DebugPanel;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The developer screen of the classic levels: a panel to change the level, the stage and the
+/// crystals on the spot, and to raise the player a level. As the game is built it removes itself
+/// as soon as it wakes, so it is never shown; its operations stay for developer builds' buttons.
+/// </summary>
+public sealed class DebugScreen : Behaviour
+{
+    public GameController? m_GameController;
+    public SceneObject? m_DebugScreen;
+    public Text? m_ConfigVersion;
+    public Template? m_Button;
+    public Template? m_Text;
+    public Template? m_InputField;
+    public DebugPanel? m_Panel1;
+
+    private int stage = 1;
+
+    public void Open()
+    {
+        m_GameController?.PauseLevel(true, false);
+        m_DebugScreen?.SetActive(true);
+        if (m_ConfigVersion is not null)
+        {
+            m_ConfigVersion.Value = Balance.GetCurrVersion().ToString(CultureInfo.InvariantCulture);
+        }
+
+        stage = m_GameController is not null && m_GameController.Level.Number == PlayerData.CurrentLevel ? m_GameController.Stage.Number : 1;
+        if (m_Panel1 is not null && m_Button is not null && m_Text is not null && m_InputField is not null)
+        {
+            m_Panel1.Clear();
+            m_Panel1.Init(BuildPanel(), m_Button, m_Text, m_InputField);
+        }
+    }
+
+    public void Close()
+    {
+        m_DebugScreen?.SetActive(false);
+        if (m_GameController is null)
+        {
+            return;
+        }
+
+        m_GameController.DestroyStage();
+        m_GameController.LoadLevel(PlayerData.CurrentLevel, stage);
+        m_GameController.PauseLevel(false, false);
+    }
+
+    /// <summary>Raises the player a level and shows the level-up and its reward, then starts the scene again.</summary>
+    public void LevelUp()
+    {
+        Dialog.CloseAllDialogs();
+        var data = Balance.UpgradeData;
+        if (data is null)
+        {
+            return;
+        }
+
+        data.RequestLevelUpDialog();
+        data.LevelUp(data.Level + 1);
+        ActionController.RaiseOpenLevelUpDialog(data.Level + 1, () => this.Invoke(
+            () => ActionController.RaiseOpenLevelUpRewardDialog(data.LevelReward, () =>
+            {
+                data.ChangeExperiencePoints(-data.CurrentExperiencePoints, string.Empty);
+                SceneController.RestartScene();
+            }),
+            0.15f));
+    }
+
+    /// <summary>The panel's rows: the level, the stage, the crystals, and the data buttons.</summary>
+    internal Panel BuildPanel() => new()
+    {
+        Name = "DebugPanel",
+        EditIntValueRows =
+        [
+            new EditValueRow<int>
+            {
+                Index = 0,
+                Name = "Level:",
+                Getter = static () => PlayerData.CurrentLevel,
+                Adder = up =>
+                {
+                    PlayerData.CurrentLevel = Math.Clamp(PlayerData.CurrentLevel + (up ? 1 : -1), 1, 10000);
+                    Open();
+                },
+            },
+            new EditValueRow<int> { Index = 1, Name = "Stage:", Getter = () => stage, Adder = up => stage = Math.Clamp(stage + (up ? 1 : -1), 1, 1000) },
+            CrystalsRow(2),
+        ],
+        ButtonsRows = [DataButtons(3, Close)],
+    };
+
+    /// <summary>The crystals row: ten at a time, changed in store without telling the hub.</summary>
+    internal static EditValueRow<int> CrystalsRow(int index) => new()
+    {
+        Index = index,
+        Name = "Crystals:",
+        Getter = static () => PlayerData.Crystals,
+        Adder = static up => PlayerData.Crystals = Math.Clamp(PlayerData.Crystals + (up ? 10 : -10), 0, 10_000_000),
+    };
+
+    /// <summary>"UpdateData" reads the balance again, then runs <paramref name="afterUpdate"/>; "ClearAll" wipes the store.</summary>
+    internal static ButtonsRow DataButtons(int index, Action? afterUpdate) => new()
+    {
+        Index = index,
+        Buttons =
+        [
+            new PanelButton
+            {
+                Name = "UpdateData",
+                Action = afterUpdate is null ? null : () =>
+                {
+                    Balance.InitData();
+                    afterUpdate();
+                },
+            },
+            new PanelButton
+            {
+                Name = "ClearAll",
+                Action = static () =>
+                {
+                    Preferences.DeleteAll();
+                    Preferences.Save();
+                },
+            },
+        ],
+    };
+
+    protected override void Awake() => SceneObject.Destroy(SceneObject);
+}

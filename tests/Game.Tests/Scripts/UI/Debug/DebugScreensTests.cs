@@ -1,0 +1,63 @@
+using Engine;
+
+namespace Game.Tests.Scripts.UI.Debug;
+
+public sealed class DebugScreensTests : IDisposable
+{
+    private readonly StoredGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void TheScreenRemovesItsObjectAsSoonAsItWakes()
+    {
+        var holder = new SceneObject("Debug");
+        holder.AddComponent<DebugScreen>();
+        _game.Host.Step();
+
+        Assert.True(holder.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("Level:", true, 10000, 10000)]
+    [InlineData("Level:", false, 1, 1)]
+    [InlineData("Level:", true, 41, 42)]
+    [InlineData("Crystals:", false, 5, 0)]
+    [InlineData("Crystals:", true, 9_999_995, 10_000_000)]
+    [InlineData("Crystals:", true, 100, 110)]
+    public void TheRowsStepWithinTheirBounds(string row, bool up, int start, int expected)
+    {
+        var crystalsEvents = 0;
+        ActionController.CrystalsChanged += (_, _, _) => crystalsEvents++;
+        PlayerData.CurrentLevel = row == "Level:" ? start : 1;
+        PlayerData.Crystals = row == "Crystals:" ? start : 0;
+        var panel = new SceneObject("Debug").AddComponent<DebugScreen>().BuildPanel();
+
+        var edit = panel.EditIntValueRows!.Single(r => r.Name == row);
+        edit.Adder!(up);
+
+        Assert.Equal(expected, edit.Getter!());
+        Assert.Equal(0, crystalsEvents);
+    }
+
+    [Fact]
+    public void TheStageRowKeepsBetweenOneAndAThousandAndClearAllWipesTheStore()
+    {
+        var panel = new SceneObject("Debug").AddComponent<DebugScreen>().BuildPanel();
+        var stage = panel.EditIntValueRows!.Single(r => r.Name == "Stage:");
+        stage.Adder!(false);
+        Assert.Equal(1, stage.Getter!());
+        for (var i = 0; i < 1005; i++)
+        {
+            stage.Adder(true);
+        }
+
+        Assert.Equal(1000, stage.Getter());
+
+        PlayerData.CurrentLevel = 7;
+        panel.ButtonsRows!.Single().Buttons.Single(b => b.Name == "ClearAll").Action!();
+        Assert.Equal(1, PlayerData.CurrentLevel);
+        Assert.Equal(["UpdateData", "ClearAll"], panel.ButtonsRows![0].Buttons.Select(b => b.Name));
+        Assert.Equal([0, 1, 2], panel.EditIntValueRows!.Select(r => r.Index));
+    }
+}
