@@ -26,7 +26,7 @@ internal sealed class StartupWorld : IDisposable
     }
 
     /// <summary>The scene start-up opens for the stored player, as the game picks it.</summary>
-    public static string FirstPlayableScene => GameScenes.AfterLoading(LoadingController.FirstSceneName);
+    public static string FirstPlayableScene => LoadingController.FirstSceneName;
 
     public StoredGame Game { get; }
 
