@@ -1,4 +1,3 @@
-using CORE.UI;
 using Engine;
 
 namespace Game.Tests.Scripts.UI.Screens;
@@ -103,7 +102,7 @@ public sealed class MenuScreenTests : IDisposable
 
         Assert.Equal(0, buys);
         Assert.Equal([1], cards);
-        Assert.Contains(Localization.Get("levelLocked"), FloatingTexts());
+        Assert.Contains(Localization.Get("levelLocked"), FloatingTexts.Shown());
     }
 
     [Fact]
@@ -120,7 +119,7 @@ public sealed class MenuScreenTests : IDisposable
         _world.Host.Step();
         Assert.Equal("50", screen.m_Crystals.Value);
         Assert.Equal("2", screen.m_LivesCount.Value);
-        Assert.Contains("-1", FloatingTexts());
+        Assert.Contains("-1", FloatingTexts.Shown());
 
         ActionController.RaiseAddLiveForClassic(4, "Test");
         Assert.Equal("4", screen.m_LivesCount.Value);
@@ -280,6 +279,83 @@ public sealed class MenuScreenTests : IDisposable
         Assert.Equal(1, asked);
     }
 
+    [Theory]
+    [InlineData(7, "7/40", 6, 1)]
+    [InlineData(5, "5/40", 1, 4)]
+    [InlineData(41, "40/40", 36, 5)]
+    public void TheCampaignShowsTheMapReachedAndItsGroupOfFive(int stored, string number, int firstBadge, int done)
+    {
+        PlayerData.SetCampaingLevel(GameMode.ClassicСampaign, stored);
+        PlayerData.CurrentTabMode = (int)GameMode.ClassicСampaign;
+        _world.Open();
+        var button = SceneObject.FindFirstObjectOfType<CampaignLevelButton>()!;
+
+        Assert.EndsWith(number, button.m_Number!.Value, StringComparison.Ordinal);
+        Assert.Equal(Enumerable.Range(firstBadge, 5).Select(static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), button.m_LevelItems.Select(static b => b!.Value));
+        Assert.Equal(done, button.m_LevelDiscs.Count(static d => d!.Color == MenuLook.Done));
+
+        // A player past the first map has the mode open for free.
+        Assert.True(PlayerData.GetModeIsOpen(GameMode.ClassicСampaign));
+        Assert.True(button.m_ButtonPlay!.ActiveSelf);
+    }
+
+    [Fact]
+    public void PlayingAModeSpendsALifeAndWithNoneLeftOpensTheLivesDialogInstead()
+    {
+        const string scene = "ClassicUnlimModeScene";
+        var standIn = !SceneManager.IsRegistered(scene);
+        if (standIn)
+        {
+            SceneManager.Register(scene, static () => new SceneObject("StandIn"));
+        }
+
+        try
+        {
+            PlayerData.SetModeIsOpen(GameMode.ClassicUnlim);
+            PlayerData.CurrentTabMode = (int)GameMode.ClassicUnlim;
+            PlayerData.LivesForClassic = 0;
+            var offers = new List<(Action Got, bool NoMoreLives)>();
+            ActionController.OpenAddLivesDialog += (got, _, noMoreLives) => offers.Add((got, noMoreLives));
+            _world.Open();
+            var button = SceneObject.FindFirstObjectOfType<UnlimLevelButton>()!;
+
+            button.LoadLevel();
+            Assert.Equal([true], offers.Select(static o => o.NoMoreLives));
+            Assert.Equal(0, PlayerData.LivesForClassic);
+            Assert.Equal(MenuScene.Name, SceneManager.ActiveSceneName);
+
+            PlayerData.LivesForClassic = 2;
+            var lost = new List<int>();
+            ActionController.LostLiveForClassic += lost.Add;
+            button.LoadLevel();
+            Assert.Equal([1], lost);
+            Assert.Equal(1, PlayerData.LivesForClassic);
+            Assert.True(_world.Host.RunUntil(static () => SceneManager.ActiveSceneName == scene, 5));
+        }
+        finally
+        {
+            if (standIn)
+            {
+                SceneManager.Unregister(scene);
+            }
+        }
+    }
+
+    [Fact]
+    public void AFinishedCampaignSaysMoreLevelsComeAndSpendsNoLife()
+    {
+        PlayerData.SetCampaingLevel(GameMode.ClassicСampaign, 41);
+        PlayerData.LivesForClassic = 3;
+        PlayerData.CurrentTabMode = (int)GameMode.ClassicСampaign;
+        _world.Open();
+
+        SceneObject.FindFirstObjectOfType<CampaignLevelButton>()!.LoadLevel();
+        _world.Host.Step();
+
+        Assert.Equal(3, PlayerData.LivesForClassic);
+        Assert.Contains(Localization.Get("moreLevelsSoon"), FloatingTexts.Shown());
+    }
+
     private static List<string> Rows(MenuScreen screen)
     {
         var rows = new List<string>();
@@ -292,20 +368,5 @@ public sealed class MenuScreenTests : IDisposable
         }
 
         return rows;
-    }
-
-    private static List<string> FloatingTexts()
-    {
-        var texts = new List<string>();
-        var layer = PopUpText.Instance!.Transform;
-        for (var i = 0; i < layer.ChildCount; i++)
-        {
-            if (layer.GetChild(i).SceneObject.GetComponentInChildren<Engine.UI.Text>() is { } text)
-            {
-                texts.Add(text.Value);
-            }
-        }
-
-        return texts;
     }
 }
