@@ -4,5 +4,15 @@ namespace Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>The benchmarks; "start-up" instead times the desktop program's first frame.</summary>
+    public static int Main(string[] args)
+    {
+        if (args is ["start-up", .. var startArgs])
+        {
+            return Engine.StartUpTime.Run(startArgs);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

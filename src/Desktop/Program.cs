@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
+        GameBoot.PrepareAhead();
         using var services = DesktopServices.Start(options);
         return DesktopHost.Run(options, () =>
         {

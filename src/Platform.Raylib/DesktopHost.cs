@@ -73,9 +73,11 @@ public static class DesktopHost
         SetTargetFPS(frameRate);
         var focused = true;
         var frames = 0;
+        var probe = options.FrameProbe ? new FrameProbe() : null;
         var pointer = GetMousePosition();
         while (!WindowShouldClose())
         {
+            probe?.BeginFrame();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             pointer = FeedInput(pointer);
             var nowFocused = IsWindowFocused();
@@ -92,8 +94,10 @@ public static class DesktopHost
                 SetTargetFPS(frameRate);
             }
 
+            probe?.LogicDone();
             BeginDrawing();
             runtime.Render(backend);
+            probe?.EndFrame();
             frames++;
             if (options.ScreenshotPath is { Length: > 0 } path && frames == options.ScreenshotFrame)
             {
@@ -105,7 +109,13 @@ public static class DesktopHost
             {
                 // Tools that drive the window wait for this line before they send input.
                 Log.Info("First frame drawn: " + SceneManager.ActiveSceneName);
+                if (probe is not null)
+                {
+                    using var process = System.Diagnostics.Process.GetCurrentProcess();
+                    Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame probe: first frame {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started"));
+                }
             }
+
             if ((options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames) || runtime.QuitRequested)
             {
                 break;

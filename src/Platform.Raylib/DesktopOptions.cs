@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int QuitAfterFrames { get; init; }
 
+    /// <summary>Log frame times and allocations every few seconds, and the start-up time (--frame-probe, GLIMBO_FRAME_PROBE=1).</summary>
+    public bool FrameProbe { get; init; }
+
     /// <summary>Other flags, for the game to read (e.g. --level).</summary>
     public IReadOnlyDictionary<string, string> Extra { get; init; } = new Dictionary<string, string>();
 
@@ -60,6 +63,7 @@ public sealed class DesktopOptions
             ScreenshotPath = Get("screenshot", "GLIMBO_SCREENSHOT"),
             ScreenshotFrame = ParseInt(Get("screenshot-frame", "GLIMBO_SCREENSHOT_FRAME"), 90),
             QuitAfterFrames = ParseInt(Get("quit-after", "GLIMBO_QUIT_AFTER_FRAMES"), 0),
+            FrameProbe = Get("frame-probe", "GLIMBO_FRAME_PROBE") is "1" or "true",
             Extra = flags,
         };
     }

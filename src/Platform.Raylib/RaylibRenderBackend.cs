@@ -28,11 +28,31 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Shader _grayscale;
     private bool _grayscaleLoaded;
 
+    // Runs of quads mostly share a texture and a tint (a wall, the dots): the last of each is kept.
+    private Texture? _lastTexture;
+    private int _lastVersion;
+    private Texture2D _lastHandle;
+    private Engine.Color _lastTint = Engine.Color.White;
+    private RlColor _lastColor = ToRaylib(Engine.Color.White);
+
     public void BeginFrame(Engine.Color clearColor) => ClearBackground(ToRaylib(clearColor));
 
     public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Engine.Color tint, Material material)
     {
-        var handle = Upload(texture);
+        if (!ReferenceEquals(texture, _lastTexture) || texture.Version != _lastVersion)
+        {
+            _lastHandle = Upload(texture);
+            _lastTexture = texture;
+            _lastVersion = texture.Version;
+        }
+
+        if (tint != _lastTint)
+        {
+            _lastTint = tint;
+            _lastColor = ToRaylib(tint);
+        }
+
+        var handle = _lastHandle;
         var grey = material == Material.Grayscale && EnsureGrayscale();
         if (grey)
         {
@@ -45,7 +65,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
             origin,
             rotation,
-            ToRaylib(tint));
+            _lastColor);
         if (grey)
         {
             EndShaderMode();
@@ -114,6 +134,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        _lastTexture = null;
         foreach (var texture in _uploaded)
         {
             if (texture.BackendHandle is Texture2D handle)
@@ -157,16 +178,20 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 return stale;
             }
 
-            var image = new Image
+            var ownChain = texture.Mipmaps && texture.Smooth && texture.MipChain is not null && texture.MipChainVersion == texture.Version;
+            var handle = ownChain ? UploadWithChain(texture) : LoadTextureFromImage(new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var handle = LoadTextureFromImage(image);
-            if (texture.Mipmaps && texture.Smooth)
+            });
+            if (ownChain)
+            {
+                SetTextureFilter(handle, TextureFilter.Trilinear);
+            }
+            else if (texture.Mipmaps && texture.Smooth)
             {
                 GenTextureMipmaps(ref handle);
                 SetTextureFilter(handle, TextureFilter.Trilinear);
@@ -175,10 +200,31 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 SetTextureFilter(handle, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             }
+
             texture.BackendHandle = handle;
             texture.BackendVersion = texture.Version;
             _uploaded.Add(texture);
             return handle;
+        }
+    }
+
+    /// <summary>Uploads the picture with the smaller copies it made itself, laid after it in one block as Raylib wants them.</summary>
+    private static Texture2D UploadWithChain(Texture texture)
+    {
+        var chain = texture.MipChain!;
+        var block = new Engine.Color32[texture.Pixels.Length + chain.Length];
+        texture.Pixels.CopyTo(block, 0);
+        chain.CopyTo(block, texture.Pixels.Length);
+        fixed (Engine.Color32* data = block)
+        {
+            return LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = texture.MipChainLevels + 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         }
     }
 

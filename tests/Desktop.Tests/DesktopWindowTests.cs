@@ -62,7 +62,7 @@ public sealed class DesktopWindowTests
             xdotool mousemove --window $wid 330 600
             sleep 0.1
             xdotool mousemove --window $wid 390 600 mouseup 1
-            sleep 0.6
+            for i in $(seq 300); do grep -q '^Screenshot saved' "$out" && break; sleep 0.05; done
             xdotool key Escape
             """);
 
@@ -75,7 +75,7 @@ public sealed class DesktopWindowTests
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 100, "The screenshot is blank.");
 
-        // Across the middle of the maze, walls and dots stand out from the dark corridors between them.
+        // Across the middle of the maze (shot before Escape brings the pause dialog over it), walls and dots stand out from the dark corridors between them.
         var bright = 0;
         for (var x = 0; x < shot.Width; x++)
         {

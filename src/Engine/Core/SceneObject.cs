@@ -9,6 +9,9 @@ namespace Engine;
 public sealed class SceneObject
 {
     internal readonly List<Component> Components = [];
+
+    /// <summary>Changes whenever a component is added or removed, so that what was found among them can be kept.</summary>
+    internal int ComponentsVersion;
     private bool _activeSelf = true;
 
     public SceneObject(string name = "SceneObject", Transform? parent = null)
@@ -130,8 +133,17 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         Components.Add(component);
+        ComponentsChanged();
         Runtime.OnComponentAdded(component);
         return component;
+    }
+
+    internal void ComponentsChanged()
+    {
+        ComponentsVersion++;
+
+        // A resting collider's listeners decide which contacts are looked for around it.
+        Transform.StaticWatcher?.StaticsChanged();
     }
 
     public T? GetComponent<T>()

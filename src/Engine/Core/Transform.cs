@@ -27,6 +27,12 @@ public sealed class Transform : Component
     /// <summary>The object's rectangle transform, when it is a UI element.</summary>
     internal UI.RectTransform? RectTransform;
 
+    /// <summary>The physics world that holds a resting collider of this object in its grid, told when the object moves.</summary>
+    internal Physics2DWorld? StaticWatcher;
+
+    // The object's live renderers, told when it moves (they keep where they drew).
+    private Renderer? _renderers;
+
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _childList ??= new ChildList(this);
@@ -262,9 +268,42 @@ public sealed class Transform : Component
     /// <summary>Changes whenever the world placement may have changed (its own or a parent's), so that caches can tell.</summary>
     internal int Version { get; private set; }
 
+    internal void Watch(Renderer renderer)
+    {
+        renderer.NextWatching = _renderers;
+        _renderers = renderer;
+    }
+
+    internal void Unwatch(Renderer renderer)
+    {
+        if (ReferenceEquals(_renderers, renderer))
+        {
+            _renderers = renderer.NextWatching;
+        }
+        else
+        {
+            for (var r = _renderers; r is not null; r = r.NextWatching)
+            {
+                if (ReferenceEquals(r.NextWatching, renderer))
+                {
+                    r.NextWatching = renderer.NextWatching;
+                    break;
+                }
+            }
+        }
+
+        renderer.NextWatching = null;
+    }
+
     private void MarkDirty()
     {
         Version++;
+        StaticWatcher?.StaticsChanged();
+        for (var r = _renderers; r is not null; r = r.NextWatching)
+        {
+            r.SceneObject.Runtime.Drawables.Changed(r);
+        }
+
         if (_worldDirty && ChildCount == 0)
         {
             return;

@@ -11,6 +11,8 @@ public sealed class AtlasBuilder
 {
     // Wide enough that the smaller copies a shrunken picture is drawn from still keep to their own pixels.
     private const int Border = 4;
+    // Painting runs while the window opens: a few cores stay free for the display server and the graphics driver.
+    private static readonly ParallelOptions Painters = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
     private readonly List<Item> _items = [];
     private readonly string _name;
     private readonly int _width;
@@ -27,24 +29,40 @@ public sealed class AtlasBuilder
     public int Add(string name, Canvas canvas, Vector2 pivot, float pixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        if (canvas.Width + (2 * Border) > _width)
-        {
-            throw new ArgumentException($"{name} is wider than the atlas.", nameof(canvas));
-        }
+        CheckWidth(name, canvas);
+        _items.Add(new Item(name, canvas, null, pivot, pixelsPerUnit));
+        return _items.Count - 1;
+    }
 
-        _items.Add(new Item(name, canvas, pivot, pixelsPerUnit));
+    /// <summary>
+    /// Adds a picture painted later, by <see cref="Build"/>, side by side with the other pictures added
+    /// this way (painting is most of start-up); <paramref name="paint"/> must not touch shared state.
+    /// </summary>
+    public int Add(string name, Func<Canvas> paint, Vector2 pivot, float pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        _items.Add(new Item(name, null, paint, pivot, pixelsPerUnit));
         return _items.Count - 1;
     }
 
     /// <summary>Makes the texture and answers the sprites in the order they were added.</summary>
     public Sprite[] Build()
     {
+        try
+        {
+            Parallel.For(0, _items.Count, Painters, PaintItem);
+        }
+        catch (AggregateException failure) when (failure.InnerExceptions.Count == 1)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure.InnerExceptions[0]);
+        }
+
         var places = new (int X, int Y)[_items.Count];
         int x = 0, y = 0, rowHeight = 0;
         for (var i = 0; i < _items.Count; i++)
         {
-            var w = _items[i].Canvas.Width + (2 * Border);
-            var h = _items[i].Canvas.Height + (2 * Border);
+            var w = _items[i].Canvas!.Width + (2 * Border);
+            var h = _items[i].Canvas!.Height + (2 * Border);
             if (x + w > _width)
             {
                 x = 0;
@@ -63,13 +81,34 @@ public sealed class AtlasBuilder
         {
             var item = _items[i];
             var (left, top) = places[i];
-            item.Canvas.CopyTo(texture, left, top);
-            Extrude(texture, left, top, item.Canvas.Width, item.Canvas.Height);
-            sprites[i] = new Sprite(item.Name, texture, new Rect(left, top, item.Canvas.Width, item.Canvas.Height), item.Pivot, item.PixelsPerUnit);
+            var canvas = item.Canvas!;
+            canvas.CopyTo(texture, left, top);
+            Extrude(texture, left, top, canvas.Width, canvas.Height);
+            sprites[i] = new Sprite(item.Name, texture, new Rect(left, top, canvas.Width, canvas.Height), item.Pivot, item.PixelsPerUnit);
         }
 
         texture.Apply();
+        texture.GenerateMipmaps();
         return sprites;
+    }
+
+    private void PaintItem(int index)
+    {
+        var item = _items[index];
+        if (item.Canvas is null)
+        {
+            var canvas = item.Paint!() ?? throw new InvalidOperationException($"{item.Name} painted nothing.");
+            CheckWidth(item.Name, canvas);
+            _items[index] = item with { Canvas = canvas };
+        }
+    }
+
+    private void CheckWidth(string name, Canvas canvas)
+    {
+        if (canvas.Width + (2 * Border) > _width)
+        {
+            throw new ArgumentException($"{name} is wider than the atlas.", nameof(canvas));
+        }
     }
 
     private static void Extrude(Texture texture, int left, int top, int width, int height)
@@ -92,5 +131,5 @@ public sealed class AtlasBuilder
         }
     }
 
-    private readonly record struct Item(string Name, Canvas Canvas, Vector2 Pivot, float PixelsPerUnit);
+    private readonly record struct Item(string Name, Canvas? Canvas, Func<Canvas>? Paint, Vector2 Pivot, float PixelsPerUnit);
 }

@@ -14,28 +14,85 @@ public sealed class CircleCollider2D : Behaviour
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     internal int Slot = -1;
 
-    // What the static grid was last built from, so that a static collider that moved is noticed.
+    /// <summary>The world it takes part in, while it is registered.</summary>
+    internal Physics2DWorld? World;
+
+    /// <summary>Whether the world's grid of resting colliders holds it (its object's moves are then watched).</summary>
     internal bool InStaticGrid;
-    internal int PlacedVersion = -1;
-    internal float PlacedRadius = -1f;
-    internal Vector2 PlacedOffset;
     private float _radius = 0.5f;
+    private bool _isStatic;
+    private Vector2 _offset;
+    private bool _listens;
+    private int _listensVersion = -1;
 
     /// <summary>Radius in the object's local units; never below 0. It may be changed at any time.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+        set
+        {
+            _radius = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+            if (InStaticGrid)
+            {
+                World?.StaticsChanged();
+            }
+        }
     }
 
     /// <summary>
     /// A collider that lies in place for others to touch (a dot, a pickup): two static colliders are
     /// never tested against each other, so a field of them costs only what the movers touch.
     /// </summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (value != _isStatic)
+            {
+                _isStatic = value;
+                World?.KindChanged();
+            }
+        }
+    }
 
     /// <summary>The centre's offset from the object, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            if (InStaticGrid)
+            {
+                World?.StaticsChanged();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a component of its object hears contacts (an <see cref="ITriggerListener2D"/>); a
+    /// contact between two colliders that nobody hears is not looked for.
+    /// </summary>
+    internal bool Listens
+    {
+        get
+        {
+            var owner = SceneObject;
+            if (_listensVersion != owner.ComponentsVersion)
+            {
+                _listensVersion = owner.ComponentsVersion;
+                _listens = false;
+                var components = owner.Components;
+                for (var i = 0; i < components.Count && !_listens; i++)
+                {
+                    _listens = components[i] is ITriggerListener2D;
+                }
+            }
+
+            return _listens;
+        }
+    }
 
     /// <summary>The centre in the world (z is the object's).</summary>
     public Vector3 WorldCenter

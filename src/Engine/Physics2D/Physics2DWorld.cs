@@ -4,9 +4,12 @@ namespace Engine;
 /// The overlap tests of the live <see cref="CircleCollider2D"/>s, once per fixed step. Colliders are
 /// sorted into hashed grids of square cells, and each moving collider is tested only against those
 /// in the cells it covers; static ones are never tested against each other, and their grid is
-/// rebuilt only when one of them came, went, moved or changed. So a stage of several hundred resting
-/// dots costs about what its few movers touch. The enters, stays and exits found are then told to
-/// the <see cref="ITriggerListener2D"/>s on both objects: exits first, then enters, then stays.
+/// rebuilt only when one of them came, went, moved or changed (they tell the world; a step never
+/// walks them). Only contacts that a listener hears are looked for: two colliders whose objects
+/// have no <see cref="ITriggerListener2D"/> (ghosts crossing dots or each other) are never paired,
+/// so a crowd of movers costs in step with its size. So a stage of several hundred resting dots
+/// costs about what its few movers touch. The enters, stays and exits found are then told to the
+/// <see cref="ITriggerListener2D"/>s on both objects: exits first, then enters, then stays.
 /// Nothing is allocated once the buffers have grown.
 /// </summary>
 public sealed class Physics2DWorld : IEngineSystem
@@ -18,10 +21,12 @@ public sealed class Physics2DWorld : IEngineSystem
     private readonly List<ContactEvent> _events = [];
     private readonly CellGrid _statics = new();
     private readonly CellGrid _moving = new();
+    private readonly List<CircleCollider2D> _placing = [];
     private List<Pair> _previous = [];
     private List<Pair> _current = [];
     private float _cellSize = 1f;
     private bool _staticsDirty;
+    private bool _moversDirty;
 
     /// <summary>Runs after the behaviours' fixed updates, before other systems.</summary>
     public int Order => -100;
@@ -40,7 +45,7 @@ public sealed class Physics2DWorld : IEngineSystem
     /// <summary>Live colliders taking part.</summary>
     public int ColliderCount => _colliders.Count;
 
-    /// <summary>Pairs that overlapped at the last step.</summary>
+    /// <summary>Pairs that overlapped at the last step, of those where at least one side listens.</summary>
     public int OverlapCount => _previous.Count;
 
     void IEngineSystem.FixedStep() => Step();
@@ -73,6 +78,16 @@ public sealed class Physics2DWorld : IEngineSystem
         Dispatch();
     }
 
+    /// <summary>A resting collider moved, changed or changed its listeners: the grid of them is rebuilt at the next step.</summary>
+    internal void StaticsChanged() => _staticsDirty = true;
+
+    /// <summary>A collider became static or stopped being so.</summary>
+    internal void KindChanged()
+    {
+        _staticsDirty = true;
+        _moversDirty = true;
+    }
+
     internal void Register(CircleCollider2D collider)
     {
         if (collider.Slot >= 0)
@@ -81,8 +96,10 @@ public sealed class Physics2DWorld : IEngineSystem
         }
 
         collider.Slot = _colliders.Count;
+        collider.World = this;
         _colliders.Add(collider);
         _staticsDirty |= collider.IsStatic;
+        _moversDirty |= !collider.IsStatic;
     }
 
     internal void Unregister(CircleCollider2D collider)
@@ -99,26 +116,28 @@ public sealed class Physics2DWorld : IEngineSystem
         moved.Slot = slot;
         _colliders.RemoveAt(last);
         collider.Slot = -1;
+        collider.World = null;
+
+        // The list of movers follows the colliders' order, which the removal changed.
+        _moversDirty = true;
         _staticsDirty |= collider.InStaticGrid;
         collider.InStaticGrid = false;
     }
 
     private void FindOverlaps()
     {
-        _movers.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_moversDirty)
         {
-            var collider = _colliders[i];
-            if (!collider.IsStatic)
+            _movers.Clear();
+            for (var i = 0; i < _colliders.Count; i++)
             {
-                _staticsDirty |= collider.InStaticGrid;
-                _movers.Add(collider);
+                if (!_colliders[i].IsStatic)
+                {
+                    _movers.Add(_colliders[i]);
+                }
             }
-            else if (!collider.InStaticGrid || collider.PlacedVersion != collider.Transform.Version
-                || collider.PlacedRadius != collider.Radius || collider.PlacedOffset != collider.Offset)
-            {
-                _staticsDirty = true;
-            }
+
+            _moversDirty = false;
         }
 
         if (_staticsDirty)
@@ -144,30 +163,26 @@ public sealed class Physics2DWorld : IEngineSystem
 
     private void RebuildStatics()
     {
-        _movers.Clear();
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            _statics.Owners[i].Transform.StaticWatcher = null;
+        }
+
+        _placing.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
             collider.InStaticGrid = collider.IsStatic;
             if (collider.IsStatic)
             {
-                collider.PlacedVersion = collider.Transform.Version;
-                collider.PlacedRadius = collider.Radius;
-                collider.PlacedOffset = collider.Offset;
-                _movers.Add(collider);
+                collider.Transform.StaticWatcher = this;
+                _placing.Add(collider);
             }
         }
 
-        _statics.Build(_movers, _cellSize);
+        _statics.Build(_placing, _cellSize);
+        _placing.Clear();
         _staticsDirty = false;
-        _movers.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            if (!_colliders[i].IsStatic)
-            {
-                _movers.Add(_colliders[i]);
-            }
-        }
     }
 
     private void Probe(CellGrid grid, int i, ref Body a, int x, int y, bool onlyLater)
@@ -177,8 +192,25 @@ public sealed class Physics2DWorld : IEngineSystem
             return;
         }
 
-        for (var e = grid.First(x, y); e >= 0; e = grid.Entries[e].Next)
+        // The cell's listening and quiet colliders are kept apart, so that a quiet collider passes
+        // the quiet ones by; walked together they keep one order (later entries first).
+        var bucket = grid.Bucket(x, y);
+        var heard = grid.ListeningHeads[bucket];
+        var quiet = a.Listens ? grid.QuietHeads[bucket] : -1;
+        while (heard >= 0 || quiet >= 0)
         {
+            int e;
+            if (heard > quiet)
+            {
+                e = heard;
+                heard = grid.Entries[e].Next;
+            }
+            else
+            {
+                e = quiet;
+                quiet = grid.Entries[e].Next;
+            }
+
             ref var entry = ref grid.Entries[e];
             var j = entry.Body;
             if (entry.X != x || entry.Y != y || (onlyLater && j <= i))
@@ -269,7 +301,7 @@ public sealed class Physics2DWorld : IEngineSystem
 
     private static void Tell(ContactKind kind, CircleCollider2D self, CircleCollider2D other)
     {
-        if (self.IsDestroyed)
+        if (self.IsDestroyed || !self.Listens)
         {
             return;
         }
@@ -324,6 +356,7 @@ public sealed class Physics2DWorld : IEngineSystem
         public int MinY;
         public int MaxX;
         public int MaxY;
+        public bool Listens;
     }
 
     private struct Entry
@@ -334,18 +367,20 @@ public sealed class Physics2DWorld : IEngineSystem
         public int Next;
     }
 
-    /// <summary>Colliders' circles and the hashed chains of the cells they cover.</summary>
+    /// <summary>Colliders' circles and the hashed chains of the cells they cover, listening and quiet ones apart.</summary>
     private sealed class CellGrid
     {
         public Body[] Bodies = new Body[16];
         public CircleCollider2D[] Owners = new CircleCollider2D[16];
         public Entry[] Entries = new Entry[32];
-        private int[] _heads = new int[64];
+        public int[] ListeningHeads = new int[64];
+        public int[] QuietHeads = new int[64];
         private int _entryCount;
+        private int _bucketMask = 63;
 
         public int Count { get; private set; }
 
-        public int First(int x, int y) => _heads[Hash(x, y) & (_heads.Length - 1)];
+        public int Bucket(int x, int y) => Hash(x, y) & _bucketMask;
 
         public void Build(List<CircleCollider2D> colliders, float cellSize)
         {
@@ -372,6 +407,7 @@ public sealed class Physics2DWorld : IEngineSystem
                 body.MinY = (int)MathF.Floor((centre.Y - r) * inverse);
                 body.MaxX = (int)MathF.Floor((centre.X + r) * inverse);
                 body.MaxY = (int)MathF.Floor((centre.Y + r) * inverse);
+                body.Listens = collider.Listens;
                 entries += (body.MaxX - body.MinX + 1) * (body.MaxY - body.MinY + 1);
             }
 
@@ -381,12 +417,16 @@ public sealed class Physics2DWorld : IEngineSystem
                 buckets <<= 1;
             }
 
-            if (_heads.Length != buckets)
+            // The tables only grow: the movers' grid is rebuilt every step, and its size goes up and down.
+            if (ListeningHeads.Length < buckets)
             {
-                _heads = new int[buckets];
+                ListeningHeads = new int[buckets];
+                QuietHeads = new int[buckets];
             }
 
-            Array.Fill(_heads, -1);
+            _bucketMask = buckets - 1;
+            ListeningHeads.AsSpan(0, buckets).Fill(-1);
+            QuietHeads.AsSpan(0, buckets).Fill(-1);
             if (Entries.Length < entries)
             {
                 Entries = new Entry[Math.Max(entries, Entries.Length * 2)];
@@ -400,9 +440,10 @@ public sealed class Physics2DWorld : IEngineSystem
                 {
                     for (var y = body.MinY; y <= body.MaxY; y++)
                     {
-                        var bucket = Hash(x, y) & (_heads.Length - 1);
-                        Entries[_entryCount] = new Entry { Body = i, X = x, Y = y, Next = _heads[bucket] };
-                        _heads[bucket] = _entryCount++;
+                        var heads = body.Listens ? ListeningHeads : QuietHeads;
+                        var bucket = Bucket(x, y);
+                        Entries[_entryCount] = new Entry { Body = i, X = x, Y = y, Next = heads[bucket] };
+                        heads[bucket] = _entryCount++;
                     }
                 }
             }

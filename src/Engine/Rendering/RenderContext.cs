@@ -30,6 +30,13 @@ public sealed class RenderContext
     /// <summary>Draws a sprite whose pivot sits at <paramref name="world"/>, turned by <paramref name="rotationDegrees"/> (counter-clockwise in the world).</summary>
     public void DrawSprite(Sprite sprite, Vector3 world, Vector2 scale, float rotationDegrees, Color tint, Material material, bool flipX = false, bool flipY = false)
     {
+        var quad = PlaceSprite(sprite, world, scale, rotationDegrees, flipX, flipY);
+        Backend.DrawTexture(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, tint, material);
+    }
+
+    /// <summary>Where <see cref="DrawSprite"/> would put a sprite on the screen, for drawables that keep the answer while nothing moves.</summary>
+    internal SpriteQuad PlaceSprite(Sprite sprite, Vector3 world, Vector2 scale, float rotationDegrees, bool flipX = false, bool flipY = false)
+    {
         ArgumentNullException.ThrowIfNull(sprite);
         var ppu = PixelsPerUnit;
         var size = sprite.Size * ppu;
@@ -50,7 +57,7 @@ public sealed class RenderContext
             source = source with { Height = -source.Height };
         }
 
-        Backend.DrawTexture(sprite.Texture, source, new Rect(screen.X, screen.Y, width, height), origin, -rotationDegrees, tint, material);
+        return new SpriteQuad(sprite.Texture, source, new Rect(screen.X, screen.Y, width, height), origin, -rotationDegrees);
     }
 
     /// <summary>Draws one line of text with its top-left corner at a screen position.</summary>

@@ -5,15 +5,61 @@ namespace Engine;
 /// <summary>Draws a sprite at its object's position, turned and scaled with it.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+    private Color _color = Color.White;
+    private bool _flipX;
+    private bool _flipY;
+    private Material _material;
 
-    public Color Color { get; set; } = Color.White;
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            Changed();
+        }
+    }
 
-    public bool FlipX { get; set; }
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Changed();
+        }
+    }
 
-    public bool FlipY { get; set; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set
+        {
+            _flipX = value;
+            Changed();
+        }
+    }
 
-    public Material Material { get; set; }
+    public bool FlipY
+    {
+        get => _flipY;
+        set
+        {
+            _flipY = value;
+            Changed();
+        }
+    }
+
+    public Material Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            Changed();
+        }
+    }
 
     /// <summary>The world box the sprite covers (zero size without a sprite).</summary>
     public Bounds Bounds
@@ -36,9 +82,20 @@ public sealed class SpriteRenderer : Renderer
     public override void Draw(RenderContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (Sprite is null || Color.A <= 0f)
+        if (TryPlace(context, out var placed, out var draws) && draws)
         {
-            return;
+            var quad = placed.Quad;
+            context.Backend.DrawTexture(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, placed.Tint, placed.Material);
+        }
+    }
+
+    internal override bool TryPlace(RenderContext context, out PlacedSprite placed, out bool draws)
+    {
+        placed = default;
+        draws = _sprite is not null && _color.A > 0f;
+        if (!draws)
+        {
+            return true;
         }
 
         // The sprite's axes as the world matrix lays them on the screen plane, so that a turn about
@@ -54,6 +111,8 @@ public sealed class SpriteRenderer : Renderer
         }
 
         var rotation = scaleX > 1e-6f ? MathF.Atan2(axisX.Y, axisX.X) * (180f / MathF.PI) : 0f;
-        context.DrawSprite(Sprite, new Vector3(m.M41, m.M42, m.M43), new Vector2(scaleX, scaleY), rotation, Color, Material, FlipX, FlipY);
+        var quad = context.PlaceSprite(_sprite!, new Vector3(m.M41, m.M42, m.M43), new Vector2(scaleX, scaleY), rotation, _flipX, _flipY);
+        placed = new PlacedSprite(quad, _color, _material);
+        return true;
     }
 }

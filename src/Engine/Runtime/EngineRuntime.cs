@@ -18,6 +18,10 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<SceneObject> _destroyObjectsBatch = [];
     private readonly List<Component> _destroyComponentsBatch = [];
     private readonly List<IEngineSystem> _systems = [];
+
+    // The systems as the frame walks them: a system added while they run (a sound's first play
+    // during a click) joins from the next walk, so no system runs twice in one step.
+    private IEngineSystem[] _systemOrder = [];
     private readonly RenderContext _renderContext = new();
     private readonly Stack<List<SceneObject>> _spareConstructionLists = new();
     private readonly Stack<List<SceneObject>> _spareNodeLists = new();
@@ -81,6 +85,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         _systems.Insert(index, system);
+        _systemOrder = [.. _systems];
     }
 
     /// <summary>The module of type T of this runtime, added on first use.</summary>
@@ -121,9 +126,10 @@ public sealed class EngineRuntime : IDisposable
         }
 
         TearDownScene();
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _systemOrder;
+        for (var i = 0; i < systems.Length; i++)
         {
-            _systems[i].SceneUnloaded();
+            systems[i].SceneUnloaded();
         }
 
         Time.TimeScale = 1f;
@@ -164,9 +170,10 @@ public sealed class EngineRuntime : IDisposable
 
         MainThread.Drain();
         Input.BeginFrame();
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _systemOrder;
+        for (var i = 0; i < systems.Length; i++)
         {
-            Guard(_systems[i], static s => s.EarlyUpdate());
+            Guard(systems[i], static s => s.EarlyUpdate());
         }
 
         RunPendingStarts();
@@ -174,15 +181,17 @@ public sealed class EngineRuntime : IDisposable
         RunPendingStarts();
         _updates.Run();
         Routines.Step();
-        for (var i = 0; i < _systems.Count; i++)
+        systems = _systemOrder;
+        for (var i = 0; i < systems.Length; i++)
         {
-            Guard(_systems[i], static s => s.Update());
+            Guard(systems[i], static s => s.Update());
         }
 
         _lateUpdates.Run();
-        for (var i = 0; i < _systems.Count; i++)
+        systems = _systemOrder;
+        for (var i = 0; i < systems.Length; i++)
         {
-            Guard(_systems[i], static s => s.LateUpdate());
+            Guard(systems[i], static s => s.LateUpdate());
         }
 
         FlushDestroys();
@@ -207,11 +216,12 @@ public sealed class EngineRuntime : IDisposable
         _renderContext.Camera = camera;
         backend.BeginFrame(camera?.BackgroundColor ?? Color.Black);
         Drawables.Draw(_renderContext);
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _systemOrder;
+        for (var i = 0; i < systems.Length; i++)
         {
             try
             {
-                _systems[i].Render(_renderContext);
+                systems[i].Render(_renderContext);
             }
             catch (Exception exception)
             {
@@ -264,6 +274,7 @@ public sealed class EngineRuntime : IDisposable
         _updates.Clear();
         _lateUpdates.Clear();
         _systems.Clear();
+        _systemOrder = [];
         _disposed = true;
         InFrame = false;
         Preferences.EndFrame();
@@ -425,6 +436,7 @@ public sealed class EngineRuntime : IDisposable
 
         component.IsDestroyed = true;
         component.SceneObject.Components.Remove(component);
+        component.SceneObject.ComponentsChanged();
     }
 
     private void DisableTree(SceneObject node)
@@ -580,9 +592,10 @@ public sealed class EngineRuntime : IDisposable
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             _fixedUpdates.Run();
-            for (var i = 0; i < _systems.Count; i++)
+            var systems = _systemOrder;
+            for (var i = 0; i < systems.Length; i++)
             {
-                Guard(_systems[i], static s => s.FixedStep());
+                Guard(systems[i], static s => s.FixedStep());
             }
 
             Time.InFixedStep = false;

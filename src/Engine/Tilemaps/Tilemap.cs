@@ -17,6 +17,13 @@ public sealed class Tilemap : Renderer
     private Vector3Int _max;
     private bool _boundsDirty;
 
+    // The tiles as last placed on the screen, and what they were placed from: a map that neither
+    // moved nor changed under a still camera is drawn from this list alone.
+    private readonly List<SpriteQuad> _quads = [];
+    private int _tileVersion;
+    private PlacementKey _placedFrom;
+    private bool _placed;
+
     /// <summary>Tints every tile.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -98,11 +105,13 @@ public sealed class Tilemap : Renderer
             Extend(cell, first: _tiles.Count == 1);
         }
 
+        _tileVersion++;
         ReshapeNeighbours(cell);
     }
 
     public void ClearAllTiles()
     {
+        _tileVersion++;
         _tiles.Clear();
         _boundsDirty = false;
         _min = default;
@@ -155,6 +164,39 @@ public sealed class Tilemap : Renderer
             return;
         }
 
+        var key = new PlacementKey(Transform.WorldMatrix, CellSize, _tileVersion, context.Camera, CameraPlace(context.Camera), Screen.Width, Screen.Height);
+        if (!_placed || !key.Equals(_placedFrom))
+        {
+            Place(context);
+            _placedFrom = key;
+            _placed = true;
+        }
+
+        var backend = context.Backend;
+        var color = Color;
+        var material = Material;
+        for (var i = 0; i < _quads.Count; i++)
+        {
+            var quad = _quads[i];
+            backend.DrawTexture(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, color, material);
+        }
+    }
+
+    private static Vector4 CameraPlace(Camera? camera)
+    {
+        if (camera is null)
+        {
+            return Vector4.Zero;
+        }
+
+        var position = camera.Transform.Position;
+        return new Vector4(position, camera.OrthographicSize);
+    }
+
+    /// <summary>Finds the tiles in view and where each goes on the screen.</summary>
+    private void Place(RenderContext context)
+    {
+        _quads.Clear();
         var transform = Transform;
         var matrix = transform.WorldMatrix;
         var scale = transform.LossyScale;
@@ -180,7 +222,7 @@ public sealed class Tilemap : Renderer
 
             var spriteSize = sprite.Size;
             var fit = new Vector2(cellWorld.X / spriteSize.X, cellWorld.Y / spriteSize.Y);
-            context.DrawSprite(sprite, centre, fit, rotation, Color, Material);
+            _quads.Add(context.PlaceSprite(sprite, centre, fit, rotation));
         }
     }
 
@@ -262,6 +304,8 @@ public sealed class Tilemap : Renderer
 
         _boundsDirty = false;
     }
+
+    private readonly record struct PlacementKey(Matrix4x4 World, Vector3 CellSize, int TileVersion, Camera? Camera, Vector4 CameraPlace, int ScreenWidth, int ScreenHeight);
 
     private struct Slot(TileBase tile)
     {

@@ -71,4 +71,67 @@ public class CanvasTests
         Assert.Equal(new Color32(255, 0, 0), texture.GetPixel(0, 0));
         Assert.Equal(new Color32(0, 255, 0), texture.GetPixel(27, 35));
     }
+
+    [Fact]
+    public void PicturesPaintedOnWorkersLandInTheOrderTheyWereAddedBesideReadyOnes()
+    {
+        var atlas = new AtlasBuilder("test", 64);
+        var ready = new Canvas(8, 8);
+        ready.Flood(_ => new Color(0f, 0f, 1f));
+        for (var i = 0; i < 6; i++)
+        {
+            var shade = i / 5f;
+            var width = 4 + i;
+            atlas.Add("p" + i, () =>
+            {
+                var canvas = new Canvas(width, 4);
+                canvas.Flood(_ => new Color(shade, 0f, 0f));
+                return canvas;
+            }, new Vector2(0.5f, 0.5f), 10f);
+            if (i == 2)
+            {
+                atlas.Add("ready", ready, new Vector2(0.5f, 0.5f), 10f);
+            }
+        }
+
+        var sprites = atlas.Build();
+
+        Assert.Equal(7, sprites.Length);
+        Assert.Equal("ready", sprites[3].Name);
+        Assert.Equal(new Color32(0, 0, 255), sprites[3].Texture.GetPixel((int)sprites[3].Rect.X, (int)sprites[3].Rect.Y));
+        Assert.Equal(9f, sprites[6].Rect.Width);
+        Assert.Equal(new Color32(255, 0, 0), sprites[6].Texture.GetPixel((int)sprites[6].Rect.X, (int)sprites[6].Rect.Y));
+    }
+
+    [Fact]
+    public void APainterTooWideForTheAtlasFailsTheBuildWithItsName()
+    {
+        var atlas = new AtlasBuilder("test", 16);
+        atlas.Add("wide", () => new Canvas(12, 4), Vector2.Zero, 10f);
+
+        var failure = Assert.Throws<ArgumentException>(() => atlas.Build());
+
+        Assert.Contains("wide", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SmallerCopiesAverageEachTwoByTwoAndKeepAnOddEdgeDownToOnePixel()
+    {
+        var texture = new Texture("t", 3, 2);
+        texture.SetPixel(0, 0, new Color32(0, 0, 0, 0));
+        texture.SetPixel(1, 0, new Color32(100, 0, 0, 255));
+        texture.SetPixel(0, 1, new Color32(200, 0, 0, 255));
+        texture.SetPixel(1, 1, new Color32(100, 40, 0, 255));
+        texture.SetPixel(2, 0, new Color32(9, 9, 9, 9));
+        texture.Apply();
+
+        texture.GenerateMipmaps();
+
+        // 3 x 2 halves to 1 x 1 (its odd column left out, as the graphics card's own copies do).
+        Assert.Equal(1, texture.MipChainLevels);
+        Assert.Equal([new Color32(100, 10, 0, 191)], texture.MipChain!);
+        Assert.Equal(texture.Version, texture.MipChainVersion);
+        texture.Apply();
+        Assert.NotEqual(texture.Version, texture.MipChainVersion);
+    }
 }

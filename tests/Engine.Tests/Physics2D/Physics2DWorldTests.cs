@@ -127,6 +127,90 @@ public class Physics2DWorldTests
         Assert.Equal(2, EngineRuntime.System<Physics2DWorld>().OverlapCount);
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("scaled")]
+    [InlineData("radius")]
+    [InlineData("offset")]
+    [InlineData("became a mover and moved")]
+    public void ARestingColliderIsFoundWhereverAChangeTakesIt(string change)
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.3f);
+        var holder = new SceneObject("holder");
+        var dot = new SceneObject("dot");
+        dot.Transform.SetParent(holder.Transform);
+        dot.Transform.Position = new Vector3(3f, 0f, 0f);
+        var collider = dot.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.3f;
+        collider.IsStatic = true;
+        Step(host);
+        Step(host);
+        Assert.Empty(hero.Log);
+
+        switch (change)
+        {
+            case "moved":
+                dot.Transform.Position = new Vector3(0.4f, 0f, 0f);
+                break;
+            case "parent moved":
+                holder.Transform.Position = new Vector3(-2.6f, 0f, 0f);
+                break;
+            case "scaled":
+                dot.Transform.LocalScale = new Vector3(10f, 10f, 1f);
+                break;
+            case "radius":
+                collider.Radius = 2.9f;
+                break;
+            case "offset":
+                collider.Offset = new Vector2(-2.6f, 0f);
+                break;
+            default:
+                collider.IsStatic = false;
+                Step(host);
+                dot.Transform.Position = new Vector3(0.4f, 0f, 0f);
+                break;
+        }
+
+        Step(host);
+        Assert.Equal(["enter dot"], hero.Log);
+    }
+
+    [Fact]
+    public void ContactsNobodyHearsAreNotKeptAndANewListenerHearsThemBegin()
+    {
+        using var host = new HeadlessHost();
+        var world = EngineRuntime.System<Physics2DWorld>();
+        SceneObject Quiet(string name, float x, bool resting)
+        {
+            var body = new SceneObject(name);
+            body.Transform.Position = new Vector3(x, 0f, 0f);
+            var collider = body.AddComponent<CircleCollider2D>();
+            collider.Radius = 0.3f;
+            collider.IsStatic = resting;
+            return body;
+        }
+
+        var ghost = Quiet("ghost", 0f, resting: false);
+        Quiet("other ghost", 0.2f, resting: false);
+        var dot = Quiet("dot", -0.2f, resting: true);
+        Step(host);
+        Assert.Equal(0, world.OverlapCount);
+
+        var ghostEars = ghost.AddComponent<TriggerLog>();
+        Step(host);
+        Assert.Equal(["enter dot", "enter other ghost"], Sorted(ghostEars.Log));
+
+        ghost.SetActive(false);
+        var dotEars = dot.AddComponent<TriggerLog>();
+        Step(host);
+        Step(host);
+        // The ghost's contact with the dot was kept while the ghost listened, so its end is heard too.
+        Assert.Equal(["exit ghost", "enter other ghost", "stay other ghost"], dotEars.Log);
+        Assert.Equal(1, world.OverlapCount);
+    }
+
     private static void Step(HeadlessHost host) => host.Step(Time.FixedDeltaTime);
 
     private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];

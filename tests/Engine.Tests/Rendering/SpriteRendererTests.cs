@@ -18,55 +18,104 @@ public class SpriteRendererTests
         var renderer = hero.AddComponent<SpriteRenderer>();
         renderer.Sprite = Sprite.FromTexture(new Texture("hero", 100, 100), 100f);
         hero.Transform.LocalEulerAngles = new Vector3(0, degrees, 0);
-        var backend = new RecordingBackend();
+        var backend = new QuadRecorder();
 
         host.Step();
         host.Runtime.Render(backend);
 
         // One world unit is 100 pixels here; a mirrored picture reads as a negative width.
-        var (flipX, flipY, destination) = backend.Last;
+        var (_, destination, _, flipX, flipY) = backend.Quads[^1];
         Assert.Equal(expectedWidth, destination.Width * (flipX ? -1 : 1), 1);
         Assert.False(flipY);
         Assert.Equal(100f, destination.Height, 1);
     }
 
-    private sealed class RecordingBackend : IRenderBackend
+    [Fact]
+    public void TheDrawOrderFollowsOrderLayerAndDepthChangesAndRenderersThatComeAndGo()
     {
-        public (bool FlipX, bool FlipY, Rect Destination) Last { get; private set; }
-
-        public void BeginFrame(Color clearColor)
+        using var host = new HeadlessHost(200, 200);
+        new SceneObject("Camera").AddComponent<Camera>();
+        SpriteRenderer Make(string name)
         {
+            var renderer = new SceneObject(name).AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.FromTexture(new Texture(name, 4, 4));
+            return renderer;
         }
 
-        public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Color tint, Material material)
+        var a = Make("a");
+        var b = Make("b");
+        var c = Make("c");
+        var drawn = new QuadRecorder();
+        string Order()
         {
-            // A half turn is a mirror on both axes.
-            var halfTurn = rotation is > 90f or < -90f;
-            Last = ((source.Width < 0) ^ halfTurn, (source.Height < 0) ^ halfTurn, destination);
+            host.Runtime.Render(drawn);
+            return string.Concat(drawn.Quads.ConvertAll(static q => q.Texture));
         }
 
-        public void DrawRectangle(Rect rectangle, Color color)
+        host.Step();
+        Assert.Equal("abc", Order());
+        a.SortingOrder = 1;
+        Assert.Equal("bca", Order());
+        c.SortingLayer = -1;
+        Assert.Equal("cba", Order());
+        b.Transform.Position = new Vector3(0f, 0f, 5f);
+        c.SortingLayer = 0;
+        Assert.Equal("bca", Order());
+        b.Transform.Position = new Vector3(3f, 0f, -5f);
+        Assert.Equal("cba", Order());
+        b.SceneObject.SetActive(false);
+        var d = Make("d");
+        host.Step();
+        Assert.Equal("cda", Order());
+    }
+
+    [Fact]
+    public void AKeptPlacementFollowsMovesParentsTintsSpritesTheCameraAndRenderersThatGo()
+    {
+        // 100 pixels show ten units: a unit is ten pixels, and the camera's centre is the screen's.
+        using var host = new HeadlessHost(100, 100);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        var holder = new SceneObject("holder");
+        SpriteRenderer Make(string name, float x)
         {
+            var renderer = new SceneObject(name).AddComponent<SpriteRenderer>();
+            renderer.Transform.SetParent(holder.Transform);
+            renderer.Transform.Position = new Vector3(x, 0f, 0f);
+            renderer.Sprite = Sprite.FromTexture(new Texture(name, 20, 20), 10f);
+            return renderer;
         }
 
-        public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+        var a = Make("a", 0f);
+        var b = Make("b", 2f);
+        var c = Make("c", -2f);
+        var drawn = new QuadRecorder();
+        string Frame()
         {
+            host.Step();
+            host.Runtime.Render(drawn);
+            return string.Join(" ", drawn.Quads.ConvertAll(static q => $"{q.Texture}@{MathF.Round(q.Destination.X)},{MathF.Round(q.Destination.Y)}"));
         }
 
-        public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, Color color)
-        {
-        }
+        Assert.Equal("a@50,50 b@70,50 c@30,50", Frame());
+        a.Transform.Position = new Vector3(1f, 1f, 0f);
+        Assert.Equal("a@60,40 b@70,50 c@30,50", Frame());
+        holder.Transform.Position = new Vector3(0f, -1f, 0f);
+        Assert.Equal("a@60,50 b@70,60 c@30,60", Frame());
+        camera.Transform.Position = new Vector3(1f, 0f, -10f);
+        Assert.Equal("a@50,50 b@60,60 c@20,60", Frame());
 
-        public void BeginClip(Rect rectangle)
-        {
-        }
+        b.Color = new Color(1f, 0f, 0f);
+        c.Sprite = Sprite.FromTexture(new Texture("d", 20, 20), 10f);
+        Assert.Equal("a@50,50 b@60,60 d@20,60", Frame());
+        Assert.Equal(new Color(1f, 0f, 0f), drawn.Quads[1].Tint);
 
-        public void EndClip()
-        {
-        }
-
-        public void EndFrame()
-        {
-        }
+        a.Color = new Color(1f, 1f, 1f, 0f);
+        a.SceneObject.SetActive(false);
+        Assert.Equal("b@60,60 d@20,60", Frame());
+        a.SceneObject.SetActive(true);
+        b.SceneObject.SetActive(false);
+        a.Color = Color.White;
+        Assert.Equal("d@20,60 a@50,50", Frame());
     }
 }

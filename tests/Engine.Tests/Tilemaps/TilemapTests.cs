@@ -76,6 +76,45 @@ public class TilemapTests
         Assert.InRange(host.Backend.TexturesDrawn, 10, 14);
     }
 
+    [Fact]
+    public void ADrawnMapFollowsNewTilesAMovedCameraAMovedMapAndANewTintAtTheNextDrawing()
+    {
+        // 100 pixels show ten units: a unit is ten pixels, and the camera's centre is the screen's.
+        using var host = new HeadlessHost(100, 100);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        var map = MakeMap(Vector3.One, Vector3.One);
+        var tile = new Tile("road", Sprite.FromTexture(Pixels));
+        map.SetTile(new Vector3Int(0, 0, 0), tile);
+        var drawn = new QuadRecorder();
+        host.Step();
+        host.Runtime.Render(drawn);
+        Assert.Equal(new Rect(55, 45, 10, 10), Rounded(Assert.Single(drawn.Quads).Destination));
+
+        map.SetTile(new Vector3Int(1, 0, 0), tile);
+        host.Runtime.Render(drawn);
+        Assert.Equal([new Rect(55, 45, 10, 10), new Rect(65, 45, 10, 10)], drawn.Quads.ConvertAll(static q => Rounded(q.Destination)));
+
+        map.SetTile(new Vector3Int(0, 0, 0), null);
+        camera.Transform.Position = new Vector3(1f, 0f, -10f);
+        host.Runtime.Render(drawn);
+        Assert.Equal(new Rect(55, 45, 10, 10), Rounded(Assert.Single(drawn.Quads).Destination));
+
+        map.Transform.Parent!.Position = new Vector3(0f, 2f, 0f);
+        map.LayoutGrid!.CellSize = new Vector3(2f, 2f, 1f);
+        map.Color = new Color(1f, 0f, 0f);
+        host.Runtime.Render(drawn);
+        var quad = Assert.Single(drawn.Quads);
+        Assert.Equal(new Rect(70, 20, 20, 20), Rounded(quad.Destination));
+        Assert.Equal(new Color(1f, 0f, 0f), quad.Tint);
+
+        map.ClearAllTiles();
+        host.Runtime.Render(drawn);
+        Assert.Empty(drawn.Quads);
+    }
+
+    private static Rect Rounded(Rect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
+
     internal static Tilemap MakeMap(Vector3 cellSize, Vector3 scale, Vector3 position = default)
     {
         var gridObject = new SceneObject("Grid");

@@ -3,8 +3,9 @@ using Engine;
 namespace Game.Tests.TestSupport;
 
 /// <summary>
-/// A level controller for the movers' tests: its answers are set by each test, it remembers what it
-/// was asked, and without a field a cell's position is the cell itself (one unit per cell).
+/// A level controller for the movers' and dialogs' tests: its answers are set by each test, it
+/// remembers what it was asked and which operations were called, and without a field a cell's
+/// position is the cell itself (one unit per cell).
 /// </summary>
 internal sealed class TestGameController : BaseGameController
 {
@@ -17,6 +18,11 @@ internal sealed class TestGameController : BaseGameController
     public List<(Vector3Int Location, Vector3Int Direction)> GlimboAsks { get; } = [];
 
     public List<(Vector3Int Location, Vector3Int Direction)> GhostAsks { get; } = [];
+
+    /// <summary>The operations called, in order: "LoadLevel", "Pause True", "GoToMenu", "Restart", "LastChance", "GameOver".</summary>
+    public List<string> Calls { get; } = [];
+
+    public int CountOf(string call) => Calls.Count(c => c == call);
 
     public static TestGameController Make() => new SceneObject("Controller").AddComponent<TestGameController>();
 
@@ -46,29 +52,21 @@ internal sealed class TestGameController : BaseGameController
 
     public void StopListening() => unsubscribe();
 
-    public override void LoadLevel()
-    {
-    }
+    public override void LoadLevel() => Calls.Add("LoadLevel");
 
     public override void Pause(bool isPause)
     {
+        Calls.Add("Pause " + isPause);
+        IsPause = isPause;
     }
 
-    public override void GoToMenu()
-    {
-    }
+    public override void GoToMenu() => Calls.Add("GoToMenu");
 
-    public override void Restart()
-    {
-    }
+    public override void Restart() => Calls.Add("Restart");
 
-    public override void LastChance()
-    {
-    }
+    public override void LastChance() => Calls.Add("LastChance");
 
-    public override void GameOver()
-    {
-    }
+    public override void GameOver() => Calls.Add("GameOver");
 
     protected override void onGlimboOnPoint(Glimbo glimbo, Point point)
     {

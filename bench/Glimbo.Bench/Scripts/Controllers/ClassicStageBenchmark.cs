@@ -12,8 +12,6 @@ namespace Bench.Scripts.Controllers;
 [MemoryDiagnoser]
 public class ClassicStageBenchmark
 {
-    private static readonly Key[] Keys = [Key.Up, Key.Right, Key.Down, Key.Left];
-
     private readonly List<Vector3Int> _open = new(4);
     private ShippedGame _game = null!;
     private ClassicModeController _controller = null!;
@@ -60,15 +58,7 @@ public class ClassicStageBenchmark
     [Benchmark(Baseline = true)]
     public void Frame()
     {
-        if (!_hero.InMoving)
-        {
-            _controller.m_Field!.GetDirections(_hero.Location, _open);
-            var direction = _open[RandomSource.Range(0, _open.Count)];
-            var key = Keys[direction == Vector3Int.up ? 0 : direction == Vector3Int.right ? 1 : direction == Vector3Int.down ? 2 : 3];
-            Input.Enqueue(InputEvent.KeyDown(key));
-            Input.Enqueue(InputEvent.KeyUp(key));
-        }
-
+        ClassicStageRig.KeepRunning(_controller, _hero, _open);
         _game.Host.Step();
     }
 }

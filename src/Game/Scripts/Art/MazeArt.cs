@@ -22,28 +22,75 @@ public static class MazeArt
         var eat = new int[4];
         for (var d = 0; d < 4; d++)
         {
-            move[d] = characters.Add("glimbo-move-" + d, HeroPainter.Walk((Look)d), Centre, CharacterPixelsPerUnit);
-            eat[d] = characters.Add("glimbo-eat-" + d, HeroPainter.Eat((Look)d), Centre, CharacterPixelsPerUnit);
+            var look = (Look)d;
+            move[d] = characters.Add("glimbo-move-" + d, () => HeroPainter.Walk(look), Centre, CharacterPixelsPerUnit);
+            eat[d] = characters.Add("glimbo-eat-" + d, () => HeroPainter.Eat(look), Centre, CharacterPixelsPerUnit);
         }
 
-        var dead = characters.Add("glimbo-dead", HeroPainter.Dead(), Centre, CharacterPixelsPerUnit);
+        var dead = characters.Add("glimbo-dead", HeroPainter.Dead, Centre, CharacterPixelsPerUnit);
         var ghostIds = new int[4, 10];
         for (var kind = 1; kind <= 4; kind++)
         {
+            var k = kind;
             for (var look = 0; look < 5; look++)
             {
-                ghostIds[kind - 1, look] = characters.Add($"ghost{kind}-pose-{look}", GhostPainter.Pose(kind, (Look)look), Centre, CharacterPixelsPerUnit);
+                var l = (Look)look;
+                ghostIds[kind - 1, look] = characters.Add($"ghost{kind}-pose-{look}", () => GhostPainter.Pose(k, l), Centre, CharacterPixelsPerUnit);
             }
 
             for (var look = 0; look < 4; look++)
             {
-                ghostIds[kind - 1, 5 + look] = characters.Add($"ghost{kind}-chase-{look}", GhostPainter.Chase(kind, (Look)look), Centre, CharacterPixelsPerUnit);
+                var l = (Look)look;
+                ghostIds[kind - 1, 5 + look] = characters.Add($"ghost{kind}-chase-{look}", () => GhostPainter.Chase(k, l), Centre, CharacterPixelsPerUnit);
             }
 
-            ghostIds[kind - 1, 9] = characters.Add($"ghost{kind}-splash", GhostPainter.Splash(kind), Centre, CharacterPixelsPerUnit);
+            ghostIds[kind - 1, 9] = characters.Add($"ghost{kind}-splash", () => GhostPainter.Splash(k), Centre, CharacterPixelsPerUnit);
         }
 
-        var c = characters.Build();
+        var items = new AtlasBuilder("maze-items");
+        for (var kind = 1; kind <= FruitPainter.Count; kind++)
+        {
+            var k = kind;
+            items.Add("fruit-" + kind, () => FruitPainter.Paint(k), Centre, PixelsPerUnit);
+        }
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            var f = frame;
+            items.Add("crystal-" + frame, () => ItemPainter.Crystal(f), Centre, PixelsPerUnit);
+        }
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            var f = frame;
+            items.Add("life-" + frame, () => ItemPainter.Life(f), Centre, PixelsPerUnit);
+        }
+
+        items.Add("arrow", ItemPainter.Arrow, Centre, PixelsPerUnit);
+        items.Add("dot", ItemPainter.Dot, Centre, PixelsPerUnit * 2f);
+        items.Add("road", WallPainter.Road, Centre, 16f);
+
+        var walls = new AtlasBuilder("maze-walls");
+        for (var style = 0; style < WallPainter.StyleCount; style++)
+        {
+            var s = (WallStyle)style;
+            for (var shape = 0; shape < TerrainShapes.Count; shape++)
+            {
+                var n = shape;
+                walls.Add($"wall{style}-{shape}", () => WallPainter.Shape(s, n), Centre, WallPainter.Size * 2f);
+            }
+        }
+
+        var backdrops = new AtlasBuilder("maze-backgrounds");
+        for (var style = 0; style < WallPainter.StyleCount; style++)
+        {
+            var s = (WallStyle)style;
+            backdrops.Add("background-" + style, () => BackgroundPainter.Paint(s), Centre, BackgroundPainter.Height / 10f);
+        }
+
+        // The four atlases are painted side by side, each picture on its own worker.
+        Sprite[] c = [], it = [], w = [], b = [];
+        Parallel.Invoke(() => c = characters.Build(), () => it = items.Build(), () => w = walls.Build(), () => b = backdrops.Build());
         Hero = new HeroSprites([.. move.Select(i => c[i])], [.. eat.Select(i => c[i])], c[dead]);
         var ghosts = new GhostSprites[4];
         for (var kind = 0; kind < 4; kind++)
@@ -56,26 +103,6 @@ public static class MazeArt
 
         Ghosts = ghosts;
 
-        var items = new AtlasBuilder("maze-items");
-        for (var kind = 1; kind <= FruitPainter.Count; kind++)
-        {
-            items.Add("fruit-" + kind, FruitPainter.Paint(kind), Centre, PixelsPerUnit);
-        }
-
-        for (var frame = 0; frame < 4; frame++)
-        {
-            items.Add("crystal-" + frame, ItemPainter.Crystal(frame), Centre, PixelsPerUnit);
-        }
-
-        for (var frame = 0; frame < 4; frame++)
-        {
-            items.Add("life-" + frame, ItemPainter.Life(frame), Centre, PixelsPerUnit);
-        }
-
-        items.Add("arrow", ItemPainter.Arrow(), Centre, PixelsPerUnit);
-        items.Add("dot", ItemPainter.Dot(), Centre, PixelsPerUnit * 2f);
-        items.Add("road", WallPainter.Road(), Centre, 16f);
-        var it = items.Build();
         Fruits = it[..FruitPainter.Count];
         CrystalFrames = it[FruitPainter.Count..(FruitPainter.Count + 4)];
         LifeFrames = it[(FruitPainter.Count + 4)..(FruitPainter.Count + 8)];
@@ -83,16 +110,6 @@ public static class MazeArt
         Dot = it[FruitPainter.Count + 9];
         RoadTile = new Tile("road", it[FruitPainter.Count + 10]);
 
-        var walls = new AtlasBuilder("maze-walls");
-        for (var style = 0; style < WallPainter.StyleCount; style++)
-        {
-            for (var shape = 0; shape < TerrainShapes.Count; shape++)
-            {
-                walls.Add($"wall{style}-{shape}", WallPainter.Shape((WallStyle)style, shape), Centre, WallPainter.Size * 2f);
-            }
-        }
-
-        var w = walls.Build();
         var tiles = new TerrainTile[WallPainter.StyleCount];
         for (var style = 0; style < tiles.Length; style++)
         {
@@ -101,13 +118,7 @@ public static class MazeArt
 
         WallTiles = tiles;
 
-        var backdrops = new AtlasBuilder("maze-backgrounds");
-        for (var style = 0; style < WallPainter.StyleCount; style++)
-        {
-            backdrops.Add("background-" + style, BackgroundPainter.Paint((WallStyle)style), Centre, BackgroundPainter.Height / 10f);
-        }
-
-        Backgrounds = backdrops.Build();
+        Backgrounds = b;
     }
 
     public static HeroSprites Hero { get; }

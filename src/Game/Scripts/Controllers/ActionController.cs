@@ -70,6 +70,9 @@ public static class ActionController
     public static void RaiseOpenRewardDialog(string title, RewardData[] rewards, Action action) =>
         OpenRewardDialog(title, rewards, action);
 
+    /// <summary>Whether a reward wheel listens: a caller that waits on the wheel's action goes on without it when none does.</summary>
+    public static bool IsOpenRewardDialogHandled => OpenRewardDialog.GetInvocationList().Length > 1;
+
     /// <summary>Celebrate reaching the player level shown as <c>level</c>.</summary>
     public static event Action<int, Action> OpenLevelUpDialog = delegate { };
 

@@ -204,7 +204,7 @@ public static class MazePrefabs
         renderer.SortingOrder = 1;
         if (kind > FruitPainter.Count)
         {
-            var shimmer = o.AddComponent<SpriteAnimator>();
+            var shimmer = o.AddComponent<Engine.SpriteAnimator>();
             shimmer.Frames = kind == 21 ? MazeArt.CrystalFrames : MazeArt.LifeFrames;
             shimmer.FramesPerSecond = 6f;
         }

@@ -6,7 +6,7 @@ using Engine;
 /// <summary>
 /// "ClassicModeScene": a classic level. The camera with its controller, the maze field, the nodes of
 /// the characters and dots, the five spawners with their templates, the swipe input, the backdrop,
-/// the in-game screen and the level controller; and, when the scene is opened directly, the lasting
+/// the in-game screen, the dialogs of the level and the level controller; and, when the scene is opened directly, the lasting
 /// sound controller and floating-text layer that start-up would have made.
 /// </summary>
 public static class ClassicModeScene
@@ -34,6 +34,8 @@ public static class ClassicModeScene
 
         PlayScreenLayout.Build(out var damageImage);
         cameraController.DamageImage = damageImage;
+        GameDialogs.Place(GameDialogs.Classic);
+        MenuDialogs.Place(MenuDialogs.Records);
 
         var controller = new SceneObject("ClassicModeController").AddComponent<ClassicModeController>();
         controller.m_CameraController = cameraController;

@@ -78,6 +78,8 @@ public static class MenuScene
 
         root.SceneObject.AddComponent<MenuBackKey>();
         MenuDialogs.Place();
+        GameDialogs.Place(GameDialogs.Menu);
+        GameDialogs.Place([ConfirmDialog.DialogName]);
         root.SceneObject.SetActive(true);
     }
 
@@ -219,10 +221,11 @@ public static class MenuScene
         holder.SetActive(false);
         var button = holder.AddComponent<CampaignLevelButton>();
         button.m_Number = UiKit.Caption(UiKit.Element("Number", panel.Transform, Top, new Vector2(0f, -260f), new Vector2(900f, 100f)), UiLook.NumberSize, TextAnchor.MiddleCenter, UiLook.Gold);
+        var badges = UiKit.Element("Badges", panel.Transform, Top, new Vector2(0f, -440f), new Vector2(900f, 160f));
+        UiKit.Row(badges, 30f);
         for (var i = 0; i < 5; i++)
         {
-            button.m_LevelItems[i] = UiKit.Badge("Badge" + i, panel.Transform, Top, new Vector2((i - 2) * 180f, -440f), 150f, MenuLook.NotDone, string.Empty, out var disc);
-            button.m_LevelDiscs[i] = disc;
+            button.m_LevelItems[i] = LevelItem.Create("Badge" + i, badges.Transform, 150f);
         }
 
         At(UiKit.Paragraph(panel.Transform, "About", Localization.Get("campaignAbout"), 44, UiLook.Caption), Top, new Vector2(0f, -610f), new Vector2(880f, 150f));
@@ -246,8 +249,8 @@ public static class MenuScene
         button.m_Best = UiKit.Caption(UiKit.Element("Best", panel.Transform, Top, new Vector2(0f, -420f), new Vector2(900f, 110f)), 100, TextAnchor.MiddleCenter, UiLook.Gold);
         UiKit.Caption(UiKit.Element("EndsCaption", panel.Transform, Top, new Vector2(-150f, -520f), new Vector2(420f, 70f)), 44, TextAnchor.MiddleRight, UiLook.Caption, Localization.Get("tournamentEnds"));
         screen.m_TournamentTime = UiKit.Fitted(UiKit.Element("TournamentTime", panel.Transform, Top, new Vector2(230f, -520f), new Vector2(380f, 70f)), 24, UiLook.CaptionSize, TextAnchor.MiddleLeft, Color.White);
-        var records = UiKit.Button("Records", panel.Transform, Top, new Vector2(0f, -640f), new Vector2(520f, 120f), UiLook.Control, Localization.Get("records"), UiSprites.Star);
-        button.m_RecordsButton = records;
+        UiKit.Caption(UiKit.Element("RecordsCaption", panel.Transform, Top, new Vector2(-90f, -650f), new Vector2(400f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleRight, UiLook.Caption, Localization.Get("records"));
+        button.m_RecordsButton = RecordsButton.Create(panel.Transform, Top, new Vector2(190f, -650f), 140f);
         PlayAndBuy(button, panel.Transform, withPrice: true);
         holder.SetActive(true);
         return panel.Transform.Parent!.SceneObject;

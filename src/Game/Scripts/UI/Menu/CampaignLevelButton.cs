@@ -7,9 +7,8 @@ public sealed class CampaignLevelButton : ModeLevelButton
 {
     public Text? m_Number;
 
-    /// <summary>The five badges' numbers and discs.</summary>
-    public Text?[] m_LevelItems = new Text?[5];
-    public Image?[] m_LevelDiscs = new Image?[5];
+    /// <summary>The five badges of the group of maps the player is in.</summary>
+    public LevelItem?[] m_LevelItems = new LevelItem?[5];
 
     private СampaignModeBalance? modeBalance;
 
@@ -49,12 +48,11 @@ public sealed class CampaignLevelButton : ModeLevelButton
         {
             if (m_LevelItems[i] is { } badge)
             {
-                badge.Value = (g + i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-
-            if (m_LevelDiscs[i] is { } disc)
-            {
-                disc.Color = i < done ? MenuLook.Done : MenuLook.NotDone;
+                badge.Redraw(g + i + 1, false);
+                if (i < done)
+                {
+                    badge.SetDone(true, false);
+                }
             }
         }
 

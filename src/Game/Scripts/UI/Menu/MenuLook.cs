@@ -1,14 +1,12 @@
 using Engine;
 
-/// <summary>The menu's own colours beside the common look: each mode's face, and done and open campaign badges.</summary>
+/// <summary>The menu's own colours beside the common look: each mode's face, bright when open and dimmed when not.</summary>
 public static class MenuLook
 {
     public static readonly Color Classic = new(0.22f, 0.36f, 0.72f);
     public static readonly Color Unlim = new(0.5f, 0.26f, 0.66f);
     public static readonly Color Campaign = new(0.15f, 0.5f, 0.45f);
     public static readonly Color Adventure = new(0.62f, 0.36f, 0.16f);
-    public static readonly Color Done = new(0.45f, 0.9f, 0.4f);
-    public static readonly Color NotDone = new(0.3f, 0.34f, 0.5f);
 
     /// <summary>A mode's face dimmed, for what is not open yet.</summary>
     public static Color ClosedFace(GameMode mode)

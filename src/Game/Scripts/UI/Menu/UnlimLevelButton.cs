@@ -12,7 +12,7 @@ public sealed class UnlimLevelButton : ModeLevelButton
 {
     public Text? m_Best;
     public Text? m_Week;
-    public KitButton? m_RecordsButton;
+    public RecordsButton? m_RecordsButton;
     public SceneObject? m_CalculatingResults;
 
     private UnlimModeBalance? modeBalance;
@@ -25,9 +25,6 @@ public sealed class UnlimLevelButton : ModeLevelButton
 
     protected override int Price => (modeBalance ?? Balance.UnlimClassicModeBalance).Price;
 
-    /// <summary>The records of this week's tournament, after the name is asked.</summary>
-    public void Records() => ActionController.RaiseOpenEnterNameDialog(m_Mode, PlayerData.CurrentWeek, static () => { });
-
     protected override void Start()
     {
         modeBalance = Balance.UnlimClassicModeBalance;
@@ -37,7 +34,7 @@ public sealed class UnlimLevelButton : ModeLevelButton
             m_Best.Value = best.ToString(CultureInfo.InvariantCulture);
         }
 
-        m_RecordsButton?.OnPress(Records);
+        m_RecordsButton?.Set(GameMode.ClassicUnlim, PlayerData.CurrentWeek);
         m_CalculatingResults?.SetActive(false);
         m_Week?.Transform.Parent?.SceneObject.SetActive(true);
         if (m_Week is not null)

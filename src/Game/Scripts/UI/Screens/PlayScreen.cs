@@ -63,11 +63,14 @@ public class PlayScreen : Behaviour
         ActionController.GlimboOnBonus -= onGlimboOnBonus;
     }
 
-    /// <summary>The back key pauses play while it is not paused.</summary>
+    /// <summary>
+    /// The back key pauses play while it is not paused. While a dialog is open the key is the
+    /// dialog's: a pause dialog's back resumes play, and must not pause it again in the same frame.
+    /// </summary>
     protected override void Update()
     {
         // A quick tap can go down and up between two frames, so that the key is never seen held.
-        if ((Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)) && !BaseGameController.Instance.IsPause)
+        if ((Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)) && Dialog.ActiveDialogs.Count == 0 && !BaseGameController.Instance.IsPause)
         {
             ActionController.RaisePause(true);
         }
@@ -197,6 +200,7 @@ public class PlayScreen : Behaviour
 
     private void Resume()
     {
+        Log.Info("Resumed");
         m_Pause?.SceneObject.SetActive(true);
         BaseGameController.Instance.Pause(false);
     }

@@ -291,8 +291,9 @@ public sealed class MenuScreenTests : IDisposable
         var button = SceneObject.FindFirstObjectOfType<CampaignLevelButton>()!;
 
         Assert.EndsWith(number, button.m_Number!.Value, StringComparison.Ordinal);
-        Assert.Equal(Enumerable.Range(firstBadge, 5).Select(static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), button.m_LevelItems.Select(static b => b!.Value));
-        Assert.Equal(done, button.m_LevelDiscs.Count(static d => d!.Color == MenuLook.Done));
+        Assert.Equal(Enumerable.Range(firstBadge, 5), button.m_LevelItems.Select(static b => b!.Number));
+        Assert.Equal(done, button.m_LevelItems.Count(static b => b!.IsDoneShown));
+        Assert.All(button.m_LevelItems.Take(done), static b => Assert.True(b!.IsDoneShown));
 
         // A player past the first map has the mode open for free.
         Assert.True(PlayerData.GetModeIsOpen(GameMode.ClassicСampaign));

@@ -53,10 +53,12 @@ public sealed class SingleLevelPlayScreenTests
         level.Host.Step();
         level.Host.PressKey(Key.Escape);
 
+        // The second press is the pause dialog's: it resumes through the countdown instead of pausing again.
         Assert.Equal([1], pauses);
         Assert.True(level.Controller.IsPause);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.False(level.Screen.m_Counter!.SceneObject.ActiveSelf);
+        Assert.True(level.Screen.m_Counter!.SceneObject.ActiveSelf);
+        Assert.False(DialogScene.Get<PauseDialog>().IsOpened);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public class Dialog : Behaviour
     /// <summary>True from <see cref="OpenDialog()"/> until the next close.</summary>
     public bool IsOpened { get; private set; }
 
+    /// <summary>The frame of the latest opening.</summary>
+    public int OpenedFrame { get; private set; } = -1;
+
     public static IReadOnlyList<Dialog> Dialogs => dialogs;
 
     public static IReadOnlyList<Dialog> ActiveDialogs => activeDialogs;
@@ -95,6 +98,7 @@ public class Dialog : Behaviour
     public virtual void OpenDialog()
     {
         IsOpened = true;
+        OpenedFrame = Time.FrameCount;
         activeDialogs.Add(this);
         StopAnimation();
         openDialogAnimation();

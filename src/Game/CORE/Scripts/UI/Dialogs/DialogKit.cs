@@ -90,7 +90,11 @@ public static class DialogKit
         holder.Action = back;
     }
 
-    /// <summary>The back key: runs the topmost open dialog's back action. False when no dialog is open, so the key is play's.</summary>
+    /// <summary>
+    /// The back key: runs the topmost open dialog's back action. False when no dialog is open, so the
+    /// key is play's. A dialog that the same press has just opened (the pause) keeps it: one press
+    /// never opens and closes a dialog at once.
+    /// </summary>
     public static bool Back()
     {
         var open = Dialog.ActiveDialogs;
@@ -99,7 +103,13 @@ public static class DialogKit
             return false;
         }
 
-        open[^1].GetComponent<DialogBackAction>()?.Action?.Invoke();
+        var top = open[^1];
+        if (top.OpenedFrame == Time.FrameCount)
+        {
+            return true;
+        }
+
+        top.GetComponent<DialogBackAction>()?.Action?.Invoke();
         return true;
     }
 

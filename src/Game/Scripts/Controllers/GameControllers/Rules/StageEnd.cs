@@ -96,7 +96,8 @@ public sealed class StageEnd
         _clock.Add(_owner.InvokeRealtime(
             () =>
             {
-                if (wasDone)
+                // A first win spins the reward wheel, which opens the win dialog when it is done; with no wheel in the scene the win dialog opens at once.
+                if (wasDone || !ActionController.IsOpenRewardDialogHandled)
                 {
                     ActionController.RaiseOpenWinDialog(mode, levelNumber, finalScore);
                 }

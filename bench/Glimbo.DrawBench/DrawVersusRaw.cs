@@ -1,0 +1,330 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Platform.Raylib;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace DrawBench;
+
+/// <summary>
+/// The engine's drawing of a classic stage against raw Raylib-cs drawing the same list, in one
+/// window and one process: the stage is set at play (the hero keeping its contacts to itself) and held still, one engine frame is recorded
+/// call by call as Raylib's own arguments, and then blocks of frames drawn by the engine and by the
+/// raw list take turns (engine first in even pairs, raw first in odd ones, so that drift counts
+/// alike). Each frame is timed twice: handing the frame over (from the start of drawing until just
+/// before it ends, the CPU's share, which is where the two differ) and the whole frame up to the
+/// buffer swap (the graphics driver's drawing included, the same work for both). Each answer is the
+/// median over the pairs of engine block median / raw block median. Needs a display: run it as
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Glimbo.DrawBench -- [level] [pairs]</c>.
+/// </summary>
+public static class DrawVersusRaw
+{
+    private const int FramesPerBlock = 60;
+
+    public static int Main(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("draw-vs-raw needs a display: run it under xvfb-run.");
+            return 2;
+        }
+
+        var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 16;
+        var pairs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 16;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(540, 960, "Glimbo draw bench");
+        SetTargetFPS(0);
+        var folder = Directory.CreateTempSubdirectory("glimbo-draw-").FullName;
+        GamePaths.OverrideDataFolder(folder);
+        Log.WriteToConsole = false;
+        using var host = new HeadlessHost();
+        GameBoot.Start();
+        PlayerData.CurrentLevel = level;
+        host.LoadScene(ClassicModeScene.Name);
+        host.Step();
+        var hero = SceneObject.FindFirstObjectOfType<Glimbo>() ?? throw new InvalidOperationException("The stage has no hero.");
+        if (!host.RunUntil(() => hero.CheckCollisions, 10))
+        {
+            throw new InvalidOperationException("Play did not begin.");
+        }
+
+        hero.CheckCollisions = false;
+        host.RunFrames(300);
+        // The window's own backend lives beside the host and is not public: the benchmark makes one as the host does.
+        var backendType = typeof(DesktopHost).Assembly.GetType("Engine.Platform.Raylib.RaylibRenderBackend", throwOnError: true)!;
+        var backend = (IRenderBackend)Activator.CreateInstance(backendType, nonPublic: true)!;
+        var runtime = host.Runtime;
+
+        // Warm: every texture and font uploaded, every cache filled, and both ways compiled in full.
+        var recorder = new Recorder(backend);
+        var list = Array.Empty<Call>();
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                BeginDrawing();
+                runtime.Render(backend);
+                EndDrawing();
+            }
+
+            recorder.Calls.Clear();
+            BeginDrawing();
+            runtime.Render(recorder);
+            EndDrawing();
+            list = [.. recorder.Calls];
+            for (var i = 0; i < 200; i++)
+            {
+                BeginDrawing();
+                Replay(list);
+                EndDrawing();
+            }
+
+            Thread.Sleep(300);
+        }
+
+        var engine = new List<double>();
+        var raw = new List<double>();
+        var ratios = new List<double>();
+        var engineSubmit = new List<double>();
+        var rawSubmit = new List<double>();
+        var submitRatios = new List<double>();
+        var block = new double[FramesPerBlock];
+        var submitBlock = new double[FramesPerBlock];
+        for (var pair = 0; pair < pairs; pair++)
+        {
+            for (var turn = 0; turn < 2; turn++)
+            {
+                var drawEngine = (turn == 0) == (pair % 2 == 0);
+                for (var f = 0; f < FramesPerBlock; f++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    BeginDrawing();
+                    if (drawEngine)
+                    {
+                        runtime.Render(backend);
+                    }
+                    else
+                    {
+                        Replay(list);
+                    }
+
+                    submitBlock[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                    EndDrawing();
+                    block[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                }
+
+                (drawEngine ? engine : raw).Add(Median(block));
+                (drawEngine ? engineSubmit : rawSubmit).Add(Median(submitBlock));
+            }
+
+            ratios.Add(engine[^1] / raw[^1]);
+            submitRatios.Add(engineSubmit[^1] / rawSubmit[^1]);
+        }
+
+        ((IDisposable)backend).Dispose();
+        CloseWindow();
+        GamePaths.OverrideDataFolder(null);
+        Directory.Delete(folder, recursive: true);
+        var quads = Array.FindAll(list, static c => c.Kind == CallKind.Texture).Length;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Classic level {level}, stage 1: {list.Length} draw calls ({quads} quads), {pairs} pairs of {FramesPerBlock} frames"));
+        Report("handing over", engineSubmit, rawSubmit, submitRatios);
+        Report("whole frame", engine, raw, ratios);
+        return 0;
+    }
+
+    private static void Report(string what, List<double> engine, List<double> raw, List<double> ratios) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: engine {Median([.. engine]):F0} us, raw {Median([.. raw]):F0} us (medians of the blocks' medians); engine / raw {Median([.. ratios]):F3} (median of {ratios.Count} pairs; lowest {ratios.Min():F3}, highest {ratios.Max():F3})"));
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static void Replay(Call[] list)
+    {
+        for (var i = 0; i < list.Length; i++)
+        {
+            ref var c = ref list[i];
+            switch (c.Kind)
+            {
+                case CallKind.Clear:
+                    ClearBackground(c.Color);
+                    break;
+                case CallKind.Texture:
+                    DrawTexturePro(c.Texture, c.Source, c.Destination, c.Origin, c.Rotation, c.Color);
+                    break;
+                case CallKind.Rectangle:
+                    DrawRectangleRec(c.Destination, c.Color);
+                    break;
+                case CallKind.Triangle:
+                    DrawTriangle(c.A, c.B, c.C, c.Color);
+                    break;
+                case CallKind.Glyph:
+                    DrawTextCodepoint(c.Font, c.Codepoint, c.A, c.Rotation, c.Color);
+                    break;
+                case CallKind.TurnedGlyph:
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(c.A.X, c.A.Y, 0f);
+                    Rlgl.Rotatef(c.Origin.X, 0f, 0f, 1f);
+                    DrawTextCodepoint(c.Font, c.Codepoint, Vector2.Zero, c.Rotation, c.Color);
+                    Rlgl.PopMatrix();
+                    break;
+                case CallKind.TexturedTriangle:
+                    Rlgl.SetTexture(c.Texture.Id);
+                    Rlgl.Begin(DrawMode.Triangles);
+                    Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+                    Rlgl.TexCoord2f(c.Source.X, c.Source.Y);
+                    Rlgl.Vertex2f(c.A.X, c.A.Y);
+                    Rlgl.TexCoord2f(c.Source.Width, c.Source.Height);
+                    Rlgl.Vertex2f(c.B.X, c.B.Y);
+                    Rlgl.TexCoord2f(c.Origin.X, c.Origin.Y);
+                    Rlgl.Vertex2f(c.C.X, c.C.Y);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    break;
+                case CallKind.BeginClip:
+                    BeginScissorMode((int)c.Destination.X, (int)c.Destination.Y, (int)c.Destination.Width, (int)c.Destination.Height);
+                    break;
+                default:
+                    EndScissorMode();
+                    break;
+            }
+        }
+    }
+
+    private enum CallKind
+    {
+        Clear,
+        Texture,
+        Rectangle,
+        Triangle,
+        Glyph,
+        TurnedGlyph,
+        TexturedTriangle,
+        BeginClip,
+        EndClip,
+    }
+
+    /// <summary>One Raylib call, its arguments worked out as the engine's backend would pass them.</summary>
+    private struct Call
+    {
+        public CallKind Kind;
+        public Texture2D Texture;
+        public Raylib_cs.Font Font;
+        public int Codepoint;
+        public Rectangle Source;
+        public Rectangle Destination;
+        public Vector2 Origin;
+        public Vector2 A;
+        public Vector2 B;
+        public Vector2 C;
+        public float Rotation;
+        public RlColor Color;
+    }
+
+    /// <summary>Draws through the engine's backend and writes each call down in Raylib's terms.</summary>
+    private sealed class Recorder(IRenderBackend inner) : IRenderBackend
+    {
+        public List<Call> Calls { get; } = [];
+
+        public void BeginFrame(global::Engine.Color clearColor)
+        {
+            inner.BeginFrame(clearColor);
+            Calls.Add(new Call { Kind = CallKind.Clear, Color = ToRaylib(clearColor) });
+        }
+
+        public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, global::Engine.Color tint, global::Engine.Material material)
+        {
+            inner.DrawTexture(texture, source, destination, origin, rotation, tint, material);
+            Calls.Add(new Call
+            {
+                Kind = CallKind.Texture,
+                Texture = (Texture2D)texture.BackendHandle!,
+                Source = new Rectangle(source.X, source.Y, source.Width, source.Height),
+                Destination = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
+                Origin = origin,
+                Rotation = rotation,
+                Color = ToRaylib(tint),
+            });
+        }
+
+        public void DrawRectangle(Rect rectangle, global::Engine.Color color)
+        {
+            inner.DrawRectangle(rectangle, color);
+            Calls.Add(new Call { Kind = CallKind.Rectangle, Destination = new Rectangle(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height), Color = ToRaylib(color) });
+        }
+
+        public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, global::Engine.Color color)
+        {
+            inner.DrawTriangle(a, b, c, color);
+            if ((((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X))) > 0)
+            {
+                (b, c) = (c, b);
+            }
+
+            Calls.Add(new Call { Kind = CallKind.Triangle, A = a, B = b, C = c, Color = ToRaylib(color) });
+        }
+
+        public void DrawGlyph(global::Engine.Font font, int codepoint, Vector2 position, float size, global::Engine.Color color)
+        {
+            inner.DrawGlyph(font, codepoint, position, size, color);
+            Calls.Add(new Call { Kind = CallKind.Glyph, Font = (Raylib_cs.Font)font.BackendHandle!, Codepoint = codepoint, A = position, Rotation = PixelHeight(font, size), Color = ToRaylib(color) });
+        }
+
+        public void DrawGlyph(global::Engine.Font font, int codepoint, Vector2 position, float size, float rotation, global::Engine.Color color)
+        {
+            inner.DrawGlyph(font, codepoint, position, size, rotation, color);
+            Calls.Add(new Call { Kind = CallKind.TurnedGlyph, Font = (Raylib_cs.Font)font.BackendHandle!, Codepoint = codepoint, A = position, Origin = new Vector2(rotation, 0f), Rotation = PixelHeight(font, size), Color = ToRaylib(color) });
+        }
+
+        public void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, global::Engine.Color tint)
+        {
+            inner.DrawTexturedTriangle(texture, a, b, c, uvA, uvB, uvC, tint);
+            if ((((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X))) > 0)
+            {
+                (b, c) = (c, b);
+                (uvB, uvC) = (uvC, uvB);
+            }
+
+            Calls.Add(new Call
+            {
+                Kind = CallKind.TexturedTriangle,
+                Texture = (Texture2D)texture.BackendHandle!,
+                A = a,
+                B = b,
+                C = c,
+                Source = new Rectangle(uvA.X, uvA.Y, uvB.X, uvB.Y),
+                Origin = uvC,
+                Color = ToRaylib(tint),
+            });
+        }
+
+        public void BeginClip(Rect rectangle)
+        {
+            inner.BeginClip(rectangle);
+            Calls.Add(new Call { Kind = CallKind.BeginClip, Destination = new Rectangle(rectangle.X, rectangle.Y, MathF.Ceiling(rectangle.Width), MathF.Ceiling(rectangle.Height)) });
+        }
+
+        public void EndClip()
+        {
+            inner.EndClip();
+            Calls.Add(new Call { Kind = CallKind.EndClip });
+        }
+
+        public void EndFrame() => inner.EndFrame();
+
+        private static float PixelHeight(global::Engine.Font font, float size) =>
+            font.Metrics is { } metrics ? size * (metrics.Ascent + metrics.Descent) : size;
+
+        private static RlColor ToRaylib(global::Engine.Color color)
+        {
+            var c = color.ToColor32();
+            return new RlColor(c.R, c.G, c.B, c.A);
+        }
+    }
+}

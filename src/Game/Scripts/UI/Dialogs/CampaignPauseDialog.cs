@@ -1,0 +1,57 @@
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
+/// <summary>The pause of a campaign level: its number and the five badges of its group, those already won marked.</summary>
+public class CampaignPauseDialog : ModePauseDialog
+{
+    public const string DialogName = "CampaignPauseDialog";
+
+    public Text? m_LevelName;
+    public List<LevelItem> m_LevelItems = [];
+
+    private GameMode mode;
+
+    public GameMode Mode => mode;
+
+    public static void Build(SceneObject root)
+    {
+        var dialog = root.AddComponent<CampaignPauseDialog>();
+        var frame = DialogLayout.Frame(root);
+        dialog.m_LevelName = DialogLayout.Title(frame);
+        DialogLayout.Picture(frame, "Card", 300f, DialogArt.CampaignMode);
+        dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
+        AddButtons(dialog, frame);
+        UiKit.Bind(dialog, frame);
+    }
+
+    public void open(GameMode mode, int levelNumber)
+    {
+        BeginOpen();
+        this.mode = mode;
+        SetText(m_LevelName, Localization.Get("level") + " " + Number(levelNumber));
+        var group = (levelNumber - 1) / 5 * 5;
+        for (var i = 0; i < m_LevelItems.Count; i++)
+        {
+            m_LevelItems[i].Redraw(group + i + 1, false);
+        }
+
+        var won = levelNumber - group - 1;
+        for (var i = 0; i < won && i < m_LevelItems.Count; i++)
+        {
+            m_LevelItems[i].SetDone(true, false);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ActionController.OpenCampaignPauseDialog += open;
+    }
+
+    protected override void OnDestroy()
+    {
+        ActionController.OpenCampaignPauseDialog -= open;
+        base.OnDestroy();
+    }
+}

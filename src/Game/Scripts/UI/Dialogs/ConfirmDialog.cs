@@ -1,0 +1,63 @@
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
+/// <summary>A yes-or-no question before a restart or an exit; yes runs the action once, no (or the back key) closes with nothing run.</summary>
+public class ConfirmDialog : GameDialog
+{
+    public const string DialogName = "ConfirmDialog";
+
+    public Text? m_Info;
+
+    private Action? action;
+
+    public static void Build(SceneObject root)
+    {
+        var dialog = root.AddComponent<ConfirmDialog>();
+        var frame = DialogLayout.Frame(root);
+        dialog.m_Info = DialogLayout.Message(frame, "Info", string.Empty, 260f);
+        var row = DialogLayout.Buttons(frame);
+        var no = DialogLayout.Wide(row, "No", Localization.Get("no"), null, UiLook.Control, width: DialogLayout.PairButton);
+        var yes = DialogLayout.Wide(row, "Yes", Localization.Get("yes"), null, UiLook.Action, width: DialogLayout.PairButton);
+        no.OnPress(dialog.CloseDialog);
+        yes.OnPress(dialog.Confirm);
+        DialogKit.SetBack(dialog, dialog.CloseDialog);
+        UiKit.Bind(dialog, frame);
+    }
+
+    /// <summary>A new question replaces the one shown, and its action the one kept.</summary>
+    public void open(string info, Action action)
+    {
+        Breadcrumb("Open Confirm Dialog " + m_Info);
+        OpenOnce();
+        SetText(m_Info, info);
+        this.action = action;
+    }
+
+    public void Confirm()
+    {
+        var run = action;
+        action = null;
+        run?.Invoke();
+        CloseDialog();
+    }
+
+    /// <summary>Closing without a yes forgets the action.</summary>
+    public override void CloseDialog()
+    {
+        action = null;
+        base.CloseDialog();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ActionController.OpenConfirmDialog += open;
+    }
+
+    protected override void OnDestroy()
+    {
+        ActionController.OpenConfirmDialog -= open;
+        base.OnDestroy();
+    }
+}

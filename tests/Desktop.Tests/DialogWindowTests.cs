@@ -1,0 +1,110 @@
+using System.Text.Json.Nodes;
+
+namespace Desktop.Tests;
+
+/// <summary>The dialogs in the real window: pausing and resuming, a confirmed restart, the win and the game-over dialogs.</summary>
+public sealed class DialogWindowTests
+{
+    // Where the pause and confirm buttons stand in the 540 x 960 window.
+    private const string PlayButton = "270 716";
+    private const string RestartButton = "115 716";
+    private const string YesButton = "385 551";
+
+    [Fact]
+    public void ALevelPausesWithEscapeResumesFromThePauseDialogRestartsThroughTheConfirmDialogAndEndsInTheWinDialog()
+    {
+        using var run = new DesktopRun();
+        StoreLevelOne(run, "0000000000000000;0411111111111110;0000000000000000", lives: 3, ghostsSleep: 60);
+        run.Run(
+            "--scene ClassicModeScene --screenshot-frame 1800 --quit-after 1820",
+            $$"""
+            count() { grep -c "^$1" "$out"; }
+            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
+            waitfor() { for i in $(seq 300); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
+            waitfor 'Play$' 1
+            xdotool key Escape
+            waitfor 'Paused$' 1
+            sleep 0.6
+            press {{PlayButton}}
+            waitfor 'Resumed$' 1
+            xdotool key Escape
+            waitfor 'Paused$' 2
+            sleep 0.6
+            press {{RestartButton}}
+            sleep 0.6
+            press {{YesButton}}
+            waitfor 'Open Win Dialog' 1
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
+        DesktopRun.AssertInOrder(log, "Play", "Paused", "Resumed", "Paused", "Pause Dialog Restart", "Open Confirm Dialog", "Level 1, stage 1 loaded", "Play", "Open Win Dialog 1");
+
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+        File.Copy(run.ScreenshotPath, Path.Combine(Path.GetTempPath(), "glimbo-win-dialog.png"), overwrite: true);
+        var shot = PngImage.Load(run.ScreenshotPath);
+
+        // The win dialog's panel stands in the middle with the golden crown in its upper half.
+        Assert.True(GoldPixels(shot, 300, 460) > 500, "no crown in the win dialog");
+    }
+
+    [Fact]
+    public void ALostLevelEndsInTheGameOverDialog()
+    {
+        using var run = new DesktopRun();
+        StoreLevelOne(run, "000000000;041111158;000000000", lives: 1, ghostsSleep: 0);
+        run.Run(
+            "--scene ClassicModeScene --screenshot-frame 1300 --quit-after 1320",
+            """
+            for i in $(seq 300); do grep -q '^Open Game Over Dialog' "$out" && break; sleep 0.1; done
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
+        Assert.Contains("Open Game Over Dialog 1", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+        File.Copy(run.ScreenshotPath, Path.Combine(Path.GetTempPath(), "glimbo-game-over-dialog.png"), overwrite: true);
+        Assert.True(PngImage.Load(run.ScreenshotPath).DistinctColours() > 50, "The screenshot is blank.");
+    }
+
+    /// <summary>Stores a balance whose level 1 is one stage of <paramref name="maze"/>, so the program plays it.</summary>
+    private static void StoreLevelOne(DesktopRun run, string maze, int lives, int ghostsSleep)
+    {
+        var shipped = Path.Combine(RepositoryRoot(), "src", "Game", "Resources", "glimbo_classic_modern.json");
+        var document = JsonNode.Parse(File.ReadAllText(shipped))!.AsObject();
+        var classic = document["ClassicMode"]!.AsObject();
+        classic["GhostSleepTimeFrom"] = ghostsSleep;
+        classic["GhostSleepTimeTo"] = ghostsSleep;
+        var level = classic["Levels"]!.AsArray()[0]!.AsObject();
+        level["Lives"] = lives;
+        level["Stages"] = new JsonArray(new JsonObject { ["Number"] = 1, ["StrMap"] = maze });
+        Directory.CreateDirectory(run.DataFolder);
+        File.WriteAllText(Path.Combine(run.DataFolder, "glimbo_classic_modern.json"), document.ToJsonString());
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Glimbo.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new InvalidOperationException("The repository holding the tests was not found.");
+    }
+
+    private static int GoldPixels(PngImage shot, int top, int bottom)
+    {
+        var gold = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 100; x < 440; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                gold += r > 200 && g > 150 && b < 110 ? 1 : 0;
+            }
+        }
+
+        return gold;
+    }
+}
