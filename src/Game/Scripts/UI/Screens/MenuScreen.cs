@@ -199,6 +199,7 @@ public class MenuScreen : Behaviour
                 break;
         }
 
+        Log.Info("Menu tab " + currentMode);
         ActionController.RaiseMenuChangeTab(currentMode);
     }
 
@@ -267,6 +268,7 @@ public class MenuScreen : Behaviour
         ActionController.GetTimeFromServer += OnTime;
         ActionController.NoInternet += OnNoInternet;
         _timeEvents = SceneObject.FindFirstObjectOfType<TimeEventController>();
+        Log.Info("Menu opened");
     }
 
     protected override void FixedUpdate()
