@@ -241,8 +241,8 @@ public static class MenuScene
         holder.SetActive(false);
         var button = holder.AddComponent<UnlimLevelButton>();
         var week = UiKit.Element("WeekRow", panel.Transform, Top, new Vector2(0f, -240f), new Vector2(900f, 80f));
-        UiKit.Caption(UiKit.Element("WeekCaption", week.Transform, Centre, new Vector2(-60f, 0f), new Vector2(300f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleRight, UiLook.Caption, Localization.Get("week") + " #");
-        button.m_Week = UiKit.Caption(UiKit.Element("Week", week.Transform, Centre, new Vector2(100f, 0f), new Vector2(200f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleLeft, Color.White);
+        UiKit.Caption(UiKit.Element("WeekCaption", week.Transform, Centre, new Vector2(-155f, 0f), new Vector2(300f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleRight, UiLook.Caption, Localization.Get("week") + " #");
+        button.m_Week = UiKit.Caption(UiKit.Element("Week", week.Transform, Centre, new Vector2(105f, 0f), new Vector2(200f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleLeft, Color.White);
         var calculating = UiKit.Caption(UiKit.Element("CalculatingResults", panel.Transform, Top, new Vector2(0f, -240f), new Vector2(900f, 80f)), 44, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("calculatingResults"));
         button.m_CalculatingResults = calculating.SceneObject;
         UiKit.Caption(UiKit.Element("BestCaption", panel.Transform, Top, new Vector2(0f, -330f), new Vector2(900f, 70f)), 44, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("bestThisWeek"));

@@ -111,7 +111,9 @@ public abstract class RecordsTableDialog : JumpingDialog
         var recordBack = UiKit.Element("RecordBack", t, new Vector2(1f, 0.5f), new Vector2(withReward ? -250 : -130, 0), new Vector2(220, 90));
         row.m_RecordBack = UiKit.Panel(recordBack, UiLook.Track);
         row.m_Score = UiKit.Fitted(UiKit.Element("Score", recordBack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80)), 24, 46, TextAnchor.MiddleCenter, Color.White);
-        row.m_Reward = UiKit.Counter("Reward", t, new Vector2(1f, 0.5f), new Vector2(-105, 0), UiSprites.Crystal, 50, 42, UiLook.Gold, 70, out _);
+        // The crystal sits inside the reward's number, so a row without a reward hides both.
+        row.m_Reward = UiKit.Caption(UiKit.Element("Reward", t, new Vector2(1f, 0.5f), new Vector2(-55, 0), new Vector2(80, 80)), 42, TextAnchor.MiddleLeft, UiLook.Gold);
+        UiKit.Picture(UiKit.Element("Crystal", row.m_Reward.Transform, new Vector2(0f, 0.5f), new Vector2(-30, 0), new Vector2(50, 50)), UiSprites.Crystal);
         row.m_Reward.SceneObject.SetActive(false);
     }
 

@@ -30,6 +30,9 @@ public sealed class RecordsTableRow : Behaviour
         {
             SetColor(m_Number, MineText);
             SetColor(m_UserName, MineText);
+
+            // Gold on the gold row would not read.
+            SetColor(m_Reward, MineText);
             Mine(m_Back, m_MineBackSprite);
             Mine(m_NumberBack, m_MineNumberSprite);
             Mine(m_RecordBack, m_MineRecordSprite);

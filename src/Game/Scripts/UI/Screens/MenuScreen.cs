@@ -268,6 +268,9 @@ public class MenuScreen : Behaviour
         ActionController.GetTimeFromServer += OnTime;
         ActionController.NoInternet += OnNoInternet;
         _timeEvents = SceneObject.FindFirstObjectOfType<TimeEventController>();
+
+        // Start-up got the time before the menu listened: ask again, so the tournament countdown shows.
+        ServerController.Instance.GetTime(null, null);
         Log.Info("Menu opened");
     }
 

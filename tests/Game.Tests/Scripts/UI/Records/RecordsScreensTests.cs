@@ -150,6 +150,19 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
         Assert.True(PlayerData.NewClassicTournament);
     }
 
+    [Fact]
+    public void TheMenuAsksTheServersTimeForTheTournamentCountdown()
+    {
+        using var world = new MenuWorld(_server.Server.Host);
+        var now = _server.Clock.GetUtcNow().UtcDateTime;
+        var time = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Unspecified);
+        PlayerData.CurrentWeek = TimeEventController.WeekOf(time);
+        var screen = world.Open();
+
+        Assert.True(world.Pump(() => screen.m_TournamentTime!.Value.Length > 0));
+        Assert.Equal(MenuScreen.TournamentTimeLeft(time, PlayerData.CurrentWeek), screen.m_TournamentTime!.Value);
+    }
+
     private void Seed(string userId, string name, string type, int score)
     {
         var scoreText = score.ToString(CultureInfo.InvariantCulture);

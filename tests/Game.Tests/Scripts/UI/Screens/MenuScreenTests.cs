@@ -168,14 +168,13 @@ public sealed class MenuScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheTournamentCountdownIsEmptyUntilTheServerTimeAndSaysWhenThereIsNoConnection()
+    public void TheTournamentCountdownFollowsTheServerTimeAndSaysWhenThereIsNoConnection()
     {
         PlayerData.CurrentWeek = 380;
         var screen = _world.Open();
-        Assert.Equal(string.Empty, screen.m_TournamentTime!.Value);
 
         ActionController.RaiseGetTimeFromServer(TimeEventController.WeekEpoch.AddDays(379 * 7).AddMinutes(1));
-        Assert.Equal("06d 23h 59m", screen.m_TournamentTime.Value);
+        Assert.Equal("06d 23h 59m", screen.m_TournamentTime!.Value);
 
         ActionController.RaiseNoInternet();
         Assert.Equal(Localization.Get("noInternetConnection"), screen.m_TournamentTime.Value);
