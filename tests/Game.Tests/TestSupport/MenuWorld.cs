@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Engine;
 
@@ -43,17 +42,7 @@ internal sealed class MenuWorld : IDisposable
         global::CORE.UI.Dialog.Dialogs.OfType<T>().First();
 
     /// <summary>Steps frames on the wall clock, so that loopback answers can arrive between them.</summary>
-    public bool Pump(Func<bool> until, double wallSeconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!until() && watch.Elapsed.TotalSeconds < wallSeconds)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return until();
-    }
+    public bool Pump(Func<bool> until, double wallSeconds = 10) => WallClockPump.Until(Host, until, wallSeconds);
 
     public void Dispose() => Game.Dispose();
 }

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.UI;
@@ -81,16 +81,6 @@ public class MenuBenchmarks
         if (scroll.VerticalNormalizedPosition <= 0.01f || scroll.VerticalNormalizedPosition >= 0.99f)
         {
             _notches = scroll.VerticalNormalizedPosition < 0.5f ? 1f : -1f;
-        }
-    }
-
-    [IterationSetup(Target = nameof(FrameWhileTheListScrolls))]
-    public void ShowClassicTab()
-    {
-        if (MenuScreen.CurrentMode != GameMode.Classic)
-        {
-            _screen.ChangeMode((int)GameMode.Classic);
-            _game.Host.RunFrames(2);
         }
     }
 
