@@ -247,8 +247,8 @@ public static class MenuScene
         button.m_CalculatingResults = calculating.SceneObject;
         UiKit.Caption(UiKit.Element("BestCaption", panel.Transform, Top, new Vector2(0f, -330f), new Vector2(900f, 70f)), 44, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("bestThisWeek"));
         button.m_Best = UiKit.Caption(UiKit.Element("Best", panel.Transform, Top, new Vector2(0f, -420f), new Vector2(900f, 110f)), 100, TextAnchor.MiddleCenter, UiLook.Gold);
-        UiKit.Caption(UiKit.Element("EndsCaption", panel.Transform, Top, new Vector2(-150f, -520f), new Vector2(420f, 70f)), 44, TextAnchor.MiddleRight, UiLook.Caption, Localization.Get("tournamentEnds"));
-        screen.m_TournamentTime = UiKit.Fitted(UiKit.Element("TournamentTime", panel.Transform, Top, new Vector2(230f, -520f), new Vector2(380f, 70f)), 24, UiLook.CaptionSize, TextAnchor.MiddleLeft, Color.White);
+        UiKit.Caption(UiKit.Element("EndsCaption", panel.Transform, Top, new Vector2(-165f, -520f), new Vector2(420f, 70f)), 44, TextAnchor.MiddleRight, UiLook.Caption, Localization.Get("tournamentEnds"));
+        screen.m_TournamentTime = UiKit.Fitted(UiKit.Element("TournamentTime", panel.Transform, Top, new Vector2(265f, -520f), new Vector2(380f, 70f)), 24, UiLook.CaptionSize, TextAnchor.MiddleLeft, Color.White);
         UiKit.Caption(UiKit.Element("RecordsCaption", panel.Transform, Top, new Vector2(-90f, -650f), new Vector2(400f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleRight, UiLook.Caption, Localization.Get("records"));
         button.m_RecordsButton = RecordsButton.Create(panel.Transform, Top, new Vector2(190f, -650f), 140f);
         PlayAndBuy(button, panel.Transform, withPrice: true);

@@ -31,8 +31,9 @@ public sealed class RecordsTableRow : Behaviour
             SetColor(m_Number, MineText);
             SetColor(m_UserName, MineText);
 
-            // Gold on the gold row would not read.
+            // Gold and white on the gold row would not read.
             SetColor(m_Reward, MineText);
+            SetColor(m_Score, MineText);
             Mine(m_Back, m_MineBackSprite);
             Mine(m_NumberBack, m_MineNumberSprite);
             Mine(m_RecordBack, m_MineRecordSprite);

@@ -151,6 +151,21 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
     }
 
     [Fact]
+    public void AStoredNameLongerThanTheFieldIsSentCut()
+    {
+        using var world = new MenuWorld(_server.Server.Host);
+        PlayerData.Name = "A stored name much longer than twenty";
+        PlayerData.SetHighscore(GameMode.Classic, 302, 5);
+        world.Open();
+
+        ActionController.RaiseOpenRecordsDialog(GameMode.Classic, 302, static () => { });
+        var dialog = world.Dialog<RecordsDialog>();
+        Assert.True(world.Pump(() => dialog.TableRows.Count > 0));
+
+        Assert.Equal("A stored name much l", Assert.Single(dialog.TableRows).m_UserName!.Value);
+    }
+
+    [Fact]
     public void TheMenuAsksTheServersTimeForTheTournamentCountdown()
     {
         using var world = new MenuWorld(_server.Server.Host);
