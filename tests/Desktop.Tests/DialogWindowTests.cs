@@ -10,13 +10,16 @@ public sealed class DialogWindowTests
     private const string RestartButton = "115 716";
     private const string YesButton = "385 551";
 
+    // Where the reward wheel's spin button, and the collect button after it, stand.
+    private const string SpinButton = "270 742";
+
     [Fact]
-    public void ALevelPausesWithEscapeResumesFromThePauseDialogRestartsThroughTheConfirmDialogAndEndsInTheWinDialog()
+    public void ALevelPausesWithEscapeResumesFromThePauseDialogRestartsThroughTheConfirmDialogAndEndsInTheWheelAndTheWinDialog()
     {
         using var run = new DesktopRun();
         StoreLevelOne(run, "0000000000000000;0411111111111110;0000000000000000", lives: 3, ghostsSleep: 60);
         run.Run(
-            "--scene ClassicModeScene --screenshot-frame 1800 --quit-after 1820",
+            "--scene ClassicModeScene --screenshot-frame 2600 --quit-after 2620",
             $$"""
             count() { grep -c "^$1" "$out"; }
             press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
@@ -33,12 +36,18 @@ public sealed class DialogWindowTests
             press {{RestartButton}}
             sleep 0.6
             press {{YesButton}}
+            waitfor 'Open Reward Dialog' 1
+            sleep 0.6
+            press {{SpinButton}}
+            waitfor 'Reward Wheel Stopped' 1
+            sleep 0.3
+            press {{SpinButton}}
             waitfor 'Open Win Dialog' 1
             """);
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
-        DesktopRun.AssertInOrder(log, "Play", "Paused", "Resumed", "Paused", "Pause Dialog Restart", "Open Confirm Dialog", "Level 1, stage 1 loaded", "Play", "Open Win Dialog 1");
+        DesktopRun.AssertInOrder(log, "Play", "Paused", "Resumed", "Paused", "Pause Dialog Restart", "Open Confirm Dialog", "Level 1, stage 1 loaded", "Play", "Open Reward Dialog", "Reward Wheel Stopped", "Open Win Dialog 1");
 
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
         File.Copy(run.ScreenshotPath, Path.Combine(Path.GetTempPath(), "glimbo-win-dialog.png"), overwrite: true);

@@ -42,6 +42,9 @@ public static class ClassicModeScene
         controller.m_Field = field;
         controller.m_Characters = characters;
         controller.m_Points = points;
+
+        // The reward wheel of a level's first win and the experience bar.
+        RewardDialogs.Place(RewardDialogs.Classic);
     }
 
     /// <summary>The sound controller and the floating-text layer outlive scenes; a scene opened first makes them.</summary>

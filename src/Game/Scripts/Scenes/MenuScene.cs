@@ -66,7 +66,7 @@ public static class MenuScene
         screen.m_Lives = lives.SceneObject;
         screen.m_LivesCount = UiKit.Counter("LivesCount", lives.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), UiSprites.Heart, 80f, UiLook.NumberSize, Color.White, 140f, out _);
         var timer = UiKit.Element("LivesTimer", lives.Transform, Centre, new Vector2(40f, 0f), new Vector2(420f, 90f));
-        UiKit.Caption(UiKit.Element("Caption", timer.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 80f)), 40, TextAnchor.MiddleLeft, UiLook.Caption, Localization.Get("nextLife"));
+        UiKit.Fitted(UiKit.Element("Caption", timer.Transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(240f, 80f)), 24, 40, TextAnchor.MiddleLeft, UiLook.Caption).Value = Localization.Get("nextLife");
         screen.m_LivesTime = UiKit.Caption(UiKit.Element("Time", timer.Transform, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(180f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Gold);
         var addLives = UiKit.Button("LivesShop", lives.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(100f, 90f), UiLook.Action, "+");
         addLives.OnPress(screen.LivesShop);
@@ -80,6 +80,7 @@ public static class MenuScene
         MenuDialogs.Place();
         GameDialogs.Place(GameDialogs.Menu);
         GameDialogs.Place([ConfirmDialog.DialogName]);
+        RewardDialogs.Place(RewardDialogs.All);
         root.SceneObject.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ads.Module;
+using CORE.UI;
 using Engine;
 
 namespace Game.Tests.Scripts.UI.Dialogs;
@@ -12,19 +13,23 @@ public sealed class WinDialogsTests
     {
         using (var level = ClassicLevel.Of(["00000;04110;00000"]))
         {
+            // With the scene's wheel gone nothing answers the wheel's event.
+            SceneObject.Destroy(Dialog.Dialogs.OfType<RewardDialog>().Single().SceneObject);
             Assert.True(level.Host.RunUntil(static () => DialogScene.Get<WinDialog>().IsOpened, 10), "the win dialog never opened");
             Assert.True(level.Controller.IsPause);
             Assert.Equal(1, DialogScene.Get<WinDialog>().LevelNumber);
         }
 
-        Action? wheelDone = null;
-        void OnWheel(string title, RewardData[] rewards, Action action) => wheelDone = action;
         using var wheeled = ClassicLevel.Of(["00000;04110;00000"]);
-        ActionController.OpenRewardDialog += OnWheel;
-        Assert.True(wheeled.Host.RunUntil(() => wheelDone is not null, 10), "the wheel was not asked for");
+        Assert.True(wheeled.Host.RunUntil(static () => Dialog.ActiveDialogs.OfType<RewardDialog>().Any(), 10), "the wheel was not asked for");
+        var wheel = Dialog.ActiveDialogs.OfType<RewardDialog>().Single();
         wheeled.Host.RunFor(0.5);
+        wheel.Push();
+        Assert.True(wheeled.Host.RunUntil(() => !wheel.IsSpinning, 30));
+        wheel.Collect();
+        wheeled.Host.RunFor(1);
         Assert.False(DialogScene.Get<WinDialog>().IsOpened);
-        wheelDone!();
+        wheeled.Host.RunFor(1.5);
         Assert.True(DialogScene.Get<WinDialog>().IsOpened);
     }
 
