@@ -13,6 +13,8 @@ public static class GameScenes
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Register(ClassicModeScene.Name, ClassicModeScene.Build);
+        SceneManager.Register(ClassicCampaignModeScene.Name, ClassicCampaignModeScene.Build);
+        SceneManager.Register(ClassicUnlimModeScene.Name, ClassicUnlimModeScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
         SceneManager.Register(ComicsScene.Name, ComicsScene.Build);
         SceneManager.Register(ClassicModeTutorialScene.Name, ClassicModeTutorialScene.Build);

@@ -10,14 +10,15 @@ internal sealed class StoredGame : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _messages = [];
 
-    public StoredGame()
+    /// <summary>A game over a window of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public StoredGame(int width = 540, int height = 960)
     {
         GameResources.Register();
         Log.WriteToConsole = false;
         Log.MessageLogged += OnMessage;
         FolderPath = Directory.CreateTempSubdirectory("glimbo-game-test-").FullName;
         GamePaths.OverrideDataFolder(FolderPath);
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width, height);
         EngineRuntime.System<AudioSystem>().Backend = Sounds;
         Reset();
     }

@@ -63,6 +63,28 @@ internal static class TestBalance
         return document.ToJsonString();
     }
 
+    /// <summary>
+    /// Ghosts of a mode's record that sleep for a minute and take their time over everything else,
+    /// so that a maze plays out as the test lays it; the hero at 4 cells a second (one physics step
+    /// never covers two contacts).
+    /// </summary>
+    public static void QuietGhosts(JsonObject record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        record["GhostsSpeed"] = new JsonArray(3, 3, 3, 3);
+        record["GhostsMaxSpeed"] = new JsonArray(5, 5, 5, 5);
+        record["GhostSleepTimeFrom"] = 60;
+        record["GhostSleepTimeTo"] = 60;
+        record["GhostScatterTime"] = 7;
+        record["GhostChaseTime"] = 14;
+        record["GhostChaseSpeedFactor"] = 1;
+        record["GhostFrightSpeedFactor"] = 0.5;
+        record["GhostDeathTime"] = 4;
+        record["BonusPeriod"] = 12;
+        record["BonusLifetime"] = 9;
+        record["GlimboSpeedFactor"] = 0.4;
+    }
+
     /// <summary>Ships the document as the built-in one and loads it.</summary>
     public static void Load(Action<JsonObject>? change = null)
     {

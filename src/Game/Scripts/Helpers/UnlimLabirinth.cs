@@ -45,8 +45,20 @@ public static class UnlimLabirinth
 
     public static int step;
 
-    /// <summary>Road cells still to be expanded, in the order queued.</summary>
+    /// <summary>Road cells still to be expanded, in the order queued; changed only through the generator (its index follows it).</summary>
     public static readonly List<Pos> proceedPos = [];
+
+    // The frontier's queue numbers, beside proceedPos and rising with it, and the same entries by
+    // blocks of the grid: the nearest frontier cell is looked for block ring by block ring around the
+    // asked cell, so the search costs what lies near it, however large the frontier has grown.
+    private const int BlockSize = 8;
+    private static readonly List<long> QueueNumbers = [];
+    private static readonly Dictionary<long, List<(Pos Pos, long Number)>> Blocks = [];
+    private static long _nextNumber;
+    private static int _minBlockX;
+    private static int _maxBlockX;
+    private static int _minBlockY;
+    private static int _maxBlockY;
 
     // Each expansion keeps its own list of the cells it queued; an expansion recurses at most
     // MAX_STEPS deep, so one reused list per depth keeps generation free of allocations once warm.
@@ -89,6 +101,9 @@ public static class UnlimLabirinth
         map4.Clear();
         step = 0;
         proceedPos.Clear();
+        QueueNumbers.Clear();
+        Blocks.Clear();
+        _nextNumber = 0;
         _depth = 0;
     }
 
@@ -142,7 +157,7 @@ public static class UnlimLabirinth
             }
 
             var pos = proceedPos[nearest];
-            proceedPos.RemoveAt(nearest);
+            RemoveFrontierAt(nearest);
             genNextStep(pos.x, pos.y);
             if (isExists(x, y))
             {
@@ -158,7 +173,7 @@ public static class UnlimLabirinth
     {
         if (step >= MAX_STEPS)
         {
-            proceedPos.Add(new Pos(x, y));
+            Enqueue(new Pos(x, y));
             return;
         }
 
@@ -201,7 +216,7 @@ public static class UnlimLabirinth
                 own.RemoveAt(0);
 
                 // It was queued at the end of the frontier moments ago, and only once.
-                proceedPos.RemoveAt(proceedPos.LastIndexOf(next));
+                RemoveFrontierAt(proceedPos.LastIndexOf(next));
                 genNextStep(next.x, next.y);
             }
         }
@@ -250,27 +265,111 @@ public static class UnlimLabirinth
             addTo(fx, fy, ROAD);
             var far = new Pos(fx, fy);
             own.Add(far);
-            proceedPos.Add(far);
+            Enqueue(far);
         }
     }
 
+    /// <summary>
+    /// The index in the frontier of the cell nearest to (x, y) by |dx| + |dy|, the first queued among
+    /// equals; -1 for an empty frontier. Block rings are searched outwards until no block further
+    /// out can hold a cell as near as the best found.
+    /// </summary>
     private static int NearestFrontier(int x, int y)
     {
-        var best = -1;
-        var bestDistance = long.MaxValue;
-        for (var i = 0; i < proceedPos.Count; i++)
+        if (proceedPos.Count == 0)
         {
-            var pos = proceedPos[i];
-            var distance = Math.Abs((long)pos.x - x) + Math.Abs((long)pos.y - y);
-            if (distance < bestDistance)
+            return -1;
+        }
+
+        var bx = Block(x);
+        var by = Block(y);
+        var bestDistance = long.MaxValue;
+        var bestNumber = long.MaxValue;
+        var reach = Math.Max(Math.Max(bx - _minBlockX, _maxBlockX - bx), Math.Max(by - _minBlockY, _maxBlockY - by));
+        for (var ring = 0; ring <= reach; ring++)
+        {
+            // A block of ring r lies at least (r - 1) x BlockSize + 1 cells away along one axis.
+            if (ring > 0 && ((long)(ring - 1) * BlockSize) + 1 > bestDistance)
             {
-                best = i;
-                bestDistance = distance;
+                break;
+            }
+
+            for (var dx = -ring; dx <= ring; dx++)
+            {
+                var onEdge = dx == -ring || dx == ring;
+                for (var dy = -ring; dy <= ring; dy += onEdge || ring == 0 ? 1 : 2 * ring)
+                {
+                    if (!Blocks.TryGetValue(BlockKey(bx + dx, by + dy), out var entries))
+                    {
+                        continue;
+                    }
+
+                    for (var i = 0; i < entries.Count; i++)
+                    {
+                        var (pos, number) = entries[i];
+                        var distance = Math.Abs((long)pos.x - x) + Math.Abs((long)pos.y - y);
+                        if (distance < bestDistance || (distance == bestDistance && number < bestNumber))
+                        {
+                            bestDistance = distance;
+                            bestNumber = number;
+                        }
+                    }
+                }
             }
         }
 
-        return best;
+        return QueueNumbers.BinarySearch(bestNumber);
     }
+
+    private static void Enqueue(Pos pos)
+    {
+        var number = _nextNumber++;
+        proceedPos.Add(pos);
+        QueueNumbers.Add(number);
+        var bx = Block(pos.x);
+        var by = Block(pos.y);
+        var key = BlockKey(bx, by);
+        if (!Blocks.TryGetValue(key, out var entries))
+        {
+            entries = new List<(Pos, long)>(8);
+            Blocks[key] = entries;
+        }
+
+        if (Blocks.Count == 1 && entries.Count == 0)
+        {
+            (_minBlockX, _maxBlockX, _minBlockY, _maxBlockY) = (bx, bx, by, by);
+        }
+        else
+        {
+            _minBlockX = Math.Min(_minBlockX, bx);
+            _maxBlockX = Math.Max(_maxBlockX, bx);
+            _minBlockY = Math.Min(_minBlockY, by);
+            _maxBlockY = Math.Max(_maxBlockY, by);
+        }
+
+        entries.Add((pos, number));
+    }
+
+    private static void RemoveFrontierAt(int index)
+    {
+        var pos = proceedPos[index];
+        var number = QueueNumbers[index];
+        proceedPos.RemoveAt(index);
+        QueueNumbers.RemoveAt(index);
+        var entries = Blocks[BlockKey(Block(pos.x), Block(pos.y))];
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Number == number)
+            {
+                entries.RemoveAt(i);
+                break;
+            }
+        }
+    }
+
+    private static int Block(int n) => (int)Math.Floor(n / (double)BlockSize);
+
+    private static long BlockKey(int bx, int by) => ((long)bx << 32) | (uint)by;
 
     private static List<Pos> OwnList(int depth)
     {

@@ -23,8 +23,6 @@ public class Field : Behaviour
 
     protected List<Vector3Int> gatesPositions = [];
 
-    // The blocking grid of the route search, kept between searches and rebuilt on each.
-    private int[,] _blocking = new int[0, 0];
     private readonly List<Vector3Int> _way = [];
 
     public int WallTilesCount => m_WallTiles.Count;
@@ -178,24 +176,12 @@ public class Field : Behaviour
             return false;
         }
 
+        // The search reads the road map where it goes: the grid is the road's cell bounds, a cell
+        // free when it holds road, without a copy of the whole maze (the endless maze keeps growing).
         var bounds = m_Road.CellBounds;
         var origin = new Vector3Int(bounds.XMin, bounds.YMin, 0);
-        var sizeX = bounds.Size.x;
-        var sizeY = bounds.Size.y;
-        if (_blocking.GetLength(0) != sizeX || _blocking.GetLength(1) != sizeY)
-        {
-            _blocking = new int[sizeX, sizeY];
-        }
-
-        for (var i = 0; i < sizeX; i++)
-        {
-            for (var j = 0; j < sizeY; j++)
-            {
-                _blocking[i, j] = m_Road.HasTile(new Vector3Int(origin.x + i, origin.y + j, 0)) ? 0 : 1;
-            }
-        }
-
-        if (!AStarPathfinder.Find(_blocking, start - origin, target - origin, false, way))
+        var grid = new RoadGrid(m_Road, origin, bounds.Size.x, bounds.Size.y);
+        if (!AStarPathfinder.Find(grid, start - origin, target - origin, false, way))
         {
             return false;
         }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using CORE;
 using CORE.UI;
 using Engine;
 
@@ -15,36 +13,17 @@ public static class ClassicModeScene
 
     public static void Build()
     {
-        EnsureLastingObjects();
-
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.03f, 0.03f, 0.08f);
-        var cameraController = cameraObject.AddComponent<CameraController>();
-        cameraController.Camera = camera;
-
-        MazeArt.Load();
-        MazePrefabs.BuildBackground(camera);
-        var field = MazePrefabs.BuildField();
-        var characters = new SceneObject("Characters").Transform;
-        var points = new SceneObject("Points").Transform;
-        MazePrefabs.BuildSpawners();
-        new SceneObject("SwipeInput").AddComponent<SwipeInput>();
-
-        PlayScreenLayout.Build(out var damageImage);
-        cameraController.DamageImage = damageImage;
-        GameDialogs.Place(GameDialogs.Classic);
-        MenuDialogs.Place(MenuDialogs.Records);
-
-        var controller = new SceneObject("ClassicModeController").AddComponent<ClassicModeController>();
-        controller.m_CameraController = cameraController;
-        controller.m_Field = field;
-        controller.m_Characters = characters;
-        controller.m_Points = points;
+        PlayScene.Build<ClassicModeController>("ClassicModeController", GameDialogs.Classic, static () =>
+        {
+            PlayScreenLayout.Build(out var damageImage);
+            return damageImage;
+        });
 
         // The reward wheel of a level's first win and the experience bar.
         RewardDialogs.Place(RewardDialogs.Classic);
+
+        // The records tables of the win and game-over dialogs' records buttons.
+        MenuDialogs.Place(MenuDialogs.Records);
     }
 
     /// <summary>The sound controller and the floating-text layer outlive scenes; a scene opened first makes them.</summary>

@@ -4,7 +4,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The in-game screen of the classic levels on its own canvas, laid out on the 1080 x 1920 portrait
+/// The in-game screen of a game scene on its own canvas, laid out on the 1080 x 1920 portrait
 /// reference: lives, level caption, score and the pause button along the top; the countdown with
 /// the stage caption in the middle; the row of eaten fruits along the bottom; and two full-screen
 /// layers under everything, the red flash of a lost life and the camera's damage image.
@@ -17,8 +17,40 @@ public static class PlayScreenLayout
     private const float TopBarHeight = 170f;
     private const float IconSize = 90f;
 
-    /// <summary>Builds the canvas and the screen; the damage image is handed back for the camera controller.</summary>
+    /// <summary>Builds the canvas and the classic screen; the damage image is handed back for the camera controller.</summary>
     public static SingleLevelPlayScreen Build(out Image damageImage)
+    {
+        var screen = Build<SingleLevelPlayScreen>(out damageImage, out var parts);
+        screen.m_Lives = parts.Lives;
+        screen.m_Level = parts.Level;
+        screen.m_Score = parts.Score;
+        return Wake(screen);
+    }
+
+    /// <summary>The campaign's screen: the life pool and the map's caption; it has no score.</summary>
+    public static CampaignModePlayScreen BuildCampaign(out Image damageImage)
+    {
+        var screen = Build<CampaignModePlayScreen>(out damageImage, out var parts);
+        screen.m_LivesCount = parts.Lives;
+        screen.m_Level = parts.Level;
+        parts.Score.SceneObject.SetActive(false);
+        return Wake(screen);
+    }
+
+    /// <summary>The endless maze's screen: the mode's caption and the score with the week's best.</summary>
+    public static UnlimModePlayScreen BuildUnlim(out Image damageImage)
+    {
+        var screen = Build<UnlimModePlayScreen>(out damageImage, out var parts);
+        screen.m_Score = parts.Score;
+        parts.Level.Value = Localization.Get("unlimLevel");
+        parts.Lives.SceneObject.SetActive(false);
+        parts.LivesIcon.SceneObject.SetActive(false);
+        return Wake(screen);
+    }
+
+    /// <summary>The canvas and the parts every mode's screen has; the screen stays asleep until <see cref="Wake"/>, once its own parts are set.</summary>
+    private static T Build<T>(out Image damageImage, out TopBar parts)
+        where T : PlayScreen, new()
     {
         var canvas = Canvas.Create("PlayScreenCanvas", SortingOrder);
         var root = RectTransform.CreateStretched("PlayScreen", canvas.Transform);
@@ -32,7 +64,7 @@ public static class PlayScreenLayout
         var top = UiKit.TopStrip("TopBar", root.Transform, TopBarHeight, 20f);
         var left = new Vector2(0f, 0.5f);
         var centre = new Vector2(0.5f, 0.5f);
-        var lives = UiKit.Counter("Lives", top.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
+        var lives = UiKit.Counter("Lives", top.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out var livesIcon);
         var level = UiKit.Caption(UiKit.Element("Level", top.Transform, centre, new Vector2(0f, 42f), new Vector2(600f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption);
         var score = UiKit.Caption(UiKit.Element("Score", top.Transform, centre, new Vector2(0f, -40f), new Vector2(600f, 100f)), 78, TextAnchor.MiddleCenter, UiLook.Gold);
         var pause = UiKit.Button("Pause", top.Transform, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(140f, 140f), UiLook.Control, icon: UiSprites.Pause);
@@ -44,17 +76,21 @@ public static class PlayScreenLayout
         row.Pivot = new Vector2(0.5f, 0f);
         row.AnchoredPosition = new Vector2(0f, 30f);
 
-        var screen = root.SceneObject.AddComponent<SingleLevelPlayScreen>();
+        var screen = root.SceneObject.AddComponent<T>();
         screen.m_Pause = pause.Button;
         screen.m_Counter = counter;
         screen.m_CounterStage = stage;
         screen.m_RedSubstrate = red;
         screen.m_HorizontalLayoutGroup = UiKit.Row(row, 8f);
         screen.m_Bonus = BonusIcon();
-        screen.m_Lives = lives;
-        screen.m_Level = level;
-        screen.m_Score = score;
-        root.SceneObject.SetActive(true);
+        parts = new TopBar(lives, livesIcon, level, score);
+        return screen;
+    }
+
+    private static T Wake<T>(T screen)
+        where T : PlayScreen
+    {
+        screen.SceneObject.SetActive(true);
         return screen;
     }
 
@@ -65,4 +101,7 @@ public static class PlayScreenLayout
         rect.SizeDelta = new Vector2(IconSize, IconSize);
         UiKit.Picture(rect, null);
     });
+
+    /// <summary>The texts of the top bar that the modes' screens write: the lives (with their icon), the caption and the score.</summary>
+    private readonly record struct TopBar(Text Lives, Image LivesIcon, Text Level, Text Score);
 }

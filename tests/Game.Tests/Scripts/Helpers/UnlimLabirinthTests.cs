@@ -25,6 +25,85 @@ public sealed class UnlimLabirinthTests : IDisposable
             UnlimLabirinth.proceedPos);
     }
 
+    // Each side test of the start reads the digit rule's 15-digit text of
+    // sqrt(f(0) f(0) f(side) f(seed)) e: two digits before the point, so the six after it, mod 12;
+    // 7 to 11 opens the side. Seed 10: up 14.6903907220817 -> 690390 mod 12 = 6, down
+    // 15.5886608940923 -> 588660 -> 0, right 16.3360350559012 -> 336035 -> 11, left
+    // 16.9816004323712 -> 981600 -> 0: only right. Seed 2: 11.5941785931294 -> 10,
+    // 12.3031253458878 -> 5, 12.8929796031254 -> 11, 13.4024827477275 -> 2: up and right. Seed 11
+    // shuts all four (3, 5, 1, 3), so one is forced: sqrt(f(12346) f(11)) e = 57.9735188987543 ->
+    // 973518 mod 4 = 2, the third candidate, right. Seed 13 forces 59.8585892032406 -> 858589
+    // mod 4 = 1, down.
+    [Theory]
+    [InlineData(10, false, false, true, false)]
+    [InlineData(2, true, false, true, false)]
+    [InlineData(11, false, false, true, false)]
+    [InlineData(13, false, true, false, false)]
+    public void TheStartOpensTheSidesTheDigitRuleGivesWorkedByHand(int seed, bool up, bool down, bool right, bool left)
+    {
+        UnlimLabirinth.InitStartLabirinth(seed);
+
+        Assert.Equal(
+            [Road(up), Road(down), Road(right), Road(left)],
+            new[] { Stored(0, 1), Stored(0, -1), Stored(1, 0), Stored(-1, 0) });
+        // An open side makes the cell two steps away a road too.
+        Assert.True(!up || Stored(0, 2) == UnlimLabirinth.ROAD);
+        Assert.True(!right || Stored(2, 0) == UnlimLabirinth.ROAD);
+        Assert.True(!down || Stored(0, -2) == UnlimLabirinth.ROAD);
+    }
+
+    [Fact]
+    public void TheNearestFrontierCellIsFoundAsAWholeScanWouldFindIt()
+    {
+        // The frontier is searched by blocks around the asked cell; this walk out to 60 cells, with
+        // turns and far jumps, must grow exactly the maze (every answer and the frontier in order)
+        // that scanning the whole frontier for the first of the nearest grew: its fingerprint then.
+        UnlimLabirinth.InitStartLabirinth(6);
+        long fingerprint = 17;
+        void Ask(int i, int j) => fingerprint = unchecked((fingerprint * 31) + UnlimLabirinth.GetCellAt(i, j) + 7);
+        for (var r = 0; r <= 60; r += 3)
+        {
+            for (var t = -r; t <= r; t += 5)
+            {
+                Ask(t, r);
+                Ask(r, -t);
+                Ask(-t, -r);
+                Ask(-r, t);
+            }
+        }
+
+        for (var k = 0; k < 40; k++)
+        {
+            Ask(200 - (k * 10), -150 + (k * 7));
+        }
+
+        foreach (var p in UnlimLabirinth.proceedPos)
+        {
+            fingerprint = unchecked((fingerprint * 31) + (p.x * 1000) + p.y);
+        }
+
+        Assert.Equal(631, UnlimLabirinth.proceedPos.Count);
+        Assert.Equal(-5865278683960662732, fingerprint);
+    }
+
+    [Fact]
+    public void SeedTenGrowsFromItsOneOpeningDepthFirstWorkedByHand()
+    {
+        // After the start opens only right, (2, 0) is expanded next; its candidates are up, down and
+        // right ((1, 0) exists). Up: sqrt(f(2) f(0) f(1) f(10)) e = 16.9140842197749 -> 914084 mod 12
+        // = 8, open; down 17.9483261013515 -> 948326 -> 2 and right 18.8088307506606 -> 808830 -> 6,
+        // shut. So (2, 1) and (2, 2) are road, (2, -1) and (3, 0) walls, and the walk goes on up from (2, 2).
+        UnlimLabirinth.InitStartLabirinth(10);
+
+        Assert.Equal(UnlimLabirinth.ROAD, Stored(2, 1));
+        Assert.Equal(UnlimLabirinth.ROAD, Stored(2, 2));
+        Assert.Equal(UnlimLabirinth.WALL, Stored(2, -1));
+        Assert.Equal(UnlimLabirinth.WALL, Stored(3, 0));
+        Assert.Equal(UnlimLabirinth.WALL, Stored(1, 1));
+        Assert.DoesNotContain(new Pos(2, 0), UnlimLabirinth.proceedPos);
+        Assert.DoesNotContain(new Pos(2, 2), UnlimLabirinth.proceedPos);
+    }
+
     [Theory]
     [InlineData(-1, 0, 4, 2, 0)] // x < 0, y >= 0: fourth grid, column 1 - (-1)
     [InlineData(0, -1, 2, 0, 2)] // x >= 0, y < 0: second grid, index 1 - (-1)
@@ -190,6 +269,8 @@ public sealed class UnlimLabirinthTests : IDisposable
     private static bool NeighboursOfStartHoldARoad() =>
         Stored(0, 1) == UnlimLabirinth.ROAD || Stored(0, -1) == UnlimLabirinth.ROAD
         || Stored(1, 0) == UnlimLabirinth.ROAD || Stored(-1, 0) == UnlimLabirinth.ROAD;
+
+    private static int Road(bool open) => open ? UnlimLabirinth.ROAD : UnlimLabirinth.WALL;
 
     private static bool IsOdd(int n) => (n & 1) != 0;
 

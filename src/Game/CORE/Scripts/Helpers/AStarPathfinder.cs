@@ -11,7 +11,9 @@ namespace CORE.Helper;
 /// </summary>
 /// <remarks>
 /// A ghost searches on every step, so the node store, the open heap and the seen marks are kept
-/// between searches and reused; a warm search allocates nothing. Main thread only.
+/// between searches and reused; a warm search allocates nothing. Free cells are asked of the grid
+/// only as the search reaches them (<see cref="IPathGrid"/>), so a search costs what it visits,
+/// not the size of the grid. Main thread only.
 /// </remarks>
 public static class AStarPathfinder
 {
@@ -28,8 +30,6 @@ public static class AStarPathfinder
     private static int _stamp;
 
     // The search under way.
-    private static readonly int[,] NoGrid = new int[0, 0];
-    private static int[,] _grid = NoGrid;
     private static int _sizeX;
     private static int _sizeY;
     private static int _targetX;
@@ -50,12 +50,18 @@ public static class AStarPathfinder
     public static bool Find(int[,] grid, Vector3Int start, Vector3Int target, bool hex, List<Vector3Int> way)
     {
         ArgumentNullException.ThrowIfNull(grid);
+        return Find(new ArrayPathGrid(grid), start, target, hex, way);
+    }
+
+    /// <summary>The same search over any grid; a struct grid is read without a copy to the heap.</summary>
+    public static bool Find<TGrid>(TGrid grid, Vector3Int start, Vector3Int target, bool hex, List<Vector3Int> way)
+        where TGrid : IPathGrid
+    {
         ArgumentNullException.ThrowIfNull(way);
         way.Clear();
 
-        _grid = grid;
-        _sizeX = grid.GetLength(0);
-        _sizeY = grid.GetLength(1);
+        _sizeX = grid.SizeX;
+        _sizeY = grid.SizeY;
         _targetX = target.x;
         _targetY = target.y;
         Prepare(_sizeX * _sizeY);
@@ -78,34 +84,33 @@ public static class AStarPathfinder
             if (x == _targetX && y == _targetY)
             {
                 BuildWay(current, way);
-                _grid = NoGrid;
                 return true;
             }
 
             expansions++;
-            Visit(x, y - 1, current, expansions);
-            Visit(x, y + 1, current, expansions);
-            Visit(x - 1, y, current, expansions);
-            Visit(x + 1, y, current, expansions);
+            Visit(ref grid, x, y - 1, current, expansions);
+            Visit(ref grid, x, y + 1, current, expansions);
+            Visit(ref grid, x - 1, y, current, expansions);
+            Visit(ref grid, x + 1, y, current, expansions);
             if (hex)
             {
                 // A negative odd row counts as even, as the remainder's sign makes it.
                 var shift = y % 2 == 1 ? 1 : -1;
-                Visit(x + shift, y + 1, current, expansions);
-                Visit(x + shift, y - 1, current, expansions);
+                Visit(ref grid, x + shift, y + 1, current, expansions);
+                Visit(ref grid, x + shift, y - 1, current, expansions);
             }
         }
 
-        _grid = NoGrid;
         return false;
     }
 
     private static bool IsInside(int x, int y) => x >= 0 && x < _sizeX && y >= 0 && y < _sizeY;
 
     /// <summary>Opens a free, unseen neighbour; a seen one keeps its parent and scores.</summary>
-    private static void Visit(int x, int y, int parent, int g)
+    private static void Visit<TGrid>(ref TGrid grid, int x, int y, int parent, int g)
+        where TGrid : IPathGrid
     {
-        if (!IsInside(x, y) || _grid[x, y] != 0)
+        if (!IsInside(x, y) || !grid.IsFree(x, y))
         {
             return;
         }
@@ -135,23 +140,24 @@ public static class AStarPathfinder
             _stamp = 1;
         }
 
-        // Every free cell enters at most once, plus the start, which may lie off the grid.
-        EnsureCapacity(ref _nodes, cells + 1);
-        EnsureCapacity(ref _open, cells + 1);
+        // The node store and the heap grow with what a search visits, not with the grid.
         _nodeCount = 0;
         _openCount = 0;
     }
 
     private static void EnsureCapacity<T>(ref T[] buffer, int size)
     {
+        // It grows in the middle of a search: the nodes and the heap made so far move along.
         if (buffer.Length < size)
         {
-            buffer = new T[Math.Max(size, buffer.Length * 2)];
+            Array.Resize(ref buffer, Math.Max(size, buffer.Length * 2));
         }
     }
 
     private static int AddNode(int x, int y, int g, int h, int parent)
     {
+        EnsureCapacity(ref _nodes, _nodeCount + 1);
+        EnsureCapacity(ref _open, _nodeCount + 1);
         var index = _nodeCount++;
         _nodes[index] = new PathfinderLocation { X = x, Y = y, G = g, H = h, F = g + h, Parent = parent };
         return index;

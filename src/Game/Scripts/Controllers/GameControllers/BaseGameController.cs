@@ -284,7 +284,11 @@ public abstract class BaseGameController : Behaviour
     /// balance: its sleep drawn from the mode's range, the fright time of the upgrades, tunnels on,
     /// asleep at the start.
     /// </summary>
-    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance)
+    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance) =>
+        creteGhost(type, location, speed, balance, true, GhostState.Sleep);
+
+    /// <summary>The same ghost with tunnels on or off and a start state of the mode's choice.</summary>
+    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance, bool checkTunnels, GhostState startState)
     {
         ArgumentNullException.ThrowIfNull(balance);
         return creteGhost(
@@ -299,8 +303,8 @@ public abstract class BaseGameController : Behaviour
             Balance.ModesSettings.GhostFrightTime,
             balance.GhostFrightSpeedFactor,
             balance.GhostDeathTime,
-            true,
-            GhostState.Sleep);
+            checkTunnels,
+            startState);
     }
 
     /// <summary>A spawner's objects back to their pools, and the list that held them emptied.</summary>
@@ -310,6 +314,24 @@ public abstract class BaseGameController : Behaviour
         ArgumentNullException.ThrowIfNull(list);
         returnAll();
         list.Clear();
+    }
+
+    /// <summary>Leaves play for the menu: every dialog closed, the level torn down by <paramref name="tearDown"/>, the menu loaded and the hub told.</summary>
+    protected void GoToMenu(Action tearDown, GameMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(tearDown);
+        Dialog.CloseAllDialogs();
+        tearDown();
+        LeaveForMenu();
+        ActionController.RaiseMenuClick(mode);
+    }
+
+    /// <summary>Tears the level down by <paramref name="tearDown"/> and loads the scene again.</summary>
+    protected static void Restart(Action tearDown)
+    {
+        ArgumentNullException.ThrowIfNull(tearDown);
+        tearDown();
+        SceneController.RestartScene();
     }
 
     /// <summary>Loads the menu, marked as reached from a level; without a menu scene the player stays and the log says so.</summary>

@@ -43,58 +43,7 @@ public class ClassicModeController : GameController
 
     /// <summary>Map codes: 1 and 3 small dots, 2 big dots, 4 hero starts (no more than the lives), 5 to 8 ghosts on a small dot, 9 tunnel ends.</summary>
     protected override void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        for (var x = 0; x < map.GetLength(0); x++)
-        {
-            for (var y = 0; y < map.GetLength(1); y++)
-            {
-                var cell = new Vector3Int(x, y, 0);
-                switch (map[x, y])
-                {
-                    case 1:
-                    case 3:
-                        if (needCreatePoints)
-                        {
-                            AddPoint(cretePoint(false, cell, wallTileIndex));
-                        }
-
-                        break;
-                    case 2:
-                        if (needCreatePoints)
-                        {
-                            AddPoint(cretePoint(true, cell, wallTileIndex));
-                        }
-
-                        break;
-                    case 4:
-                        if (glimbos.Count < lives && creteGlimbo(cell) is { } glimbo)
-                        {
-                            glimbos.Add(glimbo);
-                        }
-
-                        break;
-                    case >= 5 and <= 8:
-                        if (creteGhost(map[x, y] - 4, cell) is { } ghost)
-                        {
-                            ghosts.Add(ghost);
-                        }
-
-                        if (needCreatePoints)
-                        {
-                            AddPoint(cretePoint(false, cell, wallTileIndex));
-                        }
-
-                        break;
-                    case 9:
-                        tunnelsLocations.Add(cell);
-                        break;
-                    default:
-                        break;
-                }
-            }
-        }
-    }
+        => Objects.Make(map, needCreatePoints, wallTileIndex, lives);
 
     protected override void removeObjects()
     {
@@ -112,12 +61,4 @@ public class ClassicModeController : GameController
 
     /// <summary>A swipe during play: against the step it turns the hero back at once; a hero at rest sets off.</summary>
     protected void onSwipe(Vector3Int direction) => Steering.Steer(direction);
-
-    private void AddPoint(Point? point)
-    {
-        if (point is not null)
-        {
-            points.Add(point);
-        }
-    }
 }

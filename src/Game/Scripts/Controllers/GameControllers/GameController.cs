@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using CORE;
-using CORE.UI;
 using Engine;
 
 /// <summary>
@@ -60,6 +58,7 @@ public abstract class GameController : BaseGameController, IPlayRun
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
         _end = new StageEnd(this, _playClock, _stageClock, this, () => ModeBalance);
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
+        Objects = new MapObjects(points, glimbos, ghosts, tunnelsLocations, cretePoint, creteGlimbo, creteGhost);
     }
 
     /// <summary>The score of this run of the level.</summary>
@@ -88,6 +87,9 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     /// <summary>The heroes' steering through this stage's maze and tunnels, with the swipe buffer.</summary>
     protected SwipeSteering Steering { get; }
+
+    /// <summary>The maker of the objects of a stage's map.</summary>
+    protected MapObjects Objects { get; }
 
     /// <summary>The parsed map of the stage in play.</summary>
     protected int[,] Map => _map ?? new int[0, 0];
@@ -159,19 +161,9 @@ public abstract class GameController : BaseGameController, IPlayRun
         unsubscribe();
     }
 
-    public override void GoToMenu()
-    {
-        Dialog.CloseAllDialogs();
-        DestroyStage();
-        LeaveForMenu();
-        ActionController.RaiseMenuClick(Mode);
-    }
+    public override void GoToMenu() => GoToMenu(DestroyStage, Mode);
 
-    public override void Restart()
-    {
-        DestroyStage();
-        SceneController.RestartScene();
-    }
+    public override void Restart() => Restart(DestroyStage);
 
     public override void Pause(bool isPause) => PauseLevel(isPause, true);
 

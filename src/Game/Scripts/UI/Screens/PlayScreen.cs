@@ -194,6 +194,15 @@ public class PlayScreen : Behaviour
     /// <summary>Shows a message as a floating text in the middle of the screen, as every message of the screens is shown.</summary>
     protected static void ShowMessage(string text) => PopUpText.Instance?.Show(text, 150, null, 0, true, 0f);
 
+    /// <summary>Writes a text of the screen, when the scene has it.</summary>
+    protected static void SetText(Text? text, string value)
+    {
+        if (text.Exists())
+        {
+            text!.Value = value;
+        }
+    }
+
     private static void PlaySound(string key) => AudioController.Instance.PlaySound(key);
 
     private void OnPauseClick() => ActionController.RaisePause(true);

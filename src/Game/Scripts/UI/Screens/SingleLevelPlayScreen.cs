@@ -93,12 +93,4 @@ public class SingleLevelPlayScreen : PlayScreen
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text.Exists())
-        {
-            text!.Value = value;
-        }
-    }
 }

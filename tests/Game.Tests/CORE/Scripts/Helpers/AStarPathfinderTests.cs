@@ -27,6 +27,40 @@ public class AStarPathfinderTests
             way);
     }
 
+    [Fact]
+    public void AWindingWayLongerThanTheFirstNodeStoreComesBackWhole()
+    {
+        // A 21 x 21 serpentine: the even columns are open, each odd column only at its bottom or its
+        // top, by turns, so the one way from (0, 0) visits all 231 open cells, far more nodes than the
+        // search first holds.
+        var grid = new int[21, 21];
+        var expected = new List<Vector3Int>();
+        for (var x = 0; x < 21; x++)
+        {
+            for (var y = 0; y < 21; y++)
+            {
+                grid[x, y] = x % 2 == 1 && y != (x % 4 == 1 ? 20 : 0) ? 1 : 0;
+            }
+
+            if (x % 2 == 0)
+            {
+                var up = x % 4 == 0;
+                for (var i = 0; i < 21; i++)
+                {
+                    expected.Add(new Vector3Int(x, up ? i : 20 - i, 0));
+                }
+            }
+            else
+            {
+                expected.Add(new Vector3Int(x, x % 4 == 1 ? 20 : 0, 0));
+            }
+        }
+
+        var way = AStarPathfinder.Find(grid, Vector3Int.zero, expected[^1], false);
+
+        Assert.Equal(expected, way);
+    }
+
     [Theory]
     [InlineData(2, 2)] // blocked
     [InlineData(5, 1)] // beyond the grid

@@ -9,13 +9,33 @@ public sealed class DebugScreensTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void TheScreenRemovesItsObjectAsSoonAsItWakes()
+    public void EveryScreenRemovesItsObjectAsSoonAsItWakes()
     {
-        var holder = new SceneObject("Debug");
-        holder.AddComponent<DebugScreen>();
+        var classic = new SceneObject("Debug");
+        classic.AddComponent<DebugScreen>();
+        var campaign = new SceneObject("CampaignDebug");
+        campaign.AddComponent<CampaignDebugScreen>();
         _game.Host.Step();
 
-        Assert.True(holder.IsDestroyed);
+        Assert.True(classic.IsDestroyed);
+        Assert.True(campaign.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true, 10000, 10000)]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 7, 8)]
+    public void TheCampaignRowStepsTheStoredMapWithinItsBounds(bool up, int start, int expected)
+    {
+        PlayerData.SetCampaingLevel(GameMode.ClassicСampaign, start);
+        var panel = new SceneObject("CampaignDebug").AddComponent<CampaignDebugScreen>().BuildPanel();
+
+        var level = panel.EditIntValueRows!.Single(r => r.Name == "Level:");
+        level.Adder!(up);
+
+        Assert.Equal(expected, PlayerData.GetCampaingLevel(GameMode.ClassicСampaign));
+        Assert.Equal(["Level:", "Crystals:"], panel.EditIntValueRows!.Select(r => r.Name));
+        Assert.Equal(3, panel.ButtonsRows!.Single().Index);
     }
 
     [Theory]

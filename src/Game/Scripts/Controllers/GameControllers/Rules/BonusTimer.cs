@@ -38,7 +38,7 @@ public sealed class BonusTimer
     /// The classic pick: a crystal or a life by their chances (percent), else the fruit
     /// <paramref name="nextFruit"/>, which then moves on by one up to the last fruit.
     /// </summary>
-    public static int ClassicKind(ModeBalance balance, ref int nextFruit)
+    public static int ClassicKind(BaseModeBalance balance, ref int nextFruit)
     {
         ArgumentNullException.ThrowIfNull(balance);
         var roll = RandomSource.Range(0, 100);

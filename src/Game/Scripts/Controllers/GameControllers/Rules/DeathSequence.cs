@@ -21,12 +21,14 @@ public sealed class DeathSequence
     private readonly List<Glimbo> _heroes;
     private readonly RoutineGroup _clock;
     private readonly IPlayRun _run;
+    private readonly Action<Glimbo> _decide;
 
     public DeathSequence(List<Glimbo> heroes, RoutineGroup clock, IPlayRun run)
     {
         _heroes = heroes ?? throw new ArgumentNullException(nameof(heroes));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _run = run ?? throw new ArgumentNullException(nameof(run));
+        _decide = Decide;
     }
 
     /// <summary>A ghost that is not frightened caught the hero: no further contact now, the life is lost on the next frame.</summary>
@@ -40,9 +42,16 @@ public sealed class DeathSequence
     /// <summary>Starts the death of the hero on the stage's clock.</summary>
     public void Start(Glimbo glimbo) => _clock.Start(Run(glimbo));
 
+    /// <summary>Starts a death that spins for <paramref name="spinTime"/> (none: play pauses with the spin's start) and ends in the mode's own <paramref name="decide"/>.</summary>
+    public void Start(Glimbo glimbo, float spinTime, Action<Glimbo> decide) => _clock.Start(Run(glimbo, spinTime, decide));
+
     /// <summary>The death itself, with its waits; the other heroes and the ghosts keep moving until the pause.</summary>
-    public IEnumerator Run(Glimbo glimbo)
+    public IEnumerator Run(Glimbo glimbo) => Run(glimbo, SpinTime, _decide);
+
+    /// <summary>The death with a spin of <paramref name="spinTime"/> seconds of game time, decided by <paramref name="decide"/>.</summary>
+    public IEnumerator Run(Glimbo glimbo, float spinTime, Action<Glimbo> decide)
     {
+        ArgumentNullException.ThrowIfNull(decide);
         ArgumentNullException.ThrowIfNull(glimbo);
         glimbo.Stop();
         if (_run.DamageImage is { } damage && damage.Exists())
@@ -55,10 +64,14 @@ public sealed class DeathSequence
         glimbo.Die();
         yield return new WaitSeconds(SpriteTime);
         glimbo.IsDead = true;
-        yield return new WaitSeconds(SpinTime);
+        if (spinTime > 0f)
+        {
+            yield return new WaitSeconds(spinTime);
+        }
+
         _run.PauseLevel(true, false);
         yield return new WaitRealtime(DecisionDelay);
-        Decide(glimbo);
+        decide(glimbo);
     }
 
     /// <summary>

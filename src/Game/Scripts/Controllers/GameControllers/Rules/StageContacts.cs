@@ -16,27 +16,36 @@ public sealed class StageContacts
 
     private const int TextSize = 80;
     private const int ScoreTemplate = 0;
-    private const int CrystalTemplate = 1;
+
+    /// <summary>The floating-text template of a taken crystal in the classic levels.</summary>
+    public const int CrystalTemplate = 1;
 
     private readonly BaseGameController _controller;
     private readonly List<Point> _points;
     private readonly List<Vector3Int> _eatenCells;
-    private readonly StageScore _score;
+    private readonly IStagePayout _payout;
     private readonly IPlayRun _run;
     private readonly DeathSequence _death;
-    private readonly Func<ModeBalance> _balance;
+    private readonly int _crystalTemplate;
     private readonly Action<Point> _onDotLanded;
     private readonly Action<Bonus> _onBonusLanded;
 
+    /// <summary>The classic levels' contacts: the run's score pays for what is eaten.</summary>
     public StageContacts(BaseGameController controller, List<Point> points, List<Vector3Int> eatenCells, StageScore score, DeathSequence death, IPlayRun run, Func<ModeBalance> balance)
+        : this(controller, points, eatenCells, new ClassicPayout(score, run, balance), death, run, CrystalTemplate)
+    {
+    }
+
+    /// <summary>A mode's contacts: <paramref name="payout"/> pays for what is eaten, and a crystal's floating text takes <paramref name="crystalTemplate"/>.</summary>
+    public StageContacts(BaseGameController controller, List<Point> points, List<Vector3Int> eatenCells, IStagePayout payout, DeathSequence death, IPlayRun run, int crystalTemplate)
     {
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _points = points ?? throw new ArgumentNullException(nameof(points));
         _eatenCells = eatenCells ?? throw new ArgumentNullException(nameof(eatenCells));
-        _score = score ?? throw new ArgumentNullException(nameof(score));
+        _payout = payout ?? throw new ArgumentNullException(nameof(payout));
         _run = run ?? throw new ArgumentNullException(nameof(run));
         _death = death ?? throw new ArgumentNullException(nameof(death));
-        _balance = balance ?? throw new ArgumentNullException(nameof(balance));
+        _crystalTemplate = crystalTemplate;
         _onDotLanded = DotLanded;
         _onBonusLanded = BonusLanded;
     }
@@ -63,7 +72,8 @@ public sealed class StageContacts
         }
     }
 
-    public void MeetGhost(Glimbo glimbo, Ghost ghost)
+    /// <summary>A ghost met: a frightened one is eaten; an awake or sleeping one catches the hero, and the answer is true.</summary>
+    public bool MeetGhost(Glimbo glimbo, Ghost ghost)
     {
         ArgumentNullException.ThrowIfNull(ghost);
         switch (ghost.State)
@@ -72,14 +82,15 @@ public sealed class StageContacts
             case GhostState.Scatter:
             case GhostState.Sleep:
                 _death.Caught(glimbo);
-                break;
+                return true;
             case GhostState.Frightened:
-                var gain = _score.Ghost(ghost);
-                _controller.ShowScored("+" + gain.ToString(CultureInfo.InvariantCulture), ghost.Transform.Position, TextSize, ScoreTemplate);
+                ShowGain(_payout.Ghost(ghost), ghost.Transform.Position);
                 break;
             default:
                 break;
         }
+
+        return false;
     }
 
     private void DotLanded(Point point)
@@ -91,7 +102,7 @@ public sealed class StageContacts
 
         _eatenCells.Add(point.Location);
         point.PoolObject?.ReturnToPool();
-        _score.Dot(point.IsBig, _balance(), _run.Mode, _run.Level.Number);
+        _payout.Dot(point.IsBig);
         if (_points.Count == 0)
         {
             _run.WinStage();
@@ -108,16 +119,24 @@ public sealed class StageContacts
         else if (kind == CrystalKind)
         {
             PlayerData.Crystals++;
-            _controller.ShowScored("+1", bonus.Transform.Position, TextSize, CrystalTemplate);
+            _controller.ShowScored("+1", bonus.Transform.Position, TextSize, _crystalTemplate);
             PlayerData.CollectCrystals++;
             ActionController.RaiseCrystalsChanged(PlayerData.Crystals, 1, "LevelBonus");
         }
         else
         {
-            var gain = _score.Fruit(BalanceValues.At(_balance().Bonuses, kind - 1, "Bonuses"));
-            _controller.ShowScored("+" + gain.ToString(CultureInfo.InvariantCulture), bonus.Transform.Position, TextSize, ScoreTemplate);
+            ShowGain(_payout.Fruit(kind), bonus.Transform.Position);
         }
 
         bonus.PoolObject?.ReturnToPool();
+    }
+
+    // A mode that pays nothing for a thing shows nothing for it.
+    private void ShowGain(int gain, Vector3 at)
+    {
+        if (gain != 0)
+        {
+            _controller.ShowScored("+" + gain.ToString(CultureInfo.InvariantCulture), at, TextSize, ScoreTemplate);
+        }
     }
 }

@@ -22,11 +22,17 @@ public sealed class StageScore
     public void Dot(bool isBig, ModeBalance balance, GameMode mode, int levelNumber)
     {
         ArgumentNullException.ThrowIfNull(balance);
-        Score += isBig ? balance.BigPoint : balance.Point;
-        if (PlayerData.GetHighscore(mode, levelNumber) < Score)
+        Dot(isBig, isBig ? balance.BigPoint : balance.Point, mode, levelNumber);
+    }
+
+    /// <summary>An eaten dot worth <paramref name="value"/>; the best score kept under (mode, <paramref name="bestNumber"/>) follows the run's.</summary>
+    public void Dot(bool isBig, int value, GameMode mode, int bestNumber)
+    {
+        Score += value;
+        if (PlayerData.GetHighscore(mode, bestNumber) < Score)
         {
-            PlayerData.SetNewScore(mode, levelNumber, true);
-            PlayerData.SetHighscore(mode, levelNumber, Score);
+            PlayerData.SetNewScore(mode, bestNumber, true);
+            PlayerData.SetHighscore(mode, bestNumber, Score);
         }
 
         if (isBig)

@@ -1,0 +1,55 @@
+namespace Desktop.Tests;
+
+public sealed class ModeScenesWindowTests
+{
+    [WindowTheory]
+    [InlineData("ClassicCampaignModeScene", "Campaign map 1 loaded", "Paused")]
+    [InlineData("ClassicUnlimModeScene", "Endless maze of day", "True")]
+    public void TheModeSceneOpensWithItsCountdownKeysAndDragsSteerAndEscapePauses(string scene, string loaded, string paused)
+    {
+        using var run = new DesktopRun();
+        run.Run(
+            $"--scene {scene} --screenshot-frame 100 --quit-after 900",
+            """
+            for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
+            sleep 0.3
+            xdotool key Left
+            sleep 0.6
+            xdotool key Up
+            sleep 0.6
+            xdotool mousemove --window $wid 270 600 mousedown 1
+            sleep 0.1
+            xdotool mousemove --window $wid 330 600
+            sleep 0.1
+            xdotool mousemove --window $wid 390 600 mouseup 1
+            sleep 0.6
+            xdotool key Escape
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
+        var order = new[] { loaded, "Play", "Swipe left", "Swipe up", "Swipe right", paused };
+        var at = 0;
+        foreach (var line in order)
+        {
+            var found = log.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"\"{line}\" is missing after the lines before it in the log:\n{log}");
+            at = found + line.Length;
+        }
+
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+        var shot = PngImage.Load(run.ScreenshotPath);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+
+        // Taken early, before the pause dialog can cover it: across the middle of the maze, walls and
+        // dots stand out from the dark corridors between them.
+        var bright = 0;
+        for (var x = 0; x < shot.Width; x++)
+        {
+            var (r, g, b) = shot.Pixel(x, shot.Height / 2);
+            bright += r + g + b > 300 ? 1 : 0;
+        }
+
+        Assert.True(bright > 20, $"Only {bright} bright pixels across the maze.");
+    }
+}
