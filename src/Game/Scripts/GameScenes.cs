@@ -17,6 +17,8 @@ public static class GameScenes
         SceneManager.Register(ClassicUnlimModeScene.Name, ClassicUnlimModeScene.Build);
         SceneManager.Register(MazeDevScene.Name, MazeDevScene.Build);
         SceneManager.Register(ComicsScene.Name, ComicsScene.Build);
+        SceneManager.Register(AdventureModeScene.Name, AdventureModeScene.Build);
+        SceneManager.Register(AdventureMapScene.Name, AdventureMapScene.Build);
         SceneManager.Register(ClassicModeTutorialScene.Name, ClassicModeTutorialScene.Build);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
         CORE.Examples.ExampleScenes.Register();

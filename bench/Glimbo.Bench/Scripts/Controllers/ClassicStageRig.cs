@@ -95,7 +95,7 @@ internal sealed class ClassicStageRig : IDisposable
     }
 
     /// <summary>An arrow key towards a random open way whenever the hero has stopped.</summary>
-    public static void KeepRunning(ClassicModeController controller, Glimbo hero, List<Vector3Int> open)
+    public static void KeepRunning(BaseGameController controller, Glimbo hero, List<Vector3Int> open)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(hero);

@@ -12,7 +12,7 @@ using Engine.UI;
 public static class PlayScene
 {
     /// <summary>Builds the world of a game scene with the mode's <paramref name="dialogs"/>; <paramref name="buildScreen"/> makes the mode's screen and hands back its damage image.</summary>
-    public static T Build<T>(string controllerName, string[] dialogs, Func<Image> buildScreen)
+    public static T Build<T>(string controllerName, string[] dialogs, Func<Image?> buildScreen)
         where T : BaseGameController, new()
     {
         ArgumentNullException.ThrowIfNull(buildScreen);

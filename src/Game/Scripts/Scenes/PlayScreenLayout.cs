@@ -49,7 +49,7 @@ public static class PlayScreenLayout
     }
 
     /// <summary>The canvas and the parts every mode's screen has; the screen stays asleep until <see cref="Wake"/>, once its own parts are set.</summary>
-    private static T Build<T>(out Image damageImage, out TopBar parts)
+    internal static T Build<T>(out Image damageImage, out TopBar parts)
         where T : PlayScreen, new()
     {
         var canvas = Canvas.Create("PlayScreenCanvas", SortingOrder);
@@ -87,7 +87,7 @@ public static class PlayScreenLayout
         return screen;
     }
 
-    private static T Wake<T>(T screen)
+    internal static T Wake<T>(T screen)
         where T : PlayScreen
     {
         screen.SceneObject.SetActive(true);
@@ -103,5 +103,5 @@ public static class PlayScreenLayout
     });
 
     /// <summary>The texts of the top bar that the modes' screens write: the lives (with their icon), the caption and the score.</summary>
-    private readonly record struct TopBar(Text Lives, Image LivesIcon, Text Level, Text Score);
+    internal readonly record struct TopBar(Text Lives, Image LivesIcon, Text Level, Text Score);
 }

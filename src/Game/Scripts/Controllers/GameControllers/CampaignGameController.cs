@@ -90,7 +90,7 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
 
     int IPlayRun.Score => 0;
 
-    Engine.UI.Image? IPlayRun.DamageImage => m_CameraController?.DamageImage;
+    Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
     /// <summary>The hero's steering through the map and its tunnels, with the swipe buffer.</summary>
     protected SwipeSteering Steering { get; }
@@ -386,7 +386,7 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
         return 0;
     }
 
-    void IPlayRun.LoseLife(Glimbo glimbo) => glimboDie(glimbo);
+    void IHeroDeath.LoseLife(Glimbo glimbo) => glimboDie(glimbo);
 
     /// <summary>A life bonus fills the lasting life pool, not the map's one life.</summary>
     void IPlayRun.GainLife()

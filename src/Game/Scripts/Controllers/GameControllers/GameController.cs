@@ -83,7 +83,7 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     int IPlayRun.Score => score;
 
-    Engine.UI.Image? IPlayRun.DamageImage => m_CameraController?.DamageImage;
+    Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
     /// <summary>The heroes' steering through this stage's maze and tunnels, with the swipe buffer.</summary>
     protected SwipeSteering Steering { get; }
@@ -271,7 +271,7 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     protected IEnumerator createBonuses() => _bonusTimer.Run(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
 
-    void IPlayRun.LoseLife(Glimbo glimbo) => glimboDie(glimbo);
+    void IHeroDeath.LoseLife(Glimbo glimbo) => glimboDie(glimbo);
 
     void IPlayRun.GainLife()
     {

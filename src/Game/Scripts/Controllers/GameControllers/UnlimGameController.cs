@@ -137,7 +137,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
 
     int IPlayRun.Score => score;
 
-    Engine.UI.Image? IPlayRun.DamageImage => m_CameraController?.DamageImage;
+    Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
     /// <summary>The hero's steering (no tunnels in the endless maze), with the swipe buffer.</summary>
     protected SwipeSteering Steering { get; }
@@ -512,7 +512,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
 
     int IStagePayout.Ghost(Ghost ghost) => _score.Ghost(ghost);
 
-    void IPlayRun.LoseLife(Glimbo glimbo) => glimboDie(glimbo);
+    void IHeroDeath.LoseLife(Glimbo glimbo) => glimboDie(glimbo);
 
     void IPlayRun.GainLife()
     {

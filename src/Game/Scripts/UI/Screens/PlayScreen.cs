@@ -214,7 +214,8 @@ public class PlayScreen : Behaviour
         BaseGameController.Instance.Pause(false);
     }
 
-    private void SetPauseInteractable(bool interactable)
+    /// <summary>The buttons that a countdown makes unusable while it runs.</summary>
+    protected virtual void SetPauseInteractable(bool interactable)
     {
         if (m_Pause.Exists())
         {

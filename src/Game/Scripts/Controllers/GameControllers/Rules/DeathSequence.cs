@@ -20,15 +20,27 @@ public sealed class DeathSequence
 
     private readonly List<Glimbo> _heroes;
     private readonly RoutineGroup _clock;
-    private readonly IPlayRun _run;
+    private readonly IHeroDeath _owner;
+    private readonly IPlayRun? _run;
     private readonly Action<Glimbo> _decide;
 
+    /// <summary>A death of a run with in-level lives, decided by <see cref="Decide"/>.</summary>
     public DeathSequence(List<Glimbo> heroes, RoutineGroup clock, IPlayRun run)
     {
         _heroes = heroes ?? throw new ArgumentNullException(nameof(heroes));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _run = run ?? throw new ArgumentNullException(nameof(run));
+        _owner = run;
         _decide = Decide;
+    }
+
+    /// <summary>A death whose mode decides on its own what follows (<paramref name="decide"/> runs after the pause).</summary>
+    public DeathSequence(List<Glimbo> heroes, RoutineGroup clock, IHeroDeath owner, Action<Glimbo> decide)
+    {
+        _heroes = heroes ?? throw new ArgumentNullException(nameof(heroes));
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _owner = owner ?? throw new ArgumentNullException(nameof(owner));
+        _decide = decide ?? throw new ArgumentNullException(nameof(decide));
     }
 
     /// <summary>A ghost that is not frightened caught the hero: no further contact now, the life is lost on the next frame.</summary>
@@ -54,7 +66,7 @@ public sealed class DeathSequence
         ArgumentNullException.ThrowIfNull(decide);
         ArgumentNullException.ThrowIfNull(glimbo);
         glimbo.Stop();
-        if (_run.DamageImage is { } damage && damage.Exists())
+        if (_owner.DamageImage is { } damage && damage.Exists())
         {
             damage.Color = new Color(0f, 0f, 0f, 0f);
             damage.SceneObject.SetActive(false);
@@ -69,7 +81,7 @@ public sealed class DeathSequence
             yield return new WaitSeconds(spinTime);
         }
 
-        _run.PauseLevel(true, false);
+        _owner.PauseLevel(true, false);
         yield return new WaitRealtime(DecisionDelay);
         decide(glimbo);
     }
@@ -81,17 +93,18 @@ public sealed class DeathSequence
     public void Decide(Glimbo glimbo)
     {
         ArgumentNullException.ThrowIfNull(glimbo);
-        if (_run.Lives > 0)
+        var run = _run ?? throw new InvalidOperationException("This death is decided by its mode.");
+        if (run.Lives > 0)
         {
             _heroes.Remove(glimbo);
             glimbo.PoolObject?.ReturnToPool();
             if (_heroes.Count > 0)
             {
-                _run.PauseLevel(false, false);
+                run.PauseLevel(false, false);
             }
             else
             {
-                _run.RebuildAfterLostLife();
+                run.RebuildAfterLostLife();
             }
 
             return;
@@ -100,19 +113,19 @@ public sealed class DeathSequence
         // Two heroes can lose the last lives in one sequence: the first decision stands for both.
         _clock.StopAll();
         var ads = AdManager.Instance;
-        if (_run.LastChances > 1 || !ads.IsRewardedVideoLoad() || !ads.IsInterstitialLoad())
+        if (run.LastChances > 1 || !ads.IsRewardedVideoLoad() || !ads.IsInterstitialLoad())
         {
-            _run.LoseRun();
+            run.LoseRun();
         }
         else
         {
-            _run.OfferLastChance();
+            run.OfferLastChance();
         }
     }
 
     private IEnumerator LoseLifeNextFrame(Glimbo glimbo)
     {
         yield return null;
-        _run.LoseLife(glimbo);
+        _owner.LoseLife(glimbo);
     }
 }

@@ -1,10 +1,8 @@
-using Engine.UI;
-
 /// <summary>
 /// What the rule parts ask of the mode's controller in play: the run's lives and last chances, the
 /// level and stage in play, pausing, and the mode's own answers to a lost life and a lost run.
 /// </summary>
-public interface IPlayRun
+public interface IPlayRun : IHeroDeath
 {
     GameMode Mode { get; }
 
@@ -17,14 +15,6 @@ public interface IPlayRun
     int LastChances { get; }
 
     int Score { get; }
-
-    /// <summary>The picture over the play that a death clears, if the scene has one.</summary>
-    Image? DamageImage { get; }
-
-    void PauseLevel(bool isPause, bool openPauseDialog);
-
-    /// <summary>A hero loses a life (the mode's own bookkeeping, then the death sequence).</summary>
-    void LoseLife(Glimbo glimbo);
 
     /// <summary>A life bonus is taken.</summary>
     void GainLife();

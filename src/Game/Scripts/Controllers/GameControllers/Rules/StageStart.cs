@@ -59,7 +59,8 @@ public sealed class StageStart
         ActionController.RaiseCounter(_clock.Guard(_resume));
     }
 
-    private void StartPlay()
+    /// <summary>Play starts at once, as at the end of a stage's countdown: the mode listens, the heroes wake and set off.</summary>
+    public void StartPlay()
     {
         Log.Info("Play");
         _listen();

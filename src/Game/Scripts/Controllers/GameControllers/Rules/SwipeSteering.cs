@@ -36,6 +36,9 @@ public sealed class SwipeSteering
     /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
     public Vector3Int Buffer { get; set; }
 
+    /// <summary>Whether the heroes' pictures follow every step they are sent on (the adventure's heroes do).</summary>
+    public bool ChangeUp { get; set; }
+
     /// <summary>The open directions of a cell (up, right, down, left), in a list that the next call reuses.</summary>
     public List<Vector3Int> OpenWays(Vector3Int location)
     {
@@ -222,12 +225,12 @@ public sealed class SwipeSteering
                 if (direction == -hero.Direction)
                 {
                     Buffer = Vector3Int.zero;
-                    hero.RevertMoving(false);
+                    hero.RevertMoving(ChangeUp);
                 }
             }
             else
             {
-                hero.MoveTo(_controller.GetNextGlimboLocation(hero.Location, Vector3Int.zero), false);
+                hero.MoveTo(_controller.GetNextGlimboLocation(hero.Location, Vector3Int.zero), ChangeUp);
             }
         }
     }
@@ -246,7 +249,7 @@ public sealed class SwipeSteering
                 Buffer = Vector3Int.zero;
             }
 
-            hero.MoveTo(target, false);
+            hero.MoveTo(target, ChangeUp);
         }
     }
 

@@ -1,0 +1,58 @@
+using System.Numerics;
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The in-game screen of an adventure stage: along the top the lives of the pool, the chapter
+/// caption, the map button and the pause button (the close-map button in their place while the map
+/// is open); the countdown in the middle; over everything the overlays of a finished chapter and of
+/// the finished adventure.
+/// </summary>
+public static class AdventurePlayScreenLayout
+{
+    private const float IconSize = 90f;
+
+    /// <summary>Builds the canvas and the screen; the damage image is handed back for the camera controller.</summary>
+    public static AdventureModePlayScreen Build(out Image damageImage)
+    {
+        var screen = PlayScreenLayout.Build<AdventureModePlayScreen>(out damageImage, out var parts);
+        var root = screen.Transform;
+        var top = parts.Level.Transform.Parent!;
+        var left = new Vector2(0f, 0.5f);
+        var centre = new Vector2(0.5f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        // The lives sit in a panel of their own, which the open map hides with them.
+        var livesPanel = RectTransform.CreateStretched("LivesPanel", top);
+        screen.m_LivesCount = UiKit.Counter("Lives", livesPanel.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
+        parts.Lives.SceneObject.SetActive(false);
+        parts.LivesIcon.SceneObject.SetActive(false);
+        parts.Score.SceneObject.SetActive(false);
+        screen.m_Level = parts.Level;
+        parts.Level.Value = Localization.Get("adventure");
+        parts.Level.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-40f, 0f);
+
+        var map = UiKit.Button("Map", top, right, new Vector2(-290f, 0f), new Vector2(200f, 140f), UiLook.Control, Localization.Get("map"));
+        map.OnPress(screen.OpenMap);
+        screen.m_Map = map.Button;
+        var close = UiKit.Button("CloseMap", top, right, new Vector2(-150f, 0f), new Vector2(260f, 140f), UiLook.Action, Localization.Get("closeMap"));
+        close.OnPress(screen.CloseMap);
+        screen.m_CloseMap = close.Button;
+
+        screen.m_Prison = Overlay("Prison", root, Localization.Get("nextChapter"));
+        screen.m_ModeOver = Overlay("ModeOver", root, Localization.Get("adventureDone"));
+        var done = UiKit.Button("CompleteMode", screen.m_ModeOver.Transform, centre, new Vector2(0f, -260f), new Vector2(420f, 130f), UiLook.Action, Localization.Get("toMenu"), oneShot: true);
+        done.OnPress(screen.CompleteMode);
+        screen.m_CopmleteModeButton = done.Button;
+        return PlayScreenLayout.Wake(screen);
+    }
+
+    /// <summary>A full-screen shade with one message, faded as a group.</summary>
+    private static CanvasGroup Overlay(string name, Transform parent, string message)
+    {
+        var shade = UiKit.FullScreen(name, parent, UiLook.Shade with { A = 0.8f });
+        var text = UiKit.Caption(UiKit.Element("Message", shade.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(960f, 300f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Gold, message);
+        text.RaycastTarget = false;
+        return shade.SceneObject.AddComponent<CanvasGroup>();
+    }
+}
