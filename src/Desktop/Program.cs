@@ -13,6 +13,7 @@ public static class Program
         return DesktopHost.Run(options, () =>
         {
             GameBoot.Start();
+            Links.Opener = DesktopLinks.Open;
             GameBoot.ChooseLevel(options.Extra.GetValueOrDefault("level"));
             SceneManager.LoadScene(options.Scene ?? GameScenes.FirstScene);
             if (options.Scene is not null)

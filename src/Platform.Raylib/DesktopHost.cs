@@ -116,7 +116,7 @@ public static class DesktopHost
                 }
             }
 
-            if (options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames)
+            if ((options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames) || runtime.QuitRequested)
             {
                 break;
             }
@@ -162,6 +162,12 @@ public static class DesktopHost
         if (IsMouseButtonReleased(MouseButton.Left))
         {
             Input.Enqueue(InputEvent.PointerUp(position));
+        }
+
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Input.Enqueue(InputEvent.Wheel(position, wheel));
         }
 
         // The key queue keeps presses that were released again within the same frame (injected taps).

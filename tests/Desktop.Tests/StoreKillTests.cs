@@ -17,7 +17,7 @@ public sealed class StoreKillTests
         foreach (var seconds in new[] { "0.4", "1.3", "2.2" })
         {
             run.Run(
-                "--quit-after 100000",
+                "--scene ClassicModeScene --quit-after 100000",
                 $"""
                 for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
                 xdotool key Left

@@ -70,6 +70,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerUp(Vector2 position) => Input.Enqueue(InputEvent.PointerUp(position));
 
+    /// <summary>Turns the mouse wheel <paramref name="notches"/> (positive away from the player) over <paramref name="position"/>.</summary>
+    public void Wheel(Vector2 position, float notches) => Input.Enqueue(InputEvent.Wheel(position, notches));
+
     /// <summary>A press and release at one spot within one frame.</summary>
     public void Tap(Vector2 position)
     {

@@ -8,4 +8,7 @@ public enum InputEventKind
     KeyDown,
     KeyUp,
     Text,
+
+    /// <summary>The mouse wheel turned over <see cref="InputEvent.Position"/>; <see cref="InputEvent.Delta"/> notches, positive away from the player.</summary>
+    Wheel,
 }

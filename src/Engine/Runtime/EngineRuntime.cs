@@ -236,6 +236,12 @@ public sealed class EngineRuntime : IDisposable
 
     public void SetPaused(bool paused) => Broadcast(CallbackMask.ApplicationPause, paused);
 
+    /// <summary>Set once the game asked to end; the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The game asks to end (a quit button); the host ends its loop after this frame and runs <see cref="Quit"/>.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Tells every behaviour the game quits, then puts what they stored and logged on the disk.</summary>
     public void Quit()
     {

@@ -104,6 +104,9 @@ internal sealed class CanvasSystem : IEngineSystem
                 case InputEventKind.PointerUp:
                     PointerUp(e.Position);
                     break;
+                case InputEventKind.Wheel:
+                    (FindHandler<ScrollRect>(Raycast(e.Position)) as ScrollRect)?.Scroll(e.Delta);
+                    break;
                 case InputEventKind.Text:
                     Focused?.Type(e.Character);
                     break;

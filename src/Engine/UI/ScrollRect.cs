@@ -49,7 +49,26 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         set => SetNormalizedPosition(value, 0);
     }
 
+    /// <summary>How far one notch of the mouse wheel moves the content, in canvas units.</summary>
+    public float ScrollSensitivity { get; set; } = 120f;
+
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>
+    /// The mouse wheel over the view: <paramref name="notches"/> away from the player show what lies
+    /// above (the content moves down), kept inside the view like a drag. Ignored while a drag holds it.
+    /// </summary>
+    public void Scroll(float notches)
+    {
+        if (_dragging || Content is null || Viewport is null || notches == 0f || !Vertical)
+        {
+            return;
+        }
+
+        Velocity = Vector2.Zero;
+        MoveContent(new Vector2(0f, -notches * ScrollSensitivity));
+        Clamp();
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {

@@ -20,13 +20,7 @@ public static class GameScenes
         SceneManager.Register(AdventureModeScene.Name, AdventureModeScene.Build);
         SceneManager.Register(AdventureMapScene.Name, AdventureMapScene.Build);
         SceneManager.Register(ClassicModeTutorialScene.Name, ClassicModeTutorialScene.Build);
+        SceneManager.Register(MenuScene.Name, MenuScene.Build);
         CORE.Examples.ExampleScenes.Register();
     }
-
-    /// <summary>
-    /// The scene start-up opens in place of <paramref name="wanted"/> (the tutorial or the menu):
-    /// that scene once it is registered, until then the classic level stored as the current one.
-    /// </summary>
-    public static string AfterLoading(string wanted) =>
-        SceneManager.IsRegistered(wanted) ? wanted : ClassicModeScene.Name;
 }

@@ -108,6 +108,34 @@ public class ScrollRectTests
     }
 
     /// <summary>An 800-unit viewport over 1400 units of content anchored at its top, with a button row in it.</summary>
+    [Fact]
+    public void TheMouseWheelOverTheListScrollsItWithinItsEndsAndElsewhereDoesNothing()
+    {
+        using var ui = new UiFixture();
+        var (scroll, _, _) = MakeList(ui);
+        scroll.ScrollSensitivity = 100f;
+        ui.Host.Step();
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+
+        // Towards the player reads on down the list: 600 hidden units, 100 a notch.
+        ui.Host.Wheel(ui.Screen(Vector2.Zero), -3f);
+        ui.Host.Step();
+        Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 3);
+
+        ui.Host.Wheel(ui.Screen(new Vector2(0, 1000)), -3f);
+        ui.Host.Step();
+        Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 3);
+
+        ui.Host.Wheel(ui.Screen(Vector2.Zero), -40f);
+        ui.Host.Step();
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+
+        ui.Host.Wheel(ui.Screen(Vector2.Zero), 1f);
+        ui.Host.Step();
+        Assert.Equal(1f / 6f, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
     private static (ScrollRect Scroll, RectTransform Content, Button Row) MakeList(UiFixture ui, float contentHeight = 1400f)
     {
         var view = ui.Image("View", Vector2.Zero, new Vector2(400, 800));

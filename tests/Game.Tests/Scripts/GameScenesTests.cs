@@ -4,14 +4,17 @@ namespace Game.Tests.Scripts;
 
 public sealed class GameScenesTests
 {
-    [Fact]
-    public void Start_up_opens_the_wanted_scene_once_it_exists_and_the_classic_level_until_then()
+    [Theory]
+    [InlineData(true, "ClassicModeTutorialScene")]
+    [InlineData(false, "MenuScene")]
+    public void Start_up_opens_the_tutorial_on_a_first_run_and_the_menu_afterwards(bool needTutorial, string scene)
     {
+        using var game = new StoredGame();
         GameScenes.RegisterAll();
+        PlayerData.NeedClassicTutorial = needTutorial;
 
         Assert.Equal(LoadingScene.Name, GameScenes.FirstScene);
-        Assert.Equal("ClassicModeTutorialScene", GameScenes.AfterLoading("ClassicModeTutorialScene"));
-        Assert.Equal(ClassicModeScene.Name, GameScenes.AfterLoading("NoSuchScene"));
-        Assert.True(SceneManager.IsRegistered(GameScenes.AfterLoading("MenuScene")));
+        Assert.Equal(scene, LoadingController.FirstSceneName);
+        Assert.True(SceneManager.IsRegistered(scene));
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Engine;
 
@@ -26,7 +25,7 @@ internal sealed class StartupWorld : IDisposable
     }
 
     /// <summary>The scene start-up opens for the stored player, as the game picks it.</summary>
-    public static string FirstPlayableScene => GameScenes.AfterLoading(LoadingController.FirstSceneName);
+    public static string FirstPlayableScene => LoadingController.FirstSceneName;
 
     public StoredGame Game { get; }
 
@@ -50,17 +49,7 @@ internal sealed class StartupWorld : IDisposable
         return Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name, wallSeconds);
     }
 
-    public bool Pump(Func<bool> until, double wallSeconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!until() && watch.Elapsed.TotalSeconds < wallSeconds)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return until();
-    }
+    public bool Pump(Func<bool> until, double wallSeconds = 10) => WallClockPump.Until(Host, until, wallSeconds);
 
     /// <summary>Steps frames for a little wall time, for answers that should not change anything.</summary>
     public void Settle(int frames = 30)

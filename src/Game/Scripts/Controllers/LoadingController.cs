@@ -26,10 +26,10 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
     private bool _offline;
 
     /// <summary>The scene the game opens after loading: the tutorial until it has been played, else the menu.</summary>
-    public static string FirstSceneName => PlayerData.NeedClassicTutorial ? "ClassicModeTutorialScene" : "MenuScene";
+    public static string FirstSceneName => PlayerData.NeedClassicTutorial ? ClassicModeTutorialScene.Name : MenuScene.Name;
 
     /// <summary>Opens the first playable scene, closing all dialogs.</summary>
-    public static void OpenGameScene() => SceneController.LoadScene(GameScenes.AfterLoading(FirstSceneName), true);
+    public static void OpenGameScene() => SceneController.LoadScene(FirstSceneName, true);
 
     protected override void OnEnable()
     {

@@ -36,9 +36,10 @@ public sealed class ServerController : SingletonGameObject<ServerController>
         var hash = SHA1Tool.GetHash([gameName, scoreText, scoreText, userId]);
 
         // The user id is escaped too: the ids the game makes are unchanged by it, and a stored id
-        // from elsewhere can no longer add parameters of its own.
+        // from elsewhere can no longer add parameters of its own. A stored name longer than the
+        // name field allows (an older build's, a restored copy's) is cut as the field would.
         var path = "index.php?storerecord=1&userid=" + Uri.EscapeDataString(userId)
-            + "&username=" + Uri.EscapeDataString(PlayerData.Name)
+            + "&username=" + Uri.EscapeDataString(EnterNameDialog.CleanName(PlayerData.Name))
             + "&gamename=" + gameName
             + "&gametype=" + Uri.EscapeDataString(type ?? string.Empty)
             + "&hash=" + hash

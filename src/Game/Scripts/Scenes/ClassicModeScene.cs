@@ -21,6 +21,9 @@ public static class ClassicModeScene
 
         // The reward wheel of a level's first win and the experience bar.
         RewardDialogs.Place(RewardDialogs.Classic);
+
+        // The records tables of the win and game-over dialogs' records buttons.
+        MenuDialogs.Place(MenuDialogs.Records);
     }
 
     /// <summary>The sound controller and the floating-text layer outlive scenes; a scene opened first makes them.</summary>

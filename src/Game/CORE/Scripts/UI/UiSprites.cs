@@ -18,6 +18,8 @@ public static class UiSprites
     private static Sprite? disc;
     private static Sprite? pause;
     private static Sprite? cross;
+    private static Sprite? padlock;
+    private static Sprite? play;
 
     /// <summary>A white rounded rectangle with 24-pixel corners kept whole when sliced.</summary>
     public static Sprite Panel => panel ??= MakePanel();
@@ -38,6 +40,20 @@ public static class UiSprites
 
     /// <summary>The cross of a close button.</summary>
     public static Sprite Cross => cross ??= Icon("Cross", static (x, y) => MathF.Max(MathF.Abs(x), MathF.Abs(y)) <= 0.75f && MathF.Min(MathF.Abs(x - y), MathF.Abs(x + y)) <= 0.28f, new Color32(255, 255, 255, 255));
+
+    /// <summary>A padlock: a closed level.</summary>
+    public static Sprite Lock => padlock ??= Icon("Lock", static (x, y) => IsLock(x, y), new Color32(255, 255, 255, 255));
+
+    /// <summary>A triangle pointing right: play.</summary>
+    public static Sprite Play => play ??= Icon("Play", static (x, y) => x >= -0.6f && x <= 0.75f && MathF.Abs(y) <= (0.75f - x) * 0.6f, new Color32(255, 255, 255, 255));
+
+    private static bool IsLock(float x, float y)
+    {
+        var body = MathF.Abs(x) <= 0.7f && y >= -0.85f && y <= 0.15f;
+        var ring = MathF.Sqrt((x * x) + ((y - 0.15f) * (y - 0.15f)));
+        var shackle = y >= 0.15f && ring <= 0.55f && ring >= 0.33f;
+        return body || shackle;
+    }
 
     private static Sprite MakePanel()
     {

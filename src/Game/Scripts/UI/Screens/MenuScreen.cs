@@ -1,11 +1,425 @@
+using System.Globalization;
+using CORE.Extensions;
+using CORE.UI;
+using Data;
 using Engine;
+using Engine.UI;
+using Services;
 
-/// <summary>The main menu's screen.</summary>
+/// <summary>
+/// The main menu's screen: the crystal and life counts, the upgrade panel, the four mode tabs, the
+/// classic levels' buttons, the marks on the wheel and achievements buttons, the free-life countdown
+/// and the countdown to the end of the weekly tournament. When the menu opens it runs what waits
+/// after a level: the terms notice, the level-up dialogs, the daily wheel or the store-review prompt.
+/// Every dialog it opens is reached through the hub or by name.
+/// </summary>
 public class MenuScreen : Behaviour
 {
+    /// <summary>The setting that stands for the remote start tab: the tab a player with none stored sees first.</summary>
+    public const string StartTabSetting = "RemoteConfig.MenuStartTab";
+
+    public Text? m_Crystals;
+    public UpgradePanel? m_UpgradePanel;
+    public SceneObject? m_Lives;
+    public Text? m_LivesCount;
+    public Text? m_LivesTime;
+    public Text? m_TournamentTime;
+    public SceneObject? m_ChallengeTab;
+    public SceneObject? m_UnlimTab;
+    public SceneObject? m_AdventureTab;
+    public SceneObject? m_CampaignTab;
+    public Transform? m_ChallengeLevels;
+    public Template? m_OpenedLevelButton;
+    public Template? m_ClosedLevelButton;
+    public SceneObject? m_FortuneWheelMark;
+    public SceneObject? m_AchievementsMark;
+
+    private static GameMode currentMode = GameMode.ClassicСampaign;
+
+    private readonly char[] _livesTime = new char[5];
+    private List<OpenedLevelButton> openedLevelButtons = [];
+    private List<ClosedLevelButton> closedLevelButtons = [];
+    private TimeEventController? _timeEvents;
+    private bool _subscribed;
+    private int _shownSecondsLeft = -1;
+
     /// <summary>
     /// Set when a level is left for the menu (and cleared at the end of the first-run tutorial), so
     /// that the menu's start knows the player comes back from play.
     /// </summary>
     public static bool FromLevel { get; set; }
+
+    /// <summary>The tab shown.</summary>
+    public static GameMode CurrentMode => currentMode;
+
+    /// <summary>The tab a player with none stored sees first (the remote configuration's choice; classic levels unless set).</summary>
+    public static int RemoteStartTab =>
+        int.TryParse(Settings.GetString(StartTabSetting, "1").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var tab) ? tab : (int)GameMode.Classic;
+
+    /// <summary>The level buttons made for the classic list, open ones and closed ones.</summary>
+    public IReadOnlyList<OpenedLevelButton> OpenedLevelButtons => openedLevelButtons;
+
+    public IReadOnlyList<ClosedLevelButton> ClosedLevelButtons => closedLevelButtons;
+
+    /// <summary>The free-life countdown: minutes and seconds of <paramref name="secondsLeft"/>, two digits each ("04:07").</summary>
+    public static void FormatLivesTime(int secondsLeft, Span<char> into)
+    {
+        secondsLeft = Math.Max(0, secondsLeft);
+        var minutes = (secondsLeft / 60) % 100;
+        var seconds = secondsLeft % 60;
+        into[0] = (char)('0' + (minutes / 10));
+        into[1] = (char)('0' + (minutes % 10));
+        into[2] = ':';
+        into[3] = (char)('0' + (seconds / 10));
+        into[4] = (char)('0' + (seconds % 10));
+    }
+
+    /// <summary>What is left of the tournament week at <paramref name="time"/>, as "03d 11h 45m".</summary>
+    public static string TournamentTimeLeft(DateTime time, int currentWeek)
+    {
+        var left = TimeSpan.FromDays(7) - ((time - TimeEventController.WeekEpoch) - TimeSpan.FromDays((currentWeek * 7) - 7));
+        return left.Days.ToString("00", CultureInfo.InvariantCulture) + "d "
+            + left.Hours.ToString("00", CultureInfo.InvariantCulture) + "h "
+            + left.Minutes.ToString("00", CultureInfo.InvariantCulture) + "m";
+    }
+
+    /// <summary>Whether some achievement's reward waits to be claimed; every tier reached is announced on the way.</summary>
+    public static bool checkCompleteAchievements()
+    {
+        try
+        {
+            foreach (var achievement in AchievementsStore.Achievements)
+            {
+                var value = achievement.CurrentValueGetter();
+                for (var t = achievement.LastCompletedTask + 1; t < achievement.Tasks.Count; t++)
+                {
+                    // Later tiers are tested too, past one whose goal is not met.
+                    if (value >= achievement.Tasks[t].Task)
+                    {
+                        PlayerData.SetAchievementCompleteTaskNumber(achievement.IdText, t);
+                        ActionController.RaiseAchiementsChanged("CompleteAchieve", achievement.ReportName, t + 1);
+                    }
+                }
+            }
+
+            foreach (var achievement in AchievementsStore.Achievements)
+            {
+                if (achievement.LastCompletedTask >= achievement.NextTaskToCollect)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            Log.Warning("Menu: the achievements could not be checked: " + exception.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Rebuilds the upgrade panel, the tab and the list of classic levels.</summary>
+    public void Redraw()
+    {
+        m_UpgradePanel?.Redraw();
+        var tab = PlayerData.CurrentTabMode >= 0 ? PlayerData.CurrentTabMode : RemoteStartTab;
+        currentMode = (GameMode)tab;
+        ChangeMode(tab);
+
+        foreach (var button in closedLevelButtons)
+        {
+            if (button.Exists())
+            {
+                SceneObject.DestroyImmediate(button.SceneObject);
+            }
+        }
+
+        foreach (var button in openedLevelButtons)
+        {
+            if (button.Exists())
+            {
+                SceneObject.DestroyImmediate(button.SceneObject);
+            }
+        }
+
+        closedLevelButtons.Clear();
+        openedLevelButtons.Clear();
+        if (m_ChallengeLevels is null || m_OpenedLevelButton is null || m_ClosedLevelButton is null)
+        {
+            return;
+        }
+
+        var levels = Balance.ClassicMode.Levels;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var level = levels[i];
+            if (PlayerData.GetLevelIsOpen(GameMode.Classic, level.Number))
+            {
+                var opened = m_OpenedLevelButton.Instantiate<OpenedLevelButton>(m_ChallengeLevels);
+                openedLevelButtons.Add(opened);
+                opened.Create(GameMode.Classic, level);
+                continue;
+            }
+
+            var closed = m_ClosedLevelButton.Instantiate<ClosedLevelButton>(m_ChallengeLevels);
+            closedLevelButtons.Add(closed);
+            var buyable = i == 0 || PlayerData.GetLevelIsOpen(GameMode.Classic, levels[i - 1].Number);
+            if (buyable)
+            {
+                closed.Create(GameMode.Classic, level, false, OnBoughtBuyable);
+            }
+            else
+            {
+                closed.Create(GameMode.Classic, level, true, OnBoughtLocked);
+            }
+        }
+    }
+
+    /// <summary>Shows the tab of that mode (a tab button passes 1, 3, 5 or 6); lives show on every tab but the classic one.</summary>
+    public void ChangeMode(int modeIndex)
+    {
+        currentMode = (GameMode)modeIndex;
+        PlayerData.CurrentTabMode = modeIndex;
+        switch (currentMode)
+        {
+            case GameMode.Classic:
+                Show(classic: true, unlim: false, campaign: false, adventure: false, lives: false);
+                break;
+            case GameMode.ClassicUnlim:
+                Show(classic: false, unlim: true, campaign: false, adventure: false, lives: true);
+                break;
+            case GameMode.ClassicСampaign:
+                Show(classic: false, unlim: false, campaign: true, adventure: false, lives: true);
+                break;
+            case GameMode.ClassicAdventure:
+                Show(classic: false, unlim: false, campaign: false, adventure: true, lives: true);
+                break;
+            default:
+                break;
+        }
+
+        Log.Info("Menu tab " + currentMode);
+        ActionController.RaiseMenuChangeTab(currentMode);
+    }
+
+    public void LivesShop() => ActionController.RaiseOpenAddLivesDialog(ShowLives, static () => { }, false);
+
+    public void Shop()
+    {
+        DialogKit.Open("Shop");
+        ActionController.RaiseShopClick(0);
+    }
+
+    public void ChangeSound()
+    {
+        var state = !PlayerData.IsMusicOn;
+        ActionController.RaiseChangeSoundsState(state);
+        PlayerData.IsMusicOn = state;
+    }
+
+    public void FortuneWheel()
+    {
+        if (PlayerData.NeedDailyReward || PlayerData.NeedDailyVideoReward)
+        {
+            ActionController.RaiseOpenDailyRewardDialog(Balance.FortuneWheelDailyRewardsData, RefreshWheelMark);
+        }
+        else
+        {
+            PopUpText.Instance?.Show(Localization.Get("comeBackTomorrow"), 100, null, 0, true, 0f);
+        }
+    }
+
+    public void Menu() => DialogKit.Open(MenuDialog.DialogName);
+
+    public void Achievements() => ActionController.RaiseOpenAchievementsDialog(RefreshAchievementsMark);
+
+    public void RefreshWheelMark() => m_FortuneWheelMark?.SetActive(PlayerData.NeedDailyReward || PlayerData.NeedDailyVideoReward);
+
+    public void RefreshAchievementsMark() => m_AchievementsMark?.SetActive(checkCompleteAchievements());
+
+    protected override void Start()
+    {
+        if (!PlayerData.AcceptNewTerms && Balance.dlgAcceptTermsShow)
+        {
+            ActionController.RaiseOpenUpdateTermsDialog();
+        }
+
+        Time.TimeScale = 1f;
+        SetText(m_Crystals, PlayerData.Crystals);
+        openedLevelButtons = [];
+        closedLevelButtons = [];
+        Redraw();
+        ActionController.CrystalsChanged += OnCrystalsChanged;
+        _subscribed = true;
+        RefreshWheelMark();
+        AfterLevel();
+        RefreshAchievementsMark();
+        ShowLives();
+        if (m_TournamentTime is not null)
+        {
+            m_TournamentTime.Value = string.Empty;
+        }
+
+        ActionController.BatteriesChanged += OnBatteriesChanged;
+        ActionController.AddLiveForClassic += OnAddLive;
+        ActionController.LostLiveForClassic += OnLostLive;
+        ActionController.DailyReward += RefreshWheelMark;
+        ActionController.GetTimeFromServer += OnTime;
+        ActionController.NoInternet += OnNoInternet;
+        _timeEvents = SceneObject.FindFirstObjectOfType<TimeEventController>();
+
+        // Start-up got the time before the menu listened: ask again, so the tournament countdown shows.
+        ServerController.Instance.GetTime(null, null);
+        Log.Info("Menu opened");
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (m_LivesTime is null)
+        {
+            return;
+        }
+
+        var parent = m_LivesTime.Transform.Parent?.SceneObject;
+        if (_timeEvents.Exists() && _timeEvents!.AddLiveForClassicCycleIsRunning)
+        {
+            var left = (Balance.BetweenFreeLives * 60) - _timeEvents.AddLiveForClassicSeconds;
+            if (left != _shownSecondsLeft)
+            {
+                _shownSecondsLeft = left;
+                FormatLivesTime(left, _livesTime);
+                m_LivesTime.SetValue(_livesTime);
+            }
+
+            if (parent is { ActiveSelf: false })
+            {
+                parent.SetActive(true);
+            }
+        }
+        else
+        {
+            if (_shownSecondsLeft != -1)
+            {
+                _shownSecondsLeft = -1;
+                m_LivesTime.Value = string.Empty;
+            }
+
+            if (parent is { ActiveSelf: true })
+            {
+                parent.SetActive(false);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        ActionController.CrystalsChanged -= OnCrystalsChanged;
+        ActionController.BatteriesChanged -= OnBatteriesChanged;
+        ActionController.AddLiveForClassic -= OnAddLive;
+        ActionController.LostLiveForClassic -= OnLostLive;
+        ActionController.DailyReward -= RefreshWheelMark;
+        ActionController.GetTimeFromServer -= OnTime;
+        ActionController.NoInternet -= OnNoInternet;
+    }
+
+    private static void SetText(Text? text, int value)
+    {
+        if (text.Exists())
+        {
+            text!.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Exactly one of: the pending level-up, the daily wheel of a start from a notification, the store-review prompt after a level.</summary>
+    private void AfterLevel()
+    {
+        var upgrades = Balance.UpgradeData;
+        if (upgrades is { ShowLevelUpDialog: true })
+        {
+            this.Invoke(() => ActionController.RaiseOpenLevelUpDialog(upgrades.Level + 1, OnLevelUpClosed), 0.5f);
+        }
+        else if (!FromLevel)
+        {
+            NotificationController.Instance.CheckNotificationReward(() => this.Invoke(OpenDailyWheelIfDue, 0.25f));
+        }
+        else if (PlayerData.NeedRateUs
+            && PlayerData.DoneRateLevelsCount != PlayerData.LastRateUs
+            && PlayerData.RateUsCount < Balance.RateUs.Length
+            && PlayerData.DoneRateLevelsCount >= Balance.RateUs[PlayerData.RateUsCount])
+        {
+            PlayerData.RateUsCount++;
+            PlayerData.NeedDailyRateUs = false;
+            InAppReviewManager.Instance.ShowRateDialog();
+            PlayerData.LastRateUs = PlayerData.DoneRateLevelsCount;
+        }
+    }
+
+    private void OnLevelUpClosed()
+    {
+        m_UpgradePanel?.Redraw();
+        this.Invoke(() => ActionController.RaiseOpenLevelUpRewardDialog(Balance.UpgradeData?.RewardCount ?? 0, () => m_UpgradePanel?.Redraw()), 0.15f);
+    }
+
+    private void OpenDailyWheelIfDue()
+    {
+        if (PlayerData.NeedDailyReward || PlayerData.NeedDailyVideoReward)
+        {
+            ActionController.RaiseOpenDailyRewardDialog(Balance.FortuneWheelDailyRewardsData, RefreshWheelMark);
+        }
+    }
+
+    private void Show(bool classic, bool unlim, bool campaign, bool adventure, bool lives)
+    {
+        m_ChallengeTab?.SetActive(classic);
+        m_UnlimTab?.SetActive(unlim);
+        m_CampaignTab?.SetActive(campaign);
+        m_AdventureTab?.SetActive(adventure);
+        m_Lives?.SetActive(lives);
+    }
+
+    private void ShowLives() => SetText(m_LivesCount, PlayerData.LivesForClassic);
+
+    private void OnBoughtBuyable() => OnBought("2Buy " + nameof(GameMode.Classic) + " ");
+
+    private void OnBoughtLocked() => OnBought("Buy " + nameof(GameMode.Classic));
+
+    private void OnBought(string breadcrumb)
+    {
+        OutsideServices.CrashReports.Log(breadcrumb);
+        RefreshAchievementsMark();
+    }
+
+    private void OnCrystalsChanged(int count, int add, string source) => SetText(m_Crystals, count);
+
+    private void OnBatteriesChanged(int value, string source) => RefreshAchievementsMark();
+
+    private void OnAddLive(int lives, string source) => SetText(m_LivesCount, lives);
+
+    private void OnLostLive(int lives)
+    {
+        PopUpText.Instance?.Show("-1", 150, null, 2, true, 0f);
+        SetText(m_LivesCount, lives);
+    }
+
+    private void OnTime(DateTime time)
+    {
+        if (m_TournamentTime.Exists())
+        {
+            m_TournamentTime!.Value = TournamentTimeLeft(time, PlayerData.CurrentWeek);
+        }
+    }
+
+    private void OnNoInternet()
+    {
+        if (m_TournamentTime.Exists())
+        {
+            m_TournamentTime!.Value = Localization.Get("noInternetConnection");
+        }
+    }
 }

@@ -247,7 +247,7 @@ public sealed class AdventureStageTests
         Assert.NotEmpty(run.Controller.ghosts);
         run.Host.RunFor(0.2);
         Assert.Empty(run.Controller.ghosts);
-        Assert.Contains(run.Game.Messages, m => m.Message.Contains("MenuScene", StringComparison.Ordinal));
+        Assert.True(run.Host.RunUntil(static () => Engine.SceneManager.ActiveSceneName == MenuScene.Name, 5));
     }
 
     [Fact]

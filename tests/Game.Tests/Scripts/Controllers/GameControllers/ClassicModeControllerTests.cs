@@ -155,7 +155,7 @@ public sealed class ClassicModeControllerTests
     }
 
     [Fact]
-    public void ALevelTheModeDoesNotHaveLeavesForTheMenuAndStaysWhenThereIsNoMenuScene()
+    public void ALevelTheModeDoesNotHaveLeavesForTheMenu()
     {
         using var level = ClassicLevel.Shipped();
         MenuScreen.FromLevel = false;
@@ -164,8 +164,7 @@ public sealed class ClassicModeControllerTests
 
         Assert.True(MenuScreen.FromLevel);
         Assert.Empty(level.Controller.glimbos);
-        Assert.Contains(level.Game.Messages, static m => m.Level == LogLevel.Warning && m.Message.Contains("no \"MenuScene\"", StringComparison.Ordinal));
-        Assert.Equal(ClassicModeScene.Name, SceneManager.ActiveSceneName);
+        Assert.True(level.Host.RunUntil(static () => SceneManager.ActiveSceneName == MenuScene.Name, 5));
     }
 
     [Theory]

@@ -15,10 +15,13 @@ public sealed class DebugScreensTests : IDisposable
         classic.AddComponent<DebugScreen>();
         var campaign = new SceneObject("CampaignDebug");
         campaign.AddComponent<CampaignDebugScreen>();
+        var adventure = new SceneObject("AdventureDebug");
+        adventure.AddComponent<AdventureDebugScreen>();
         _game.Host.Step();
 
         Assert.True(classic.IsDestroyed);
         Assert.True(campaign.IsDestroyed);
+        Assert.True(adventure.IsDestroyed);
     }
 
     [Theory]
@@ -79,5 +82,19 @@ public sealed class DebugScreensTests : IDisposable
         Assert.Equal(1, PlayerData.CurrentLevel);
         Assert.Equal(["UpdateData", "ClearAll"], panel.ButtonsRows![0].Buttons.Select(b => b.Name));
         Assert.Equal([0, 1, 2], panel.EditIntValueRows!.Select(r => r.Index));
+    }
+
+    [Fact]
+    public void TheAdventureLivesRowIsNotBoundedAndItsUpdateButtonDoesNothing()
+    {
+        PlayerData.LivesForClassic = 0;
+        var panel = new SceneObject("AdventureDebug").AddComponent<AdventureDebugScreen>().BuildPanel();
+        var lives = panel.EditIntValueRows!.Single(r => r.Name == "Lives:");
+
+        lives.Adder!(false);
+
+        Assert.Equal(-1, PlayerData.LivesForClassic);
+        Assert.Equal(["Level:", "Stage:", "Lives:"], panel.EditIntValueRows!.Select(r => r.Name));
+        Assert.Null(panel.ButtonsRows!.Single().Buttons.Single(b => b.Name == "UpdateData").Action);
     }
 }

@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Numerics;
+using CORE.Extensions;
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// A records table: sends the player's best and shows the rows the server answers around it, the
+/// gaps between them, and scrolls to the player's row. Without the server the loading line says so.
+/// </summary>
+public abstract class RecordsTableDialog : JumpingDialog
+{
+    public ScrollRect? m_ScrollRect;
+    public Transform? m_Content;
+    public Text? m_LoadingMessage;
+    public Template? m_TableRow;
+    public Template? m_TableEmptyRow;
+
+    protected GameMode mode;
+
+    private readonly List<RecordsTableRow> tableRows = [];
+    private readonly List<SceneObject> _gaps = [];
+    private Action? onGetRecordsAction;
+    private int _request;
+
+    public IReadOnlyList<RecordsTableRow> TableRows => tableRows;
+
+    /// <summary>The scroll position the table was last set to (1 the top, 0 the bottom); null until it scrolled.</summary>
+    public float? ScrolledTo { get; private set; }
+
+    /// <summary>The type the server files the score under: a level number, or "w" and the week.</summary>
+    protected abstract string RecordType(int type);
+
+    /// <summary>Shows one row's values.</summary>
+    protected abstract void SetRow(RecordsTableRow row, ScoreItem item);
+
+    /// <summary>What a reply that could not be shown does: the classic table closes, the endless one reports it and stays.</summary>
+    protected abstract void Failed(Exception exception);
+
+    /// <summary>A reply of several rows without the player's: a fault for the endless table, none for the classic one.</summary>
+    protected abstract bool NeedsOwnRow { get; }
+
+    /// <summary>Builds a table dialog's tree on <paramref name="root"/> with its component <paramref name="dialog"/>.</summary>
+    protected static void BuildTable(SceneObject root, RecordsTableDialog dialog, string titleTerm, bool withReward)
+    {
+        ArgumentNullException.ThrowIfNull(dialog);
+        var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(980, 1640), padding: 50, spacing: 20f);
+        UiKit.Bind(dialog, frame);
+        var panel = frame.Panel.Transform;
+        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(700, 110)), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get(titleTerm)), 120f);
+        var holder = UiKit.Height(RectTransform.Create("TableHolder", panel, Vector2.Zero, new Vector2(880, 1380)), 1380f);
+        var content = UiKit.List("Table", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 1380), 12f, out var scroll);
+        dialog.m_ScrollRect = scroll;
+        dialog.m_Content = content.Transform;
+        dialog.m_LoadingMessage = UiKit.Fitted(UiKit.Element("Loading", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 400)), 30, UiLook.BodySize, TextAnchor.MiddleCenter, UiLook.Caption);
+        dialog.m_TableRow = new Template("RecordsTableRow", r => BuildRow(r, withReward));
+        dialog.m_TableEmptyRow = new Template("RecordsGapRow", BuildGap);
+        var close = UiKit.CloseButton(panel);
+        close.OnPress(dialog.CloseDialog);
+        DialogKit.SetBack(dialog, dialog.CloseDialog);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Subscribe(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        Subscribe(false);
+        base.OnDestroy();
+    }
+
+    /// <summary>Adds (or removes) the dialog's open handler to its hub event.</summary>
+    protected abstract void Subscribe(bool add);
+
+    protected void open(GameMode mode, int levelNumber, Action action)
+    {
+        OpenDialog();
+        this.mode = mode;
+        onGetRecordsAction = action;
+        ScrolledTo = null;
+        if (m_LoadingMessage is not null)
+        {
+            m_LoadingMessage.Value = Localization.Get("recordsLoading");
+            m_LoadingMessage.SceneObject.SetActive(true);
+        }
+
+        m_Content?.SceneObject.SetActive(false);
+        var best = PlayerData.GetHighscore(mode, levelNumber);
+        var request = ++_request;
+        ServerController.Instance.StoreRecord(mode, RecordType(levelNumber), best, (connected, answer, _) => OnReply(request, connected, answer));
+        ActionController.RaiseHighscoreSubmit(mode, levelNumber, best);
+    }
+
+    private static void BuildRow(SceneObject root, bool withReward)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(880, 110);
+        UiKit.Height(rect, 110f);
+        var row = root.AddComponent<RecordsTableRow>();
+        row.m_Back = UiKit.Panel(rect, UiLook.Control);
+        var t = root.Transform;
+        var numberBack = UiKit.Element("NumberBack", t, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(140, 90));
+        row.m_NumberBack = UiKit.Panel(numberBack, UiLook.Track);
+        row.m_Number = UiKit.Fitted(UiKit.Element("Number", numberBack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124, 80)), 24, 48, TextAnchor.MiddleCenter, UiLook.Gold);
+        var nameWidth = withReward ? 330f : 450f;
+        row.m_UserName = UiKit.Fitted(UiKit.Element("UserName", t, new Vector2(0f, 0.5f), new Vector2(170 + (nameWidth / 2f), 0), new Vector2(nameWidth, 80)), 24, 46, TextAnchor.MiddleLeft, Color.White);
+        var recordBack = UiKit.Element("RecordBack", t, new Vector2(1f, 0.5f), new Vector2(withReward ? -250 : -130, 0), new Vector2(220, 90));
+        row.m_RecordBack = UiKit.Panel(recordBack, UiLook.Track);
+        row.m_Score = UiKit.Fitted(UiKit.Element("Score", recordBack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80)), 24, 46, TextAnchor.MiddleCenter, Color.White);
+        // The crystal sits inside the reward's number, so a row without a reward hides both.
+        row.m_Reward = UiKit.Caption(UiKit.Element("Reward", t, new Vector2(1f, 0.5f), new Vector2(-55, 0), new Vector2(80, 80)), 42, TextAnchor.MiddleLeft, UiLook.Gold);
+        UiKit.Picture(UiKit.Element("Crystal", row.m_Reward.Transform, new Vector2(0f, 0.5f), new Vector2(-30, 0), new Vector2(50, 50)), UiSprites.Crystal);
+        row.m_Reward.SceneObject.SetActive(false);
+    }
+
+    private static void BuildGap(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(880, 60);
+        UiKit.Height(rect, 60f);
+        UiKit.Caption(RectTransform.CreateStretched("Dots", root.Transform), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption, "• • •");
+    }
+
+    private void OnReply(int request, bool hasConnection, string answer)
+    {
+        if (!this.Exists() || request != _request || !IsOpened)
+        {
+            return;
+        }
+
+        if (!hasConnection)
+        {
+            // The table stays unshown; the loading line says why instead of waiting on for ever.
+            if (m_LoadingMessage is not null)
+            {
+                m_LoadingMessage.Value = Localization.Get("recordsNoConnection");
+            }
+
+            return;
+        }
+
+        try
+        {
+            m_LoadingMessage?.SceneObject.SetActive(false);
+            var items = ScoreItem.ParseAll(answer);
+            Draw(items);
+            var action = onGetRecordsAction;
+            action?.Invoke();
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            Failed(exception);
+        }
+    }
+
+    private void Draw(List<ScoreItem> items)
+    {
+        m_Content?.SceneObject.SetActive(true);
+        foreach (var row in tableRows)
+        {
+            SceneObject.DestroyImmediate(row.SceneObject);
+        }
+
+        foreach (var gap in _gaps)
+        {
+            SceneObject.DestroyImmediate(gap);
+        }
+
+        tableRows.Clear();
+        _gaps.Clear();
+        if (m_Content is null || m_TableRow is null || m_TableEmptyRow is null)
+        {
+            return;
+        }
+
+        var mine = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (mine < 0 && item.IsMine)
+            {
+                mine = i;
+            }
+
+            if (item.IsGap)
+            {
+                _gaps.Add(m_TableEmptyRow.Instantiate(m_Content));
+                continue;
+            }
+
+            var row = m_TableRow.Instantiate<RecordsTableRow>(m_Content);
+            tableRows.Add(row);
+            SetRow(row, item);
+        }
+
+        if (items.Count < 2)
+        {
+            return;
+        }
+
+        if (mine < 0)
+        {
+            if (NeedsOwnRow)
+            {
+                throw new InvalidOperationException("The endless table has no row of the player's.");
+            }
+
+            return;
+        }
+
+        var position = 1f - ((float)mine / (items.Count - 1));
+        this.InvokeRealtime(() => ScrollTo(position), 0f);
+    }
+
+    private void ScrollTo(float position)
+    {
+        ScrolledTo = position;
+        if (m_ScrollRect is not null)
+        {
+            m_ScrollRect.VerticalNormalizedPosition = position;
+        }
+    }
+
+    /// <summary>The place's number, when the position is one.</summary>
+    protected static bool TryPlace(string? position, out int place) =>
+        int.TryParse(position, NumberStyles.Integer, CultureInfo.InvariantCulture, out place);
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using CORE.Extensions;
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// Last week's tournament result: the week, the place and the crystals it won, paid by the get
+/// button. Until they are paid the menu asks for the result again at its next start.
+/// </summary>
+public sealed class WeeklyTournamentDialog : JumpingDialog
+{
+    public const string DialogName = "WeeklyTournament";
+
+    public Text? m_Week;
+    public Text? m_Rank;
+    public Text? m_Reward;
+    public SceneObject? m_Particles;
+    public SceneObject? m_Get;
+
+    private GameMode mode;
+    private int reward;
+    private Vector3 rewardScaleTo = new(1.2f, 1.2f, 1.2f);
+
+    public int Reward => reward;
+
+    public void Get()
+    {
+        PlayerData.Crystals += reward;
+        ActionController.RaiseCrystalsChanged(PlayerData.Crystals, reward, mode + "Reward");
+        PopUpText.Instance?.Show("+" + reward.ToString(CultureInfo.InvariantCulture), 150, null, 1, true, 0f);
+
+        // Paid: the result of that week is not asked for again.
+        PlayerData.NewClassicTournament = false;
+        reward = 0;
+        CloseDialog();
+    }
+
+    public override void CloseDialog(Action action)
+    {
+        m_Particles?.SetActive(false);
+        base.CloseDialog(action);
+    }
+
+    /// <summary>The result's tree: the week, the place, the reward and the get button.</summary>
+    public static void Build(SceneObject root)
+    {
+        var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 1100), padding: 60, spacing: 30f);
+        var panel = frame.Panel.Transform;
+        var dialog = UiKit.Bind(root.AddComponent<WeeklyTournamentDialog>(), frame);
+        dialog.m_Week = UiKit.Height(UiKit.Fitted(RectTransform.Create("Week", panel, Vector2.Zero, new Vector2(780, 110)), 40, 80, TextAnchor.MiddleCenter, UiLook.Gold), 120f);
+        UiKit.Height(UiKit.Caption(RectTransform.Create("PlaceCaption", panel, Vector2.Zero, new Vector2(600, 70)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("yourPlace")), 70f);
+        dialog.m_Rank = UiKit.Height(UiKit.Caption(RectTransform.Create("Rank", panel, Vector2.Zero, new Vector2(600, 170)), 150, TextAnchor.MiddleCenter, Color.White), 170f);
+        var rewardRow = UiKit.Height(RectTransform.Create("RewardRow", panel, Vector2.Zero, new Vector2(780, 220)), 220f);
+        var holder = UiKit.Element("RewardHolder", rewardRow.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 200));
+        var particles = UiKit.Picture(UiKit.Element("Particles", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 200)), UiSprites.Star);
+        particles.Color = new Color(1f, 0.9f, 0.4f, 0.35f);
+        dialog.m_Particles = particles.SceneObject;
+        dialog.m_Reward = UiKit.Counter("Reward", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(-80, 0), UiSprites.Crystal, 130, UiLook.NumberSize + 20, UiLook.Gold, 220, out _);
+        var get = UiKit.Button("Get", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 140), UiLook.Action, Localization.Get("claim"), oneShot: true);
+        UiKit.Height(get, 140f);
+        get.OnPress(dialog.Get);
+        dialog.m_Get = get.SceneObject;
+        DialogKit.SetBack(dialog, dialog.CloseDialog);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ActionController.OpenWeeklyTournamentDialog += open;
+    }
+
+    protected override void OnDestroy()
+    {
+        ActionController.OpenWeeklyTournamentDialog -= open;
+        base.OnDestroy();
+    }
+
+    private void open(GameMode mode, int week, int rank, int reward)
+    {
+        var parent = m_Reward?.Transform.Parent;
+        if (m_Reward is not null)
+        {
+            m_Reward.Transform.LocalScale = Vector3.Zero;
+        }
+
+        if (parent is not null)
+        {
+            parent.LocalScale = Vector3.Zero;
+        }
+
+        OpenDialog();
+        this.mode = mode;
+        this.reward = reward;
+        if (m_Week is not null)
+        {
+            m_Week.Value = Localization.Get("week") + " #" + week.ToString(CultureInfo.InvariantCulture) + " " + Localization.Get("result");
+        }
+
+        if (m_Rank is not null)
+        {
+            m_Rank.Value = rank.ToString(CultureInfo.InvariantCulture);
+        }
+
+        m_Get?.SetActive(true);
+        m_Reward?.SceneObject.SetActive(true);
+        if (m_Reward is not null)
+        {
+            m_Reward.Value = reward.ToString(CultureInfo.InvariantCulture);
+        }
+
+        m_Particles?.SetActive(false);
+        PlayerData.UnlimitedModeReward += 1;
+        ActionController.RaiseUnlimLevelReward(mode, week, reward);
+        this.InvokeRealtime(ShowReward, 0.25f);
+    }
+
+    private void ShowReward()
+    {
+        var text = m_Reward;
+        var parent = text?.Transform.Parent;
+        if (text is null || parent is null)
+        {
+            return;
+        }
+
+        Tween sequence = Sequence.Create()
+            .Append(parent.DoScale(rewardScaleTo, 0.5f).SetEase(Ease.InOutSine))
+            .AppendCallback(() => m_Particles?.SetActive(true))
+            .AppendInterval(0.05f)
+            .Append(parent.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBounce))
+            .Append(text.Transform.DoScale(Vector3.One, 0.2f));
+        sequence.SetRealtime();
+    }
+}

@@ -1,0 +1,82 @@
+namespace Desktop.Tests;
+
+/// <summary>The whole way a new player goes: start-up, the tutorial, the menu, a classic level and back, every tab, and quitting.</summary>
+public sealed class MenuWindowTests
+{
+    // Where the menu's controls stand in the 540 x 960 window.
+    private const string LevelOne = "270 392";
+    private const string CardPlay = "360 690";
+    private const string ClassicTab = "75 312";
+    private const string CampaignTab = "205 312";
+    private const string UnlimTab = "335 312";
+    private const string AdventureTab = "465 312";
+    private const string PauseMenu = "425 716";
+    private const string Yes = "385 551";
+
+    [WindowFact]
+    public void ANewPlayerGoesThroughTheTutorialToTheMenuPlaysALevelComesBackOpensEveryTabAndQuits()
+    {
+        using var run = new DesktopRun();
+        run.Run(
+            "--quit-after 100000",
+            $$"""
+            count() { grep -c "^$1" "$out"; }
+            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
+            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
+            waitfor 'First scene opened: ClassicModeTutorialScene' 1
+            for i in $(seq 200); do [ "$(count 'Menu opened')" -ge 1 ] && break; xdotool key Right; sleep 0.1; xdotool key Up; sleep 0.1; press 270 600; done
+            waitfor 'Menu opened' 1
+            plays=$(count 'Play$')
+            sleep 1
+            press {{LevelOne}}
+            sleep 0.8
+            press {{CardPlay}}
+            waitfor 'Play$' $((plays + 1))
+            xdotool key Left
+            sleep 0.8
+            xdotool key Up
+            sleep 0.8
+            xdotool key Escape
+            waitfor 'Paused$' 1
+            sleep 0.6
+            press {{PauseMenu}}
+            sleep 0.6
+            press {{Yes}}
+            waitfor 'Menu opened' 2
+            sleep 1
+            press {{CampaignTab}}
+            waitfor 'Menu tab ClassicСampaign' 1
+            press {{UnlimTab}}
+            waitfor 'Menu tab ClassicUnlim' 1
+            press {{AdventureTab}}
+            waitfor 'Menu tab ClassicAdventure' 1
+            press {{ClassicTab}}
+            waitfor 'Menu tab Classic$' 3
+            xdotool mousemove --window $wid 270 700 click 5 click 5 click 5
+            sleep 0.3
+            xdotool key Escape
+            waitfor 'Open Confirm Dialog' 2
+            sleep 0.6
+            press {{Yes}}
+            """,
+            timeoutSeconds: 180);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
+        DesktopRun.AssertInOrder(
+            log,
+            "First scene opened: ClassicModeTutorialScene",
+            "Menu opened",
+            "Level 1, stage 1 loaded",
+            "Play",
+            "Paused",
+            "Menu opened",
+            "Menu tab ClassicСampaign",
+            "Menu tab ClassicUnlim",
+            "Menu tab ClassicAdventure",
+            "Menu tab Classic",
+            "Open Confirm Dialog",
+            "Glimbo closed.");
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game.Tests;
+
+/// <summary>
+/// "MenuScene" loaded headless over a fresh data folder with the shipped balance; what the test sets
+/// on the stored player before <see cref="Open"/> is what the menu's start finds. The records host is
+/// the one given (a loopback server), else none.
+/// </summary>
+internal sealed class MenuWorld : IDisposable
+{
+    public MenuWorld(string? recordsHost = null)
+    {
+        Game = new StoredGame();
+        if (recordsHost is not null)
+        {
+            File.WriteAllText(Path.Combine(Game.FolderPath, Settings.FileName), JsonSerializer.Serialize(new Dictionary<string, string> { [RecordsHost.HostSetting] = recordsHost }));
+            Settings.Reload();
+        }
+
+        Balance.InitData();
+        GameScenes.RegisterAll();
+    }
+
+    public StoredGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
+
+    public MenuScreen Screen => SceneObject.FindFirstObjectOfType<MenuScreen>()!;
+
+    /// <summary>Builds the menu and runs its start.</summary>
+    public MenuScreen Open()
+    {
+        Host.LoadScene(MenuScene.Name);
+        Host.RunFrames(2);
+        return Screen;
+    }
+
+    public T Dialog<T>()
+        where T : global::CORE.UI.Dialog =>
+        global::CORE.UI.Dialog.Dialogs.OfType<T>().First();
+
+    /// <summary>Steps frames on the wall clock, so that loopback answers can arrive between them.</summary>
+    public bool Pump(Func<bool> until, double wallSeconds = 10) => WallClockPump.Until(Host, until, wallSeconds);
+
+    public void Dispose() => Game.Dispose();
+}
