@@ -16,6 +16,12 @@ public static class Program
             Links.Opener = DesktopLinks.Open;
             GameBoot.ChooseLevel(options.Extra.GetValueOrDefault("level"));
             SceneManager.LoadScene(options.Scene ?? GameScenes.FirstScene);
+            if (options.Scene is not null)
+            {
+                // Start-up is skipped; the ads and analytics still come up.
+                GameBoot.StartOutsideServices();
+            }
+
             GameBoot.ShowFrameRate(options.Extra.ContainsKey("fps"));
         });
     }

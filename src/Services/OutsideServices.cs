@@ -1,4 +1,7 @@
+using Services.Ads;
+using Services.AppMetrica;
 using Services.CrashReports;
+using Services.Firebase;
 using Services.GamesService;
 using Services.InstallReferrer;
 using Services.Notifications;
@@ -17,6 +20,9 @@ public static class OutsideServices
     private static ILocalNotifications? _notifications;
     private static IReviewService? _review;
     private static IInstallReferrerService? _installReferrer;
+    private static IAdMediation? _ads;
+    private static IFirebase? _firebase;
+    private static IAppMetrica? _appMetrica;
 
     public static IGamesService Games
     {
@@ -48,6 +54,24 @@ public static class OutsideServices
         set => _installReferrer = value;
     }
 
+    public static IAdMediation Ads
+    {
+        get => _ads ??= new LocalAdMediation();
+        set => _ads = value;
+    }
+
+    public static IFirebase Firebase
+    {
+        get => _firebase ??= new LocalFirebase();
+        set => _firebase = value;
+    }
+
+    public static IAppMetrica AppMetrica
+    {
+        get => _appMetrica ??= new LocalAppMetrica();
+        set => _appMetrica = value;
+    }
+
     /// <summary>Forgets every service; the next use makes fresh stand-ins (a new run, or a test).</summary>
     public static void Reset()
     {
@@ -57,5 +81,8 @@ public static class OutsideServices
         _notifications = null;
         _review = null;
         _installReferrer = null;
+        _ads = null;
+        _firebase = null;
+        _appMetrica = null;
     }
 }

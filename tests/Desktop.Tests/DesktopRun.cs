@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.Json.Nodes;
 
 namespace Desktop.Tests;
 
@@ -96,6 +97,28 @@ public sealed class DesktopRun : IDisposable
         return stdout.Result + stderr.Result;
     }
 
+    /// <summary>Stores a balance whose level 1 has <paramref name="lives"/> lives and one stage per maze of <paramref name="stages"/>, so the program plays it.</summary>
+    public void StoreLevelOne(int lives, int ghostsSleep, params string[] stages)
+    {
+        ArgumentNullException.ThrowIfNull(stages);
+        var shipped = Path.Combine(RepositoryRoot(), "src", "Game", "Resources", "glimbo_classic_modern.json");
+        var document = JsonNode.Parse(File.ReadAllText(shipped))!.AsObject();
+        var classic = document["ClassicMode"]!.AsObject();
+        classic["GhostSleepTimeFrom"] = ghostsSleep;
+        classic["GhostSleepTimeTo"] = ghostsSleep;
+        var level = classic["Levels"]!.AsArray()[0]!.AsObject();
+        level["Lives"] = lives;
+        var list = new JsonArray();
+        for (var i = 0; i < stages.Length; i++)
+        {
+            list.Add(new JsonObject { ["Number"] = i + 1, ["StrMap"] = stages[i] });
+        }
+
+        level["Stages"] = list;
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, "glimbo_classic_modern.json"), document.ToJsonString());
+    }
+
     /// <summary>Fails unless every line appears in the log after the lines before it.</summary>
     public static void AssertInOrder(string log, params string[] lines)
     {
@@ -108,6 +131,17 @@ public sealed class DesktopRun : IDisposable
             Assert.True(found >= 0, $"\"{line}\" is missing after the lines before it in the log:\n{log}");
             at = found + line.Length;
         }
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Glimbo.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new InvalidOperationException("The repository holding the tests was not found.");
     }
 
     public void Dispose()

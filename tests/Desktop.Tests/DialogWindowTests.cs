@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Desktop.Tests;
 
 /// <summary>The dialogs in the real window: pausing and resuming, a confirmed restart, the win and the game-over dialogs.</summary>
@@ -17,7 +15,7 @@ public sealed class DialogWindowTests
     public void ALevelPausesWithEscapeResumesFromThePauseDialogRestartsThroughTheConfirmDialogAndEndsInTheWheelAndTheWinDialog()
     {
         using var run = new DesktopRun();
-        StoreLevelOne(run, "0000000000000000;0411111111111110;0000000000000000", lives: 3, ghostsSleep: 60);
+        run.StoreLevelOne(lives: 3, ghostsSleep: 60, "0000000000000000;0411111111111110;0000000000000000");
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 2600 --quit-after 2620",
             $$"""
@@ -61,7 +59,7 @@ public sealed class DialogWindowTests
     public void ALostLevelEndsInTheGameOverDialog()
     {
         using var run = new DesktopRun();
-        StoreLevelOne(run, "000000000;041111158;000000000", lives: 1, ghostsSleep: 0);
+        run.StoreLevelOne(lives: 1, ghostsSleep: 0, "000000000;041111158;000000000");
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 1300 --quit-after 1320",
             """
@@ -74,32 +72,6 @@ public sealed class DialogWindowTests
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
         File.Copy(run.ScreenshotPath, Path.Combine(Path.GetTempPath(), "glimbo-game-over-dialog.png"), overwrite: true);
         Assert.True(PngImage.Load(run.ScreenshotPath).DistinctColours() > 50, "The screenshot is blank.");
-    }
-
-    /// <summary>Stores a balance whose level 1 is one stage of <paramref name="maze"/>, so the program plays it.</summary>
-    private static void StoreLevelOne(DesktopRun run, string maze, int lives, int ghostsSleep)
-    {
-        var shipped = Path.Combine(RepositoryRoot(), "src", "Game", "Resources", "glimbo_classic_modern.json");
-        var document = JsonNode.Parse(File.ReadAllText(shipped))!.AsObject();
-        var classic = document["ClassicMode"]!.AsObject();
-        classic["GhostSleepTimeFrom"] = ghostsSleep;
-        classic["GhostSleepTimeTo"] = ghostsSleep;
-        var level = classic["Levels"]!.AsArray()[0]!.AsObject();
-        level["Lives"] = lives;
-        level["Stages"] = new JsonArray(new JsonObject { ["Number"] = 1, ["StrMap"] = maze });
-        Directory.CreateDirectory(run.DataFolder);
-        File.WriteAllText(Path.Combine(run.DataFolder, "glimbo_classic_modern.json"), document.ToJsonString());
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Glimbo.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new InvalidOperationException("The repository holding the tests was not found.");
     }
 
     private static int GoldPixels(PngImage shot, int top, int bottom)

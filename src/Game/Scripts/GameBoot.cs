@@ -43,6 +43,25 @@ public static class GameBoot
         GameScenes.RegisterAll();
     }
 
+    /// <summary>
+    /// Makes the lasting objects of the outside services (analytics, the ad manager, Firebase,
+    /// which starts remote configuration and the ads), once per run. Start-up makes them in the
+    /// loading scene; a scene opened straight from the command line makes them too.
+    /// </summary>
+    public static void StartOutsideServices()
+    {
+        if (SceneObject.FindFirstObjectOfType<FirebaseScript>() is not null)
+        {
+            return;
+        }
+
+        new SceneObject("AppMetricaAnalytics").AddComponent<AppMetricaAnalyticsScript>();
+        new SceneObject("AdManager").AddComponent<Ads.Module.AdManager>();
+        var firebase = new SceneObject("Firebase");
+        firebase.AddComponent<FirebaseScript>();
+        SceneObject.DontDestroyOnLoad(firebase);
+    }
+
     /// <summary>Shows the frame-time readout in the top right corner for the rest of the run (--fps).</summary>
     public static void ShowFrameRate(bool show)
     {

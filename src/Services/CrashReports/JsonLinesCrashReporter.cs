@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Engine;
 
 namespace Services.CrashReports;
 
@@ -12,19 +11,20 @@ namespace Services.CrashReports;
 public sealed class JsonLinesCrashReporter : ICrashReporter, IDisposable
 {
     public const string FileName = "crash-reports.jsonl";
-    private const long MaxBytes = 1024 * 1024;
     private const int MaxTextLength = 4000;
 
-    private readonly object _gate = new();
-    private readonly string? _path;
+    // The log itself feeds the crash reports, so a failure to write one goes to the console alone.
+    private readonly JsonLinesFile _file;
 
-    public JsonLinesCrashReporter(string? path = null) => _path = path;
+    public JsonLinesCrashReporter(string? path = null) =>
+        _file = new JsonLinesFile(FileName, path, static message => Console.Error.WriteLine("Crash report: " + message));
 
-    public string FilePath => _path ?? Path.Combine(GamePaths.DataFolder, FileName);
+    public string FilePath => _file.FilePath;
 
     public void Log(string message) => Write("log", w => w.WriteString("text", Cut(message)));
 
-    public void SetUserId(string userId) => Write("user", w => w.WriteString("userId", Cut(userId)));
+    /// <summary>Kept as a hash: the file is plain text on the device.</summary>
+    public void SetUserId(string userId) => Write("user", w => w.WriteString("userId", LocalSinkText.Hash(userId)));
 
     public void Breadcrumb(string name, IReadOnlyDictionary<string, string>? values = null) => Write("breadcrumb", w =>
     {
@@ -61,40 +61,7 @@ public sealed class JsonLinesCrashReporter : ICrashReporter, IDisposable
         });
     }
 
-    private void Write(string kind, Action<Utf8JsonWriter> fields)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("time", DeviceClock.UtcNow);
-            writer.WriteString("kind", kind);
-            fields(writer);
-            writer.WriteEndObject();
-        }
-
-        buffer.WriteByte((byte)'\n');
-        lock (_gate)
-        {
-            try
-            {
-                var path = FilePath;
-                var info = new FileInfo(path);
-                if (info.Exists && info.Length > MaxBytes)
-                {
-                    File.Move(path, path + ".old", overwrite: true);
-                }
-
-                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-                stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                // A report must never take the game down; the console still has the line.
-                Console.Error.WriteLine("Crash report could not be written: " + exception.Message);
-            }
-        }
-    }
+    private void Write(string kind, Action<Utf8JsonWriter> fields) => _file.Write(kind, fields);
 
     private static string Cut(string? text)
     {

@@ -25,23 +25,23 @@ internal sealed class ReviewDialog : Behaviour
         var dim = RectTransform.CreateStretched("Dim", canvas.Transform).SceneObject.AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         dim.RaycastTarget = true;
-        var panel = Element("Panel", canvas.Transform, Vector2.Zero, new Vector2(900f, 620f));
+        var panel = StandInUi.Element("Panel", canvas.Transform, Vector2.Zero, new Vector2(900f, 620f));
         var panelImage = panel.SceneObject.AddComponent<Image>();
         panelImage.Color = PanelColor;
         panelImage.RaycastTarget = true;
-        AddText(Element("Title", panel.Transform, new Vector2(0f, 200f), new Vector2(820f, 110f)), "Enjoying Glimbo?", 72);
-        AddText(Element("Info", panel.Transform, new Vector2(0f, 100f), new Vector2(820f, 80f)), "Tap a star to rate the game.", 44);
+        StandInUi.AddText(StandInUi.Element("Title", panel.Transform, new Vector2(0f, 200f), new Vector2(820f, 110f)), "Enjoying Glimbo?", 72, Color.White);
+        StandInUi.AddText(StandInUi.Element("Info", panel.Transform, new Vector2(0f, 100f), new Vector2(820f, 80f)), "Tap a star to rate the game.", 44, Color.White);
 
         var dialog = canvas.SceneObject.AddComponent<ReviewDialog>();
         dialog._closed = closed;
         for (var star = 1; star <= 5; star++)
         {
             var chosen = star;
-            var button = AddButton(panel.Transform, "Star" + chosen.ToString(CultureInfo.InvariantCulture), new Vector2((star - 3) * 160f, -40f), new Vector2(140f, 140f), chosen.ToString(CultureInfo.InvariantCulture), StarColor);
+            var button = StandInUi.AddButton(panel.Transform, "Star" + chosen.ToString(CultureInfo.InvariantCulture), new Vector2((star - 3) * 160f, -40f), new Vector2(140f, 140f), chosen.ToString(CultureInfo.InvariantCulture), StarColor);
             button.OnClick.AddListener(() => dialog.Close(chosen));
         }
 
-        var later = AddButton(panel.Transform, "NotNow", new Vector2(0f, -210f), new Vector2(420f, 110f), "Not now", new Color(0.35f, 0.38f, 0.6f, 1f));
+        var later = StandInUi.AddButton(panel.Transform, "NotNow", new Vector2(0f, -210f), new Vector2(420f, 110f), "Not now", new Color(0.35f, 0.38f, 0.6f, 1f));
         later.OnClick.AddListener(() => dialog.Close(0));
         return dialog;
     }
@@ -60,37 +60,4 @@ internal sealed class ReviewDialog : Behaviour
     }
 
     protected override void OnDestroy() => Close(0);
-
-    private static Button AddButton(Transform parent, string name, Vector2 position, Vector2 size, string label, Color color)
-    {
-        var rect = Element(name, parent, position, size);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = true;
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var text = AddText(RectTransform.CreateStretched("Label", rect.Transform), label, 52);
-        text.Color = new Color(0.08f, 0.08f, 0.2f, 1f);
-        return button;
-    }
-
-    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent, Vector2.Zero, size);
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static Text AddText(RectTransform rect, string value, int size)
-    {
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = Color.White;
-        text.RaycastTarget = false;
-        return text;
-    }
 }

@@ -1,4 +1,3 @@
-using Ads.Module;
 using CORE.UI;
 using Engine;
 using Engine.UI;
@@ -21,7 +20,7 @@ internal sealed class RewardScene : IDisposable
         _ = PlayerData.Crystals;
         Screen.SetSize(width, height);
         ClassicModeScene.EnsureLastingObjects();
-        AdManager.Instance.Source = Ads;
+        Ads.Start();
         RewardDialogs.Place(RewardDialogs.All);
         Time.TimeScale = timeScale;
         ActionController.CrystalsChanged += (count, add, source) => Events.Add($"CrystalsChanged {count} {add} {source}");

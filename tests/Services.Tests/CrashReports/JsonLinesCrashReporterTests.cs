@@ -26,7 +26,7 @@ public sealed class JsonLinesCrashReporterTests
 
         var lines = File.ReadAllLines(reporter.FilePath).Select(static l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(["user", "log", "breadcrumb", "nonfatal", "fatal"], lines.Select(static l => l.GetProperty("kind").GetString()));
-        Assert.Equal("user-1", lines[0].GetProperty("userId").GetString());
+        Assert.Equal(LocalSinkText.Hash("user-1"), lines[0].GetProperty("userId").GetString());
         Assert.Equal("Save Game \"quoted\"\nsecond line", lines[1].GetProperty("text").GetString());
         Assert.Equal("3", lines[2].GetProperty("values").GetProperty("level").GetString());
         Assert.Equal("System.InvalidOperationException", lines[3].GetProperty("type").GetString());

@@ -65,6 +65,7 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
         if (!IsDuplicate)
         {
             ActionController.RaiseEndGame();
+            OutsideServices.Firebase.ReleaseDefaultApp();
         }
     }
 

@@ -34,6 +34,9 @@ public static class LoadingScene
         var barRect = bar.SceneObject.GetComponent<RectTransform>()!;
         barRect.AnchoredPosition = new Vector2(0f, -340f);
 
+        // Awake before start-up announces the start.
+        GameBoot.StartOutsideServices();
+
         var controller = new SceneObject("LoadingController").AddComponent<LoadingController>();
         controller.m_Status = status;
         controller.m_Progress = bar;

@@ -1,4 +1,3 @@
-using Ads.Module;
 using Engine;
 
 namespace Game.Tests.Scripts.Controllers.GameControllers;
@@ -13,7 +12,7 @@ public sealed class AdventureAdsTests
     {
         using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]));
         var ads = new ScriptedAds { IsInterstitialReady = true };
-        AdManager.Instance.Source = ads;
+        ads.Start();
         run.Open(1, [1, 1], [[1, 1]]);
 
         run.LeaveThrough(Right);
@@ -29,7 +28,8 @@ public sealed class AdventureAdsTests
     public void AnInterstitialThatNeverEndsHoldsTheWalkForAMinuteAtMost()
     {
         using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]));
-        AdManager.Instance.Source = new SilentAds();
+        // Ready, shown, and never hidden.
+        new ScriptedAds { IsInterstitialReady = true }.Start();
         run.Open(1, [1, 1], [[1, 1]]);
 
         run.LeaveThrough(Right);
@@ -44,7 +44,7 @@ public sealed class AdventureAdsTests
     {
         using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]));
         var ads = new ScriptedAds { IsInterstitialReady = true };
-        AdManager.Instance.Source = ads;
+        ads.Start();
         run.Open(1, [1, 1], [[1, 1]]);
         run.LeaveThrough(Right);
         run.Host.RunFor(0.5);
@@ -62,7 +62,7 @@ public sealed class AdventureAdsTests
     public void WithAdsReadyADeathIsOfferedALastChanceTwiceAStageVisitThenALifeIsSpent()
     {
         using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
-        AdManager.Instance.Source = new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true };
+        new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true }.Start();
         var offers = new List<(string Title, int Chapter)>();
         var reloads = 0;
         ActionController.OpenLastChanceDialog += (_, title, chapter, _) => offers.Add((title, chapter));
@@ -82,21 +82,5 @@ public sealed class AdventureAdsTests
         Assert.Equal([("Adventure", 1), ("Adventure", 1)], offers);
         Assert.Equal(1, PlayerData.LivesForClassic);
         Assert.Equal(2, PlayerData.UseLastChance);
-    }
-
-    /// <summary>An interstitial reported ready that never comes up and never reports its end.</summary>
-    private sealed class SilentAds : IAdSource
-    {
-        public bool IsInterstitialReady => true;
-
-        public bool IsRewardedVideoReady => false;
-
-        public void ShowInterstitial(Action hidden)
-        {
-        }
-
-        public void ShowRewardedVideo(Action<bool> closed)
-        {
-        }
     }
 }

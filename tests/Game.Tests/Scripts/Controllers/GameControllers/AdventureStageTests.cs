@@ -1,4 +1,3 @@
-using Ads.Module;
 using CORE.UI;
 using Engine;
 using Engine.UI;
@@ -184,7 +183,7 @@ public sealed class AdventureStageTests
     {
         using var run = AdventureRun.Of((AdventureRun.GhostStages, [1, 1], [2, 1]));
         var ads = new ScriptedAds { IsRewardedVideoReady = true };
-        AdManager.Instance.Source = ads;
+        ads.Start();
         var ended = new List<bool>();
         ActionController.AdventureStageEnded += (_, _, _, isWin) => ended.Add(isWin);
         PlayerData.LivesForClassic = 0;

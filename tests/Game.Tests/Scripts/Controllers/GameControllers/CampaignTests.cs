@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Ads.Module;
 using Engine;
 
 namespace Game.Tests.Scripts.Controllers.GameControllers;
@@ -123,7 +122,7 @@ public sealed class CampaignTests
     public void WithAdsReadyAMapOffersTwoLastChancesThenIsLost()
     {
         using var campaign = Campaign([IntoAGhost, IntoAGhost, IntoAGhost], 3);
-        AdManager.Instance.Source = new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true };
+        new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true }.Start();
         var offers = new List<(string Name, int Number)>();
         var lost = new List<(int From, int To)>();
         void OnLastChance(GameMode mode, string name, int number, Action declined) => offers.Add((name, number));

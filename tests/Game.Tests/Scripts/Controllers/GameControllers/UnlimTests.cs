@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Ads.Module;
 using CORE;
 using Engine;
 
@@ -182,7 +181,7 @@ public sealed class UnlimTests : IDisposable
     public void WithAdsReadyARunIsOfferedOneLastChanceAndTheNextDeathEndsIt()
     {
         using var run = Endless();
-        AdManager.Instance.Source = new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true };
+        new ScriptedAds { IsInterstitialReady = true, IsRewardedVideoReady = true }.Start();
         run.PlayFromCountdown(static c => c.glimbo);
         var controller = run.Controller;
         var offers = new List<(string Name, int Number)>();

@@ -14,7 +14,7 @@ public sealed class LastChanceDialogTests : IDisposable
 
     public LastChanceDialogTests()
     {
-        AdManager.Instance.Source = _ads;
+        _ads.Start();
         ActionController.LastChance += OnAnswer;
         ActionController.AfterWatchVideo += OnWatched;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ads.Module;
 using CORE.UI;
 using Engine;
 
@@ -130,7 +129,7 @@ public sealed class WinDialogsTests
     {
         using var scene = new DialogScene(GameDialogs.Campaign, timeScale: 1f);
         var ads = new ScriptedAds { IsInterstitialReady = true };
-        AdManager.Instance.Source = ads;
+        ads.Start();
         ActionController.RaiseOpenCampaignWinDialog(GameMode.ClassicСampaign, 2, 5);
         scene.Host.RunFor(2);
         var win = DialogScene.Get<CampaignWinDialog>();

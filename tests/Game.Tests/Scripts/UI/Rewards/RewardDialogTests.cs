@@ -164,7 +164,7 @@ public sealed class RewardDialogTests : IDisposable
 
         // A later video reward reaches no wheel.
         _scene.Ads.IsRewardedVideoReady = true;
-        Ads.Module.AdManager.Instance.RewardedShow();
+        global::Ads.Module.AdManager.Instance.RewardedShow();
         _scene.Ads.CloseVideo(rewarded: true);
         Assert.Equal(0, PlayerData.SpinWheel);
     }

@@ -1,0 +1,9 @@
+namespace Services.Firebase;
+
+/// <summary>How the last remote-configuration fetch went.</summary>
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

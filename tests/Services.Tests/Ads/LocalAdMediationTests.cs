@@ -1,0 +1,51 @@
+using Services.Ads;
+
+namespace Services.Tests;
+
+public sealed class LocalAdMediationTests
+{
+    private const string Unit = "3f1c9a7e5b2d4086";
+
+    [Theory]
+    [InlineData("1", "0.5", 1, 0)]
+    [InlineData("0", "0.5", 0, 1)]
+    [InlineData("1", "2", 1, 0)]
+    public void A_load_answers_once_after_its_delay_as_the_fill_rate_says(string fill, string seconds, int loaded, int failed)
+    {
+        using var world = new ServiceWorld(new Dictionary<string, string> { [LocalAdMediation.FillRateSetting] = fill, [LocalAdMediation.LoadSecondsSetting] = seconds });
+        var mediation = new LocalAdMediation();
+        var answers = new List<string>();
+        mediation.Interstitials.Loaded += (unit, _) => answers.Add("loaded " + unit);
+        mediation.Interstitials.LoadFailed += (unit, _) => answers.Add("failed " + unit);
+        mediation.SetSdkKey("key");
+        mediation.InitializeSdk();
+        world.Host.Step();
+        world.Host.Step();
+
+        mediation.LoadInterstitial(Unit);
+        mediation.LoadInterstitial(Unit);
+        world.Host.RunFor(float.Parse(seconds, System.Globalization.CultureInfo.InvariantCulture) - 0.1);
+        Assert.Empty(answers);
+        world.Host.RunFor(0.3);
+
+        Assert.Equal(loaded, answers.Count(static a => a == "loaded " + Unit));
+        Assert.Equal(failed, answers.Count(static a => a == "failed " + Unit));
+    }
+
+    [Fact]
+    public void The_user_id_is_kept_as_a_hash_and_an_ad_not_loaded_fails_to_show()
+    {
+        using var world = new ServiceWorld();
+        var mediation = new LocalAdMediation();
+        var failures = 0;
+        mediation.RewardedVideos.DisplayFailed += (_, _, _) => failures++;
+
+        mediation.SetUserId("player-42");
+        mediation.ShowRewardedAd(Unit);
+        world.Host.Step();
+
+        Assert.Equal(LocalSinkText.Hash("player-42"), mediation.UserIdHash);
+        Assert.DoesNotContain("player-42", mediation.UserIdHash, StringComparison.Ordinal);
+        Assert.Equal(1, failures);
+    }
+}
