@@ -16,6 +16,9 @@ public sealed class DialogWindowTests
     {
         using var run = new DesktopRun();
         run.StoreLevelOne(lives: 3, ghostsSleep: 60, "0000000000000000;0411111111111110;0000000000000000");
+
+        // No ad comes between the win and its dialogs here: the ads have window tests of their own.
+        File.WriteAllText(Path.Combine(run.DataFolder, "settings.json"), """{"Ads.FillRate": "0"}""");
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 2600 --quit-after 2620",
             $$"""
@@ -60,6 +63,7 @@ public sealed class DialogWindowTests
     {
         using var run = new DesktopRun();
         run.StoreLevelOne(lives: 1, ghostsSleep: 0, "000000000;041111158;000000000");
+        File.WriteAllText(Path.Combine(run.DataFolder, "settings.json"), """{"Ads.FillRate": "0"}""");
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 1300 --quit-after 1320",
             """
