@@ -71,18 +71,8 @@ public sealed class AdventureDebugScreen : Behaviour
         Name = "DebugPanel",
         EditIntValueRows =
         [
-            new EditValueRow<int>
-            {
-                Index = 0,
-                Name = "Level:",
-                Getter = static () => PlayerData.CurrentLevel,
-                Adder = up =>
-                {
-                    PlayerData.CurrentLevel = Math.Clamp(PlayerData.CurrentLevel + (up ? 1 : -1), 1, 10000);
-                    Open();
-                },
-            },
-            new EditValueRow<int> { Index = 1, Name = "Stage:", Getter = () => stage, Adder = up => stage = Math.Clamp(stage + (up ? 1 : -1), 1, 1000) },
+            DebugScreen.LevelRow(0, Open),
+            DebugScreen.StageRow(1, () => stage, value => stage = value),
             new EditValueRow<int> { Index = 2, Name = "Lives:", Getter = static () => PlayerData.LivesForClassic, Adder = static up => PlayerData.LivesForClassic += up ? 1 : -1 },
         ],
         ButtonsRows = [DebugScreen.DataButtons(3, null)],

@@ -80,21 +80,33 @@ public sealed class DebugScreen : Behaviour
         Name = "DebugPanel",
         EditIntValueRows =
         [
-            new EditValueRow<int>
-            {
-                Index = 0,
-                Name = "Level:",
-                Getter = static () => PlayerData.CurrentLevel,
-                Adder = up =>
-                {
-                    PlayerData.CurrentLevel = Math.Clamp(PlayerData.CurrentLevel + (up ? 1 : -1), 1, 10000);
-                    Open();
-                },
-            },
-            new EditValueRow<int> { Index = 1, Name = "Stage:", Getter = () => stage, Adder = up => stage = Math.Clamp(stage + (up ? 1 : -1), 1, 1000) },
+            LevelRow(0, Open),
+            StageRow(1, () => stage, value => stage = value),
             CrystalsRow(2),
         ],
         ButtonsRows = [DataButtons(3, Close)],
+    };
+
+    /// <summary>The stored classic level, one at a time from 1 to 10000; each step opens the screen again.</summary>
+    internal static EditValueRow<int> LevelRow(int index, Action reopen) => new()
+    {
+        Index = index,
+        Name = "Level:",
+        Getter = static () => PlayerData.CurrentLevel,
+        Adder = up =>
+        {
+            PlayerData.CurrentLevel = Math.Clamp(PlayerData.CurrentLevel + (up ? 1 : -1), 1, 10000);
+            reopen();
+        },
+    };
+
+    /// <summary>The chosen stage, one at a time from 1 to 1000.</summary>
+    internal static EditValueRow<int> StageRow(int index, Func<int> get, Action<int> set) => new()
+    {
+        Index = index,
+        Name = "Stage:",
+        Getter = get,
+        Adder = up => set(Math.Clamp(get() + (up ? 1 : -1), 1, 1000)),
     };
 
     /// <summary>The crystals row: ten at a time, changed in store without telling the hub.</summary>
