@@ -20,7 +20,7 @@ public sealed class DialogWindowTests
         // No ad comes between the win and its dialogs here: the ads have window tests of their own.
         File.WriteAllText(Path.Combine(run.DataFolder, "settings.json"), """{"Ads.FillRate": "0"}""");
         run.Run(
-            "--scene ClassicModeScene --screenshot-frame 2600 --quit-after 2620",
+            "--scene ClassicModeScene --screenshot-frame 3980 --quit-after 4000",
             $$"""
             count() { grep -c "^$1" "$out"; }
             press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
