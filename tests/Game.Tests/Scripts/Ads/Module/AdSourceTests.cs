@@ -15,11 +15,7 @@ public sealed class AdSourceTests
     {
         using var world = new StoredGame();
         var mediation = new ScriptedMediation();
-        using var interstitial = new InterstitialMaxApplovin(mediation, Unit, 10);
-        using var video = new RewardedMaxApplovin(mediation, Unit, 10);
-
-        interstitial.Preload();
-        video.Preload();
+        var (interstitial, video) = PreloadedUnits(mediation);
         Assert.True(interstitial.IsReady());
         Assert.True(video.IsReady());
 
@@ -37,10 +33,7 @@ public sealed class AdSourceTests
     {
         using var world = new StoredGame();
         var mediation = new ScriptedMediation { Fill = false };
-        using var interstitial = new InterstitialMaxApplovin(mediation, Unit, 10);
-        using var video = new RewardedMaxApplovin(mediation, Unit, 10);
-        interstitial.Preload();
-        video.Preload();
+        var (interstitial, video) = PreloadedUnits(mediation);
         Assert.True(interstitial.IsFailed());
 
         var info = mediation.Info(Other);
@@ -76,10 +69,7 @@ public sealed class AdSourceTests
     {
         using var world = new StoredGame();
         var mediation = new ScriptedMediation();
-        using var interstitial = new InterstitialMaxApplovin(mediation, Unit, 10);
-        using var video = new RewardedMaxApplovin(mediation, Unit, 10);
-        interstitial.Preload();
-        video.Preload();
+        var (interstitial, video) = PreloadedUnits(mediation);
 
         var info = mediation.Info(Unit);
         var error = new AdError(204, "No fill");
@@ -107,10 +97,7 @@ public sealed class AdSourceTests
         var mediation = new ScriptedMediation();
         var revenues = new List<string>();
         AdManager.OnAdRevenuePaid += (format, country, _) => revenues.Add(format + " " + country);
-        using var interstitial = new InterstitialMaxApplovin(mediation, Unit, 10);
-        using var video = new RewardedMaxApplovin(mediation, Unit, 10);
-        interstitial.Preload();
-        video.Preload();
+        PreloadedUnits(mediation);
 
         mediation.RewardedVideos.RaiseRevenuePaid(Other, mediation.Info(Other));
         mediation.RewardedVideos.RaiseRevenuePaid(Unit, mediation.Info(Unit));
@@ -131,5 +118,15 @@ public sealed class AdSourceTests
         video.Dispose();
 
         Assert.Equal(0, mediation.RewardedVideos.LoadedListeners);
+    }
+
+    // The units live as long as the test's own mediation, so they need no disposing.
+    private static (InterstitialMaxApplovin Interstitial, RewardedMaxApplovin Video) PreloadedUnits(ScriptedMediation mediation)
+    {
+        var interstitial = new InterstitialMaxApplovin(mediation, Unit, 10);
+        var video = new RewardedMaxApplovin(mediation, Unit, 10);
+        interstitial.Preload();
+        video.Preload();
+        return (interstitial, video);
     }
 }
