@@ -90,16 +90,8 @@ public class CampaignWinDialog : GameDialog
         this.reward = reward;
         _leaving = false;
         OpenOnce();
-        var before = (levelNumber - 2) / 5 * 5;
-        for (var i = 0; i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].Redraw(before + i + 1, false);
-        }
-
-        for (var i = 0; i < levelNumber - before - 2 && i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].SetDone(true, false);
-        }
+        // The level just won is the one before the next; its mark comes in with the follow-up.
+        LevelItem.ShowCampaignGroup(m_LevelItems, levelNumber - 1, false);
 
         if (m_Crown.Exists())
         {
