@@ -25,8 +25,15 @@ internal sealed class AdUnitListener
         _callbacks = callbacks;
     }
 
-    public void Listen()
+    /// <summary>Starts listening unless <paramref name="listening"/> (the unit's own record of it) says it already does.</summary>
+    public void Listen(ref bool listening)
     {
+        if (listening)
+        {
+            return;
+        }
+
+        listening = true;
         _events.Loaded += OnLoaded;
         _events.LoadFailed += OnLoadFailed;
         _events.DisplayFailed += OnDisplayFailed;
@@ -36,8 +43,15 @@ internal sealed class AdUnitListener
         _events.RevenuePaid += OnRevenuePaid;
     }
 
-    public void StopListening()
+    /// <summary>Stops listening if <paramref name="listening"/> says it does.</summary>
+    public void StopListening(ref bool listening)
     {
+        if (!listening)
+        {
+            return;
+        }
+
+        listening = false;
         _events.Loaded -= OnLoaded;
         _events.LoadFailed -= OnLoadFailed;
         _events.DisplayFailed -= OnDisplayFailed;

@@ -47,11 +47,7 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable, IAdUni
             return;
         }
 
-        if (!_isInitialized)
-        {
-            _isInitialized = true;
-            _listener.Listen();
-        }
+        _listener.Listen(ref _isInitialized);
 
         // Cleared before the request: a mediation that answers at once must not have its answer erased.
         _isLoaded = false;
@@ -74,16 +70,7 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable, IAdUni
         _sdk.ShowInterstitial(_adsId);
     }
 
-    public void Dispose()
-    {
-        if (!_isInitialized)
-        {
-            return;
-        }
-
-        _isInitialized = false;
-        _listener.StopListening();
-    }
+    public void Dispose() => _listener.StopListening(ref _isInitialized);
 
     void IAdUnitCallbacks.Loaded()
     {

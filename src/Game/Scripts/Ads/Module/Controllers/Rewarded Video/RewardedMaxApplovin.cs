@@ -52,11 +52,7 @@ public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable, IAdUnitCa
             return;
         }
 
-        if (!_isInitialized)
-        {
-            _isInitialized = true;
-            _listener.Listen();
-        }
+        _listener.Listen(ref _isInitialized);
 
         // Cleared before the request: a mediation that answers at once must not have its answer erased.
         _isClosed = false;
@@ -79,16 +75,7 @@ public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable, IAdUnitCa
         _sdk.ShowRewardedAd(_adsId);
     }
 
-    public void Dispose()
-    {
-        if (!_isInitialized)
-        {
-            return;
-        }
-
-        _isInitialized = false;
-        _listener.StopListening();
-    }
+    public void Dispose() => _listener.StopListening(ref _isInitialized);
 
     void IAdUnitCallbacks.Loaded()
     {
