@@ -106,12 +106,11 @@ public class CampaignWinDialog : GameDialog
     /// <summary>On to the next level: after the interstitial when one is ready, else at once. Only the first press counts.</summary>
     public void Continue()
     {
-        if (_leaving)
+        if (!FirstLeave(ref _leaving))
         {
             return;
         }
 
-        _leaving = true;
         var ads = AdManager.Instance;
         if (!ads.IsInterstitialLoad())
         {
@@ -125,17 +124,7 @@ public class CampaignWinDialog : GameDialog
         ads.InterstitialShow();
     }
 
-    public void Menu()
-    {
-        if (_leaving)
-        {
-            return;
-        }
-
-        _leaving = true;
-        CloseDialog();
-        Controller?.GoToMenu();
-    }
+    public void Menu() => CloseForMenu(ref _leaving);
 
     /// <summary>The sparkles stop with the dialog; a group reward still on its way is paid now rather than lost.</summary>
     public override void CloseDialog()
