@@ -52,7 +52,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     /// <summary>Ghosts in play.</summary>
     protected internal readonly List<Ghost> ghosts = [];
 
-    /// <summary>Ghosts put aside, standing still and inactive, because they are far from the hero.</summary>
+    /// <summary>Ghosts put aside, standing still and inactive, because they are far from the hero (those put aside asleep are kept as their kind and cell only).</summary>
     protected internal readonly List<Ghost> hiddenGhosts = [];
 
     /// <summary>The dots not yet eaten that have an object: those of the window and of a margin around it.</summary>
@@ -96,6 +96,14 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     private int _windowMaxX;
     private int _windowMinY;
     private int _windowMaxY;
+
+    // A ghost set aside before it ever woke is no more than its kind, cell and sleep time (a ghost
+    // comes back chasing, so nothing of its sleep is used again): its object goes back to the pool
+    // and one is made again when the hero comes back, so walking on does not keep making ghosts.
+    // Both lists keep the order they were set aside in, which they come back in.
+    private readonly List<(int Type, Vector3Int Cell, float SleepTime, long Order)> _asideSleepers = [];
+    private readonly List<long> _hiddenOrder = [];
+    private long _asideOrder;
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _runClock;
     private readonly RoutineGroup _frightClock;
@@ -393,6 +401,8 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     {
         ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
         hiddenGhosts.Clear();
+        _hiddenOrder.Clear();
+        _asideSleepers.Clear();
     }
 
     protected void removeBonuses() => ReturnAll(BonusSpawner.Instance.ReturnAll, bonuses);
@@ -531,10 +541,19 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
             var at = ghost.Location;
             if (at.x < hx - reachX || at.x > hx + reachX || at.y < hy - reachY || at.y > hy + reachY)
             {
-                // Set aside it is out of the frame altogether: no update, contacts or drawing.
+                var asleep = ghost.State == GhostState.Sleep && ghost.TypeNumber > 0 && ghost.PoolObject is not null;
                 ghost.ChangeState(GhostState.Stop);
+                if (asleep)
+                {
+                    _asideSleepers.Add((ghost.TypeNumber, at, ghost.SleepTime, _asideOrder++));
+                    ghost.PoolObject!.ReturnToPool();
+                    continue;
+                }
+
+                // Set aside it is out of the frame altogether: no update, contacts or drawing.
                 ghost.SceneObject.SetActive(false);
                 hiddenGhosts.Add(ghost);
+                _hiddenOrder.Add(_asideOrder++);
             }
             else
             {
@@ -545,14 +564,30 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         ghosts.RemoveRange(kept, ghosts.Count - kept);
     }
 
+    // The ghosts set aside awake and the sleepers are walked together in the order they were set aside.
     private void BringBackNearGhosts(int hx, int hy, int reachX, int reachY)
     {
         var kept = 0;
-        for (var i = 0; i < hiddenGhosts.Count; i++)
+        var keptSleepers = 0;
+        var sleeper = 0;
+        for (var i = 0; i < hiddenGhosts.Count || sleeper < _asideSleepers.Count;)
         {
+            if (sleeper < _asideSleepers.Count && (i >= hiddenGhosts.Count || _asideSleepers[sleeper].Order < _hiddenOrder[i]))
+            {
+                var aside = _asideSleepers[sleeper++];
+                if (!Inside(aside.Cell, hx, hy, reachX, reachY) || MakeAgain(aside.Type, aside.Cell, aside.SleepTime) is not { } made)
+                {
+                    _asideSleepers[keptSleepers++] = aside;
+                    continue;
+                }
+
+                ghosts.Add(made);
+                continue;
+            }
+
             var ghost = hiddenGhosts[i];
-            var at = ghost.Location;
-            if (at.x > hx - reachX && at.x < hx + reachX && at.y > hy - reachY && at.y < hy + reachY)
+            var order = _hiddenOrder[i++];
+            if (Inside(ghost.Location, hx, hy, reachX, reachY))
             {
                 ghost.SceneObject.SetActive(true);
                 ghost.ChangeState(GhostState.Chase);
@@ -560,12 +595,35 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
             }
             else
             {
-                hiddenGhosts[kept++] = ghost;
+                hiddenGhosts[kept] = ghost;
+                _hiddenOrder[kept++] = order;
             }
         }
 
         hiddenGhosts.RemoveRange(kept, hiddenGhosts.Count - kept);
+        _hiddenOrder.RemoveRange(kept, _hiddenOrder.Count - kept);
+        _asideSleepers.RemoveRange(keptSleepers, _asideSleepers.Count - keptSleepers);
     }
+
+    private static bool Inside(Vector3Int at, int hx, int hy, int reachX, int reachY) =>
+        at.x > hx - reachX && at.x < hx + reachX && at.y > hy - reachY && at.y < hy + reachY;
+
+    // A sleeper set aside, made again as it was made first (its sleep time kept, nothing drawn anew), chasing.
+    private Ghost? MakeAgain(int type, Vector3Int cell, float sleepTime) =>
+        creteGhost(
+            type,
+            cell,
+            BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"),
+            BalanceValues.At(ModeBalance.GhostsMaxSpeed, type - 1, "GhostsMaxSpeed"),
+            sleepTime,
+            ModeBalance.GhostScatterTime,
+            ModeBalance.GhostChaseTime,
+            ModeBalance.GhostChaseSpeedFactor,
+            Balance.ModesSettings.GhostFrightTime,
+            ModeBalance.GhostFrightSpeedFactor,
+            ModeBalance.GhostDeathTime,
+            false,
+            GhostState.Chase);
 
     /// <summary>
     /// After a death: with a life left (from a life bonus) the hero comes back; else the one last

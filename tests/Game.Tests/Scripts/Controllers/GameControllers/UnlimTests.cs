@@ -203,6 +203,36 @@ public sealed class UnlimTests : IDisposable
     }
 
     [Fact]
+    public void AGhostPutAsideAsleepIsMadeAgainWhereItSleptAndChasesWhenTheHeroComesBack()
+    {
+        using var run = Endless();
+        var controller = run.Controller;
+        var reach = 2 * controller.visibilityHoriz;
+        var cell = new Vector3Int(reach + 1, 0, 0);
+        var comeBack = new Vector3Int(2, 0, 0);
+        controller.updateMap(comeBack);
+        controller.updateMap(Vector3Int.zero);
+        var sleeper = Ghost(controller, cell, GhostState.Sleep);
+        var kind = sleeper.TypeNumber;
+        var made = GhostSpawner.Instance.PoolSize;
+
+        // Far away it leaves nothing in the frame: its object is back in its pool.
+        controller.updateMap(Vector3Int.zero);
+        Assert.DoesNotContain(sleeper, controller.ghosts);
+        Assert.DoesNotContain(sleeper, controller.hiddenGhosts);
+        Assert.False(sleeper.SceneObject.ActiveInHierarchy);
+
+        // Back within reach a ghost of its kind stands on its cell, chasing (or scattering) and shown, from the same pool.
+        controller.updateMap(comeBack);
+        var back = Assert.Single(controller.ghosts, g => g.Location == cell);
+        Assert.Equal(kind, back.TypeNumber);
+        Assert.Contains(back.State, new[] { GhostState.Chase, GhostState.Scatter });
+        Assert.True(back.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(back.m_SpriteRenderer!.Sprite);
+        Assert.Equal(made, GhostSpawner.Instance.PoolSize);
+    }
+
+    [Fact]
     public void WithoutAdsTheOnlyLifeEndsTheRunAndTheGameOverDialogOpensTwoSecondsLater()
     {
         using var run = Endless();
