@@ -104,6 +104,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     private readonly List<(int Type, Vector3Int Cell, float SleepTime, long Order)> _asideSleepers = [];
     private readonly List<long> _hiddenOrder = [];
     private long _asideOrder;
+
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _runClock;
     private readonly RoutineGroup _frightClock;
