@@ -61,26 +61,50 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawTextures(ReadOnlySpan<TexturedQuad> quads)
     {
+        // Nothing can repaint a texture during the loop: each texture's version is looked at once a
+        // call, and the texture and tint of the run are kept in locals between quads.
+        Texture? texture = null;
+        var handle = default(Texture2D);
+        var tint = _lastTint;
+        var color = _lastColor;
         for (var i = 0; i < quads.Length; i++)
         {
             ref readonly var quad = ref quads[i];
             if (quad.Material != Material.Default)
             {
                 DrawTexture(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, quad.Tint, quad.Material);
+                texture = null;
+                tint = _lastTint;
+                color = _lastColor;
                 continue;
             }
 
-            Prepare(quad.Texture, quad.Tint);
+            if (!ReferenceEquals(quad.Texture, texture))
+            {
+                texture = quad.Texture;
+                Prepare(texture, tint);
+                handle = _lastHandle;
+            }
+
+            if (quad.Tint != tint)
+            {
+                tint = quad.Tint;
+                color = ToRaylib(tint);
+            }
+
             var source = quad.Source;
             var destination = quad.Destination;
             DrawTexturePro(
-                _lastHandle,
+                handle,
                 new Rectangle(source.X, source.Y, source.Width, source.Height),
                 new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
                 quad.Origin,
                 quad.Rotation,
-                _lastColor);
+                color);
         }
+
+        _lastTint = tint;
+        _lastColor = color;
     }
 
     public void DrawRectangle(Rect rectangle, Engine.Color color) =>
