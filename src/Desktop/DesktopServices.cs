@@ -62,6 +62,7 @@ internal sealed class DesktopServices : IDisposable
         try
         {
             var server = await RecordsServerApp.StartAsync(options).ConfigureAwait(false);
+            StartUpMarks.Mark("records server ready");
             Log.Info("Records server ready on " + server.Host + " after " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms, in the background");
             return server;
         }

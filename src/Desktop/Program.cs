@@ -8,14 +8,38 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
+        if (options.FrameProbe)
+        {
+            StartUpMarks.Enable();
+        }
+
         GameBoot.PrepareAhead();
-        using var services = DesktopServices.Start(options);
-        return DesktopHost.Run(options, () =>
+        StartUpMarks.Mark("workers queued");
+        DesktopServices? services = null;
+        try
+        {
+            return DesktopHost.Run(options, Boot, Prepare);
+        }
+        finally
+        {
+            services?.Dispose();
+        }
+
+        // While the window opens: the game's state, texts, balance and scenes, then the records server.
+        void Prepare()
         {
             GameBoot.Start();
+            StartUpMarks.Mark("game booted");
+            services = DesktopServices.Start(options);
+            StartUpMarks.Mark("services started");
+        }
+
+        void Boot()
+        {
             Links.Opener = DesktopLinks.Open;
             GameBoot.ChooseLevel(options.Extra.GetValueOrDefault("level"));
             SceneManager.LoadScene(options.Scene ?? GameScenes.FirstScene);
+            StartUpMarks.Mark("scene loaded");
             if (options.Scene is not null)
             {
                 // Start-up is skipped; the ads and analytics still come up.
@@ -23,6 +47,6 @@ public static class Program
             }
 
             GameBoot.ShowFrameRate(options.Extra.ContainsKey("fps"));
-        });
+        }
     }
 }

@@ -9,16 +9,18 @@ public static class GameBoot
 
     /// <summary>
     /// Starts, on worker threads, what start-up would otherwise wait for on the main thread while the
-    /// window opens: painting the maze art, and the reader's tables for the balance records. Neither
-    /// changes what the game reads; a fault in painting surfaces where the art is first used.
+    /// window opens: the sound effects, painting the maze art, and the reader's tables for the balance
+    /// records. None changes what the game reads; a fault in painting surfaces where the art is first used.
     /// </summary>
     public static void PrepareAhead()
     {
+        SoundBank.PrepareAhead();
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             try
             {
                 MazeArt.Load();
+                StartUpMarks.Mark("maze art painted");
             }
             catch (TypeInitializationException)
             {
@@ -31,6 +33,8 @@ public static class GameBoot
             {
                 JsonRules.Options.GetTypeInfo(type);
             }
+
+            StartUpMarks.Mark("balance reader ready");
         });
     }
 
