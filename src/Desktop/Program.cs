@@ -18,20 +18,26 @@ public static class Program
         DesktopServices? services = null;
         try
         {
-            return DesktopHost.Run(options, Boot, Prepare);
+            return DesktopHost.Run(options, Boot, Prepare, Shown);
         }
         finally
         {
             services?.Dispose();
         }
 
-        // While the window opens: the game's state, texts, balance and scenes, then the records server.
+        // While the window opens: the game's state, texts, balance and scenes, and the records server to come.
         void Prepare()
         {
             GameBoot.Start();
             StartUpMarks.Mark("game booted");
-            services = DesktopServices.Start(options);
-            StartUpMarks.Mark("services started");
+            services = DesktopServices.Prepare(options);
+        }
+
+        // What the first scene does not need waits until it is on the screen.
+        void Shown()
+        {
+            services?.StartServer();
+            GameBoot.PaintAhead();
         }
 
         void Boot()

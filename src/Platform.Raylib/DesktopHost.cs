@@ -16,9 +16,10 @@ public static class DesktopHost
     /// Runs the game until its window closes; answers the process exit code. <paramref name="prepare"/>,
     /// what needs no window, runs on a worker thread while this thread waits in the window's native
     /// opening (the log file and the engine runtime exist by then); this thread touches the world
-    /// again only once it is over, and <paramref name="boot"/> runs here after it, before the first frame.
+    /// again only once it is over, and <paramref name="boot"/> runs here after it, before the first
+    /// frame. <paramref name="shown"/> runs once the first frame is on the screen.
     /// </summary>
-    public static int Run(DesktopOptions options, Action boot, Action? prepare = null)
+    public static int Run(DesktopOptions options, Action boot, Action? prepare = null, Action? shown = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(boot);
@@ -136,6 +137,8 @@ public static class DesktopHost
                     Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame probe: first frame {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started"));
                     Log.Info(StartUpMarks.Report());
                 }
+
+                shown?.Invoke();
             }
 
             if ((options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames) || runtime.QuitRequested)

@@ -7,8 +7,9 @@ namespace Engine;
 /// <summary>
 /// Where start-up spends its time, for the frame probe: the host marks each step from the process
 /// start to the first frame (and the records server its readiness), and <see cref="Report"/> gives
-/// one line of the marks in milliseconds since the process started. Off unless <see cref="Enable"/>
-/// was called, when marking costs nothing. It reads the wall clock, which only a host may.
+/// one line of the marks in milliseconds since the process started; a mark after that report is
+/// logged on its own. Off unless <see cref="Enable"/> was called, when marking costs nothing. It
+/// reads the wall clock, which only a host may.
 /// </summary>
 public static class StartUpMarks
 {
@@ -19,6 +20,7 @@ public static class StartUpMarks
     private static double _processStartMilliseconds;
     private static long _origin;
     private static int _count;
+    private static bool _reported;
 
     public static bool Enabled { get; private set; }
 
@@ -41,30 +43,39 @@ public static class StartUpMarks
         }
 
         var now = Stopwatch.GetTimestamp();
+        bool late;
         lock (Gate)
         {
-            if (_count < Capacity)
+            late = _reported;
+            if (!late && _count < Capacity)
             {
                 Names[_count] = name;
                 Stamps[_count] = now;
                 _count++;
             }
         }
+
+        if (late)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up mark: {name} {Since(now):F0} ms from the process start"));
+        }
     }
 
-    /// <summary>The marks so far, as "name ms" from the process start, in the order they came.</summary>
+    /// <summary>The marks so far, as "name ms" from the process start, in the order they came; later marks are logged as they come.</summary>
     public static string Report()
     {
         var line = new StringBuilder("Start-up marks (ms from the process start):");
         lock (Gate)
         {
+            _reported = true;
             for (var i = 0; i < _count; i++)
             {
-                var ms = _processStartMilliseconds + Stopwatch.GetElapsedTime(_origin, Stamps[i]).TotalMilliseconds;
-                line.Append(CultureInfo.InvariantCulture, $" {Names[i]} {ms:F0},");
+                line.Append(CultureInfo.InvariantCulture, $" {Names[i]} {Since(Stamps[i]):F0},");
             }
         }
 
         return line.ToString().TrimEnd(',');
     }
+
+    private static double Since(long stamp) => _processStartMilliseconds + Stopwatch.GetElapsedTime(_origin, stamp).TotalMilliseconds;
 }
