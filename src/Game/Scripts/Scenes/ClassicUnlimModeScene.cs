@@ -23,5 +23,8 @@ public static class ClassicUnlimModeScene
         var follow = camera.SceneObject.AddComponent<Follow>();
         follow.Axis = new Vector3Int(1, 1, 0);
         controller.m_CameraFollow = follow;
+
+        // The week's table behind the game-over dialog's records button.
+        MenuDialogs.Place(MenuDialogs.Records);
     }
 }

@@ -40,5 +40,10 @@ public static class LoadingScene
         var controller = new SceneObject("LoadingController").AddComponent<LoadingController>();
         controller.m_Status = status;
         controller.m_Progress = bar;
+
+        // The terms gate waits for the same first week check as the controller; whichever asks
+        // first opens the scene and the fader ignores the other. A terms dialog the gate asks for
+        // goes with this scene: the menu raises its own terms notice.
+        new SceneObject("StartGame").AddComponent<StartGame>();
     }
 }

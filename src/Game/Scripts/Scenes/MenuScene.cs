@@ -42,7 +42,7 @@ public static class MenuScene
         screen.m_Crystals = UiKit.Counter("Crystals", top.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), UiSprites.Crystal, 96f, UiLook.NumberSize, UiLook.Gold, 200f, out _);
         var shop = UiKit.Button("Shop", top.Transform, new Vector2(0f, 0.5f), new Vector2(370f, 0f), new Vector2(110f, 110f), UiLook.Action, "+");
         shop.OnPress(screen.Shop);
-        var wheel = UiKit.Button("FortuneWheel", top.Transform, new Vector2(1f, 0.5f), new Vector2(-440f, 0f), new Vector2(170f, 130f), UiLook.Control, icon: UiSprites.Disc);
+        var wheel = UiKit.Button("FortuneWheel", top.Transform, new Vector2(1f, 0.5f), new Vector2(-440f, 0f), new Vector2(170f, 130f), UiLook.Control, icon: UiSprites.Wheel);
         wheel.OnPress(screen.FortuneWheel);
         screen.m_FortuneWheelMark = UiKit.Mark(wheel.Transform, 50f).SceneObject;
         var achievements = UiKit.Button("Achievements", top.Transform, new Vector2(1f, 0.5f), new Vector2(-255f, 0f), new Vector2(170f, 130f), UiLook.Control, icon: UiSprites.Star);

@@ -48,6 +48,49 @@ public sealed class StartGameGateTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData(true, "1")]
+    [InlineData(false, "0")]
+    [InlineData(false, "1")]
+    public async Task In_the_loading_scene_the_gate_and_start_up_open_the_first_scene_once(bool accepted, string termsSwitch)
+    {
+        var folder = Directory.CreateTempSubdirectory("glimbo-terms-").FullName;
+        await using (var server = await RecordsServerApp.StartAsync(new RecordsServerOptions { DatabasePath = Path.Combine(folder, "r.db"), TermsSwitch = termsSwitch, Embedded = true }))
+        {
+            using var world = new StartupWorld(server.Host);
+            PlayerData.AcceptNewTerms = accepted;
+            var loads = new List<string>();
+            void OnLoaded(string name) => loads.Add(name);
+            world.Host.Runtime.SceneLoaded += OnLoaded;
+            try
+            {
+                var first = StartupWorld.FirstPlayableScene;
+                world.Host.LoadScene(GameScenes.FirstScene);
+                world.Host.Step();
+                Assert.NotNull(SceneObject.FindFirstObjectOfType<StartGame>());
+                Assert.True(world.Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name, 20));
+                Assert.Null(SceneObject.FindFirstObjectOfType<StartGame>());
+
+                // Whatever the switch answered and whenever, nothing opens a scene again.
+                world.Settle(60);
+                ActionController.RaiseTermsUpdateDialogAcceptClicked();
+                ActionController.RaiseCheckedNewWeek();
+                ActionController.RaiseNoInternet();
+                world.Settle(60);
+
+                Assert.Equal([LoadingScene.Name, first], loads);
+                Assert.Equal(first, SceneManager.ActiveSceneName);
+                Assert.DoesNotContain(world.Game.Messages, static m => m.Level >= LogLevel.Error);
+            }
+            finally
+            {
+                world.Host.Runtime.SceneLoaded -= OnLoaded;
+            }
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void Without_a_connection_the_gate_opens_the_scene()
     {

@@ -20,6 +20,13 @@ public static class UiSprites
     private static Sprite? cross;
     private static Sprite? padlock;
     private static Sprite? play;
+    private static Sprite? wheel;
+
+    // The wheel's sectors, round from the top, as the daily wheel's own colours would be.
+    private static readonly Color32[] WheelSectors =
+    [
+        new(255, 150, 50, 255), new(70, 200, 230, 255), new(255, 95, 140, 255), new(255, 215, 70, 255),
+    ];
 
     /// <summary>A white rounded rectangle with 24-pixel corners kept whole when sliced.</summary>
     public static Sprite Panel => panel ??= MakePanel();
@@ -46,6 +53,9 @@ public static class UiSprites
 
     /// <summary>A triangle pointing right: play.</summary>
     public static Sprite Play => play ??= Icon("Play", static (x, y) => x >= -0.6f && x <= 0.75f && MathF.Abs(y) <= (0.75f - x) * 0.6f, new Color32(255, 255, 255, 255));
+
+    /// <summary>A small fortune wheel: eight coloured sectors in a white rim round a white hub.</summary>
+    public static Sprite Wheel => wheel ??= PaintedIcon("Wheel", WheelColor);
 
     private static bool IsLock(float x, float y)
     {
@@ -104,29 +114,60 @@ public static class UiSprites
 
     /// <summary>An icon from a shape test over [-1, 1] squared (y up), four samples a pixel for soft edges.</summary>
     private static Sprite Icon(string name, Func<float, float, bool> inside, Color32 color)
+        => PaintedIcon(name, (x, y) => inside(x, y) ? color : default);
+
+    /// <summary>An icon from the colour at each point of [-1, 1] squared (y up; clear outside), four samples a pixel averaged.</summary>
+    private static Sprite PaintedIcon(string name, Func<float, float, Color32> colorAt)
     {
         var texture = new Texture(name, IconSize, IconSize);
         for (var py = 0; py < IconSize; py++)
         {
             for (var px = 0; px < IconSize; px++)
             {
-                var hits = 0;
+                int r = 0, g = 0, b = 0, a = 0;
                 for (var s = 0; s < 4; s++)
                 {
                     var x = (((px + 0.25f + (0.5f * (s % 2))) / IconSize) * 2f) - 1f;
                     var y = 1f - (((py + 0.25f + (0.5f * (s / 2))) / IconSize) * 2f);
-                    if (inside(x, y))
-                    {
-                        hits++;
-                    }
+                    var c = colorAt(x, y);
+
+                    // Colours weighed by their cover, so a soft edge does not darken towards black.
+                    r += c.R * c.A;
+                    g += c.G * c.A;
+                    b += c.B * c.A;
+                    a += c.A;
                 }
 
-                texture.Pixels[(py * IconSize) + px] = color with { A = (byte)(color.A * hits / 4) };
+                texture.Pixels[(py * IconSize) + px] = a == 0 ? default : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / 4));
             }
         }
 
         texture.Apply();
         return Sprite.FromTexture(texture);
+    }
+
+    private static Color32 WheelColor(float x, float y)
+    {
+        var radius = MathF.Sqrt((x * x) + (y * y));
+        if (radius > 0.96f)
+        {
+            return default;
+        }
+
+        if (radius > 0.82f || radius < 0.2f)
+        {
+            return new Color32(255, 255, 255, 255);
+        }
+
+        // Sectors counted clockwise from straight up, a thin white spoke between two.
+        var turn = (MathF.Atan2(x, y) / (MathF.PI * 2f)) + 1f;
+        var place = turn * 8f % 8f;
+        if (place - MathF.Floor(place) < 0.06f)
+        {
+            return new Color32(255, 255, 255, 255);
+        }
+
+        return WheelSectors[(int)place % WheelSectors.Length];
     }
 
     private static bool IsHeart(float x, float y)
