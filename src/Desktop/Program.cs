@@ -14,6 +14,12 @@ public static class Program
         }
 
         GameBoot.PrepareAhead();
+        if (options.Scene is not null)
+        {
+            // A scene opened straight from the command line may draw the maze on its first frame.
+            GameBoot.PaintAhead();
+        }
+
         StartUpMarks.Mark("workers queued");
         DesktopServices? services = null;
         try
@@ -33,11 +39,14 @@ public static class Program
             services = DesktopServices.Prepare(options);
         }
 
-        // What the first scene does not need waits until it is on the screen.
+        // What the loading screen does not need waits until it is on the screen.
         void Shown()
         {
             services?.StartServer();
-            GameBoot.PaintAhead();
+            if (options.Scene is null)
+            {
+                GameBoot.PaintAhead();
+            }
         }
 
         void Boot()
