@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>
 /// The behaviours that take one per-frame callback. Removal leaves a hole that is closed after the
 /// pass, and additions during a pass wait for the next one, so a pass never skips or repeats anyone.
+/// Between passes the holes are closed only once they are half the list, so that switching off one
+/// object of thousands costs about the same as one of a few.
 /// </summary>
 internal sealed class UpdateList(CallbackMask kind)
 {
@@ -34,7 +36,7 @@ internal sealed class UpdateList(CallbackMask kind)
         _items[slot] = null;
         SetSlot(behaviour, -1);
         _holes++;
-        if (!_iterating)
+        if (!_iterating && _holes * 2 > _items.Count)
         {
             Compact();
         }

@@ -13,7 +13,7 @@ public static class GameState
     /// <summary>
     /// Drops the hub's and the buttons' handlers, the balance, the dialog registry, every
     /// singleton's instance (and with the spawners their pools), the cache of loaded templates and
-    /// sprites, the examples' hub, the endless maze, the frame-time switch, the told save problem, the outside services' stand-ins, the ad manager's handlers and the lives dialog's refill clock; the stored values, settings, keys and texts are read again on their next use.
+    /// sprites, the examples' hub, the endless maze, the time server's clock, the frame-time switch, the told save problem, the outside services' stand-ins, the ad manager's handlers and the lives dialog's refill clock; the stored values, settings, keys and texts are read again on their next use.
     /// </summary>
     public static void Reset()
     {
@@ -26,6 +26,7 @@ public static class GameState
         Assets.Clear();
         CORE.Examples.ActionController.Reset();
         UnlimLabirinth.Reset();
+        ServerClock.Forget();
         FPSCounter.ShowReadout = false;
         Preferences.Reload();
         Settings.Reload();

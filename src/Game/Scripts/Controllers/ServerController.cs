@@ -92,6 +92,7 @@ public sealed class ServerController : SingletonGameObject<ServerController>
         Log.Info("On GetTime " + (hasConnection ? "True" : "False"));
         if (hasConnection && TryReadTime(answer, out var time))
         {
+            ServerClock.Heard(time);
             Action_OnGetTime?.Invoke(time);
             ActionController.RaiseGetTimeFromServer(time);
             return;

@@ -231,6 +231,28 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         Assert.Equal((true, "3"), answer);
     }
 
+    [Theory]
+    [InlineData(true, (int)DayOfWeek.Wednesday + 1)]
+    [InlineData(false, 1)]
+    public void The_endless_maze_takes_a_damaged_day_of_the_week_from_the_server_time_start_up_heard(bool online, int day)
+    {
+        using var world = online ? World() : new StartupWorld(MisbehavingPeer.RefusingHost());
+        Assert.True(world.StartUp());
+
+        // The clock goes on from the answer by the real time since it came.
+        var heard = UnlimGameController.ServerTime();
+        Assert.Equal(online, heard is not null);
+        Assert.InRange(heard ?? ServerTime, ServerTime, ServerTime.AddMinutes(1));
+        PlayerData.CurrentDay = 0;
+
+        world.Host.LoadScene(ClassicUnlimModeScene.Name);
+        world.Host.RunFrames(3);
+
+        var controller = SceneObject.FindFirstObjectOfType<ClassicUnlimModeController>()!;
+        Assert.Equal(day, controller.currentDay);
+        Assert.Equal(UnlimGameController.Seed(day, PlayerData.CurrentWeek), UnlimLabirinth.randomSeed);
+    }
+
     [Fact]
     public void Two_time_requests_before_any_answer_both_answer_the_second()
     {

@@ -103,24 +103,28 @@ public class ClassicUnlimModeController : UnlimGameController
         return roll < ModeBalance.GetPointsProbability(x, y) ? 2 : 1;
     }
 
-    /// <summary>2 a big dot; 5 to 8 a ghost of kind code - 4 on a small dot; 1 (and 3) a small dot; anything else nothing.</summary>
+    /// <summary>5 to 8 a ghost of kind code - 4 on a small dot; otherwise the cell's dot.</summary>
     protected override void createObject(Vector3Int location, int code)
+    {
+        if (code is >= 5 and <= 8 && creteGhost(code - 4, location) is { } ghost)
+        {
+            ghosts.Add(ghost);
+        }
+
+        createPoint(location, code);
+    }
+
+    /// <summary>2 a big dot; 1, 3 and 5 to 8 (a ghost's cell) a small dot; anything else nothing.</summary>
+    protected override void createPoint(Vector3Int location, int code)
     {
         switch (code)
         {
             case 2:
                 AddPoint(cretePoint(true, location, 0));
                 break;
-            case >= 5 and <= 8:
-                if (creteGhost(code - 4, location) is { } ghost)
-                {
-                    ghosts.Add(ghost);
-                }
-
-                AddPoint(cretePoint(false, location, 0));
-                break;
             case 1:
             case 3:
+            case >= 5 and <= 8:
                 AddPoint(cretePoint(false, location, 0));
                 break;
             default:
@@ -140,12 +144,4 @@ public class ClassicUnlimModeController : UnlimGameController
 
     /// <summary>A swipe during play: against the step it turns the hero back at once; a hero at rest sets off (and the window moves with it).</summary>
     protected void onSwipe(Vector3Int direction) => Steering.Steer(direction);
-
-    private void AddPoint(Point? point)
-    {
-        if (point is not null)
-        {
-            points.Add(point);
-        }
-    }
 }

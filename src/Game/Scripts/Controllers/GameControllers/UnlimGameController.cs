@@ -52,9 +52,10 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     /// <summary>Ghosts in play.</summary>
     protected internal readonly List<Ghost> ghosts = [];
 
-    /// <summary>Ghosts put aside, standing still, because they are far from the hero.</summary>
+    /// <summary>Ghosts put aside, standing still and inactive, because they are far from the hero (those put aside asleep are kept as their kind and cell only).</summary>
     protected internal readonly List<Ghost> hiddenGhosts = [];
 
+    /// <summary>The dots not yet eaten that have an object: those of the window and of a margin around it.</summary>
     protected internal readonly List<Point> points = [];
 
     /// <summary>The cells whose dot has been eaten, in eating order; bonuses appear on them.</summary>
@@ -74,10 +75,36 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     /// <summary>The tournament week when the run started.</summary>
     protected internal int currentWeek;
 
+    /// <summary>
+    /// How many cells beyond the window a dot keeps its object: a hero stepping back and forth over
+    /// the window's edge does not hand the same column of dots out and back at every step.
+    /// </summary>
+    protected internal const int DotMargin = 2;
+
     private readonly List<Glimbo> _heroes = new(1);
     private readonly List<Vector3Int> _noTunnels = [];
     private readonly Dictionary<Vector3Int, int> _visibleMap = [];
     private readonly List<(Vector3Int Cell, int Code)> _newCells = [];
+
+    // A dot leaves its object behind when it falls out of the window (and its margin); what the cell
+    // was (its code in the map) and whether it was eaten are enough to make it again when it comes back.
+    private readonly HashSet<Vector3Int> _eatenDots = [];
+    private readonly Dictionary<Vector3Int, Point> _dotAt = [];
+    private int _eatenSeen;
+    private bool _hasWindow;
+    private int _windowMinX;
+    private int _windowMaxX;
+    private int _windowMinY;
+    private int _windowMaxY;
+
+    // A ghost set aside before it ever woke is no more than its kind, cell and sleep time (a ghost
+    // comes back chasing, so nothing of its sleep is used again): its object goes back to the pool
+    // and one is made again when the hero comes back, so walking on does not keep making ghosts.
+    // Both lists keep the order they were set aside in, which they come back in.
+    private readonly List<(int Type, Vector3Int Cell, float SleepTime, long Order)> _asideSleepers = [];
+    private readonly List<long> _hiddenOrder = [];
+    private long _asideOrder;
+
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _runClock;
     private readonly RoutineGroup _frightClock;
@@ -107,10 +134,14 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     public const int CrystalTemplate = 2;
 
     /// <summary>
-    /// The time server's clock, read when the stored day of the week cannot be used; null while the
-    /// game has not heard the server yet.
+    /// The time server's clock (<see cref="ServerClock"/>, from the answers start-up and focus get),
+    /// read when the stored day of the week cannot be used; null while the game has not heard the
+    /// server yet. Tests put a clock of their own here.
     /// </summary>
-    public static Func<DateTime?> ServerTime { get; set; } = static () => null;
+    public static Func<DateTime?> ServerTime { get; set; } = HeardServerTime;
+
+    /// <summary>The time server's clock as the game has heard it.</summary>
+    public static DateTime? HeardServerTime() => ServerClock.Now;
 
     /// <summary>The score of the run.</summary>
     protected internal int score { get => _score.Score; set => _score.Score = value; }
@@ -195,6 +226,10 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         map.Clear();
         bonusesLocations.Clear();
         removeObjects();
+        _eatenDots.Clear();
+        _dotAt.Clear();
+        _eatenSeen = 0;
+        _hasWindow = false;
         if (glimbo.Exists())
         {
             glimbo!.PoolObject?.ReturnToPool();
@@ -271,13 +306,16 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
 
     /// <summary>
     /// Moves the window to the hero's cell: cells new to the run get their codes (in a fixed order,
-    /// for the generator's answer depends on the order of requests) and their objects; ghosts far
-    /// outside the doubled window are stopped and put aside, and those back strictly inside it chase.
+    /// for the generator's answer depends on the order of requests) and their objects; known cells
+    /// coming back into the window get their uneaten dots again, and dots beyond the window's margin
+    /// go back to their pool; ghosts far outside the doubled window are stopped and put aside, and
+    /// those back strictly inside it chase.
     /// </summary>
     protected internal void updateMap(Vector3Int glimboLocation)
     {
         _visibleMap.Clear();
         _newCells.Clear();
+        NoteEatenDots();
         var hx = glimboLocation.x;
         var hy = glimboLocation.y;
         var vh = visibilityHoriz;
@@ -291,6 +329,11 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
                 if (map.TryGetValue(cell, out var known))
                 {
                     _visibleMap[cell] = known;
+                    if (!InLastWindow(x, y) && !_eatenDots.Contains(cell) && !_dotAt.ContainsKey(cell))
+                    {
+                        createPoint(cell, known);
+                    }
+
                     continue;
                 }
 
@@ -309,6 +352,12 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
             createObject(_newCells[i].Cell, _newCells[i].Code);
         }
 
+        ReturnFarDots(hx, hy, vh + DotMargin, vv + DotMargin);
+        _hasWindow = true;
+        _windowMinX = hx - vh;
+        _windowMaxX = hx + vh;
+        _windowMinY = hy - vv;
+        _windowMaxY = hy + vv;
         HideFarGhosts(hx, hy, 2 * vh, 2 * vv);
         BringBackNearGhosts(hx, hy, 2 * vh, 2 * vv);
     }
@@ -327,6 +376,19 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     /// <summary>The objects of a newly generated cell.</summary>
     protected abstract void createObject(Vector3Int location, int code);
 
+    /// <summary>The dot of a cell of the given code, when the code has one (a cell new to the run, or one coming back into the window with its dot uneaten).</summary>
+    protected abstract void createPoint(Vector3Int location, int code);
+
+    /// <summary>A dot made for the window: in play, and known by its cell.</summary>
+    protected void AddPoint(Point? point)
+    {
+        if (point is not null)
+        {
+            points.Add(point);
+            _dotAt[point.Location] = point;
+        }
+    }
+
     protected abstract void removeObjects();
 
     /// <summary>A ghost with the endless record's values, tunnels off, frightened while a fright lasts, else asleep.</summary>
@@ -340,6 +402,8 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     {
         ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
         hiddenGhosts.Clear();
+        _hiddenOrder.Clear();
+        _asideSleepers.Clear();
     }
 
     protected void removeBonuses() => ReturnAll(BonusSpawner.Instance.ReturnAll, bonuses);
@@ -433,6 +497,42 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         }
     }
 
+    // The eaten cells only ever grow, in eating order: those since the last look are taken in.
+    private void NoteEatenDots()
+    {
+        for (; _eatenSeen < bonusesLocations.Count; _eatenSeen++)
+        {
+            var cell = bonusesLocations[_eatenSeen];
+            _eatenDots.Add(cell);
+            _dotAt.Remove(cell);
+        }
+    }
+
+    private bool InLastWindow(int x, int y) =>
+        _hasWindow && x >= _windowMinX && x <= _windowMaxX && y >= _windowMinY && y <= _windowMaxY;
+
+    // A dot being eaten (flying to the hero) is left to land; it goes back to its pool itself.
+    private void ReturnFarDots(int hx, int hy, int reachX, int reachY)
+    {
+        var kept = 0;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var point = points[i];
+            var at = point.Location;
+            if (!point.IsEaten && (at.x < hx - reachX || at.x > hx + reachX || at.y < hy - reachY || at.y > hy + reachY))
+            {
+                _dotAt.Remove(at);
+                point.PoolObject?.ReturnToPool();
+            }
+            else
+            {
+                points[kept++] = point;
+            }
+        }
+
+        points.RemoveRange(kept, points.Count - kept);
+    }
+
     private void HideFarGhosts(int hx, int hy, int reachX, int reachY)
     {
         var kept = 0;
@@ -442,8 +542,19 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
             var at = ghost.Location;
             if (at.x < hx - reachX || at.x > hx + reachX || at.y < hy - reachY || at.y > hy + reachY)
             {
+                var asleep = ghost.State == GhostState.Sleep && ghost.TypeNumber > 0 && ghost.PoolObject is not null;
                 ghost.ChangeState(GhostState.Stop);
+                if (asleep)
+                {
+                    _asideSleepers.Add((ghost.TypeNumber, at, ghost.SleepTime, _asideOrder++));
+                    ghost.PoolObject!.ReturnToPool();
+                    continue;
+                }
+
+                // Set aside it is out of the frame altogether: no update, contacts or drawing.
+                ghost.SceneObject.SetActive(false);
                 hiddenGhosts.Add(ghost);
+                _hiddenOrder.Add(_asideOrder++);
             }
             else
             {
@@ -454,26 +565,66 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         ghosts.RemoveRange(kept, ghosts.Count - kept);
     }
 
+    // The ghosts set aside awake and the sleepers are walked together in the order they were set aside.
     private void BringBackNearGhosts(int hx, int hy, int reachX, int reachY)
     {
         var kept = 0;
-        for (var i = 0; i < hiddenGhosts.Count; i++)
+        var keptSleepers = 0;
+        var sleeper = 0;
+        for (var i = 0; i < hiddenGhosts.Count || sleeper < _asideSleepers.Count;)
         {
-            var ghost = hiddenGhosts[i];
-            var at = ghost.Location;
-            if (at.x > hx - reachX && at.x < hx + reachX && at.y > hy - reachY && at.y < hy + reachY)
+            if (sleeper < _asideSleepers.Count && (i >= hiddenGhosts.Count || _asideSleepers[sleeper].Order < _hiddenOrder[i]))
             {
+                var aside = _asideSleepers[sleeper++];
+                if (!Inside(aside.Cell, hx, hy, reachX, reachY) || MakeAgain(aside.Type, aside.Cell, aside.SleepTime) is not { } made)
+                {
+                    _asideSleepers[keptSleepers++] = aside;
+                    continue;
+                }
+
+                ghosts.Add(made);
+                continue;
+            }
+
+            var ghost = hiddenGhosts[i];
+            var order = _hiddenOrder[i++];
+            if (Inside(ghost.Location, hx, hy, reachX, reachY))
+            {
+                ghost.SceneObject.SetActive(true);
                 ghost.ChangeState(GhostState.Chase);
                 ghosts.Add(ghost);
             }
             else
             {
-                hiddenGhosts[kept++] = ghost;
+                hiddenGhosts[kept] = ghost;
+                _hiddenOrder[kept++] = order;
             }
         }
 
         hiddenGhosts.RemoveRange(kept, hiddenGhosts.Count - kept);
+        _hiddenOrder.RemoveRange(kept, _hiddenOrder.Count - kept);
+        _asideSleepers.RemoveRange(keptSleepers, _asideSleepers.Count - keptSleepers);
     }
+
+    private static bool Inside(Vector3Int at, int hx, int hy, int reachX, int reachY) =>
+        at.x > hx - reachX && at.x < hx + reachX && at.y > hy - reachY && at.y < hy + reachY;
+
+    // A sleeper set aside, made again as it was made first (its sleep time kept, nothing drawn anew), chasing.
+    private Ghost? MakeAgain(int type, Vector3Int cell, float sleepTime) =>
+        creteGhost(
+            type,
+            cell,
+            BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"),
+            BalanceValues.At(ModeBalance.GhostsMaxSpeed, type - 1, "GhostsMaxSpeed"),
+            sleepTime,
+            ModeBalance.GhostScatterTime,
+            ModeBalance.GhostChaseTime,
+            ModeBalance.GhostChaseSpeedFactor,
+            Balance.ModesSettings.GhostFrightTime,
+            ModeBalance.GhostFrightSpeedFactor,
+            ModeBalance.GhostDeathTime,
+            false,
+            GhostState.Chase);
 
     /// <summary>
     /// After a death: with a life left (from a life bonus) the hero comes back; else the one last

@@ -9,7 +9,7 @@ public sealed class UnlimTests : IDisposable
 {
     private const GameMode Mode = GameMode.ClassicUnlim;
 
-    public void Dispose() => UnlimGameController.ServerTime = static () => null;
+    public void Dispose() => UnlimGameController.ServerTime = UnlimGameController.HeardServerTime;
 
     [Theory]
     [InlineData(3, 270, 3)]
@@ -103,6 +103,59 @@ public sealed class UnlimTests : IDisposable
         Assert.Equal(controller.map.Count(static c => c.Value is 1 or 2 or (>= 5 and <= 8)), controller.points.Count);
     }
 
+    [Fact]
+    public void ADotLeftBehindKeepsWhatHappenedToItUntilTheWindowComesBack()
+    {
+        using var run = Endless();
+        run.PlayFromCountdown(static c => c.glimbo);
+        var controller = run.Controller;
+        // The dot kept is the farthest from the hero, a big one when there is one, so the hero cannot eat it meanwhile.
+        var eaten = controller.points.First(static p => p.Location != Vector3Int.zero).Location;
+        var kept = controller.points.OrderByDescending(static p => p.IsBig).ThenByDescending(static p => Math.Abs(p.Location.x) + Math.Abs(p.Location.y)).First();
+        var (keptAt, keptBig) = (kept.Location, kept.IsBig);
+        ActionController.RaiseGlimboOnPoint(controller.glimbo!, controller.points.Single(p => p.Location == eaten));
+        Assert.True(run.Host.RunUntil(() => controller.bonusesLocations.Contains(eaten), 1), "The dot was never eaten.");
+        var score = controller.score;
+        var eatenCount = controller.bonusesLocations.Count;
+
+        // Far away both cells lose their objects; back again, only the uneaten dot is there, as it was.
+        var back = controller.glimbo!.Location;
+        controller.updateMap(back + new Vector3Int(100, 0, 0));
+        Assert.DoesNotContain(controller.points, p => p.Location == eaten || p.Location == keptAt);
+        controller.updateMap(back);
+
+        Assert.DoesNotContain(controller.points, p => p.Location == eaten);
+        Assert.Equal(keptBig, Assert.Single(controller.points, p => p.Location == keptAt).IsBig);
+        Assert.Equal(score, controller.score);
+        Assert.Equal(eatenCount, controller.bonusesLocations.Count);
+    }
+
+    [Fact]
+    public void WalkingOnAndBackUsesTheSameFewDotObjects()
+    {
+        using var run = Endless();
+        var controller = run.Controller;
+        var window = ((2 * (controller.visibilityHoriz + UnlimGameController.DotMargin)) + 1) * ((2 * (controller.visibilityVert + UnlimGameController.DotMargin)) + 1);
+
+        for (var x = 0; x <= 150; x++)
+        {
+            controller.updateMap(new Vector3Int(x, 0, 0));
+        }
+
+        for (var x = 150; x >= 0; x--)
+        {
+            controller.updateMap(new Vector3Int(x, 0, 0));
+        }
+
+        Assert.InRange(PointSpawner.Instance.PoolSize, 1, window);
+        Assert.All(controller.points, p => Assert.InRange(p.Location.x, -controller.visibilityHoriz - UnlimGameController.DotMargin, controller.visibilityHoriz + UnlimGameController.DotMargin));
+
+        // Every uneaten dot of the window is there once, no more.
+        var roads = controller.map.Count(c => Math.Abs(c.Key.x) <= controller.visibilityHoriz && Math.Abs(c.Key.y) <= controller.visibilityVert && c.Value is 1 or 2 or (>= 5 and <= 8));
+        Assert.Equal(roads, controller.points.Count(p => Math.Abs(p.Location.x) <= controller.visibilityHoriz && Math.Abs(p.Location.y) <= controller.visibilityVert));
+        Assert.Equal(controller.points.Count, controller.points.Select(static p => p.Location).Distinct().Count());
+    }
+
     [Theory]
     [InlineData(1, true)] // one column past twice the window: put aside
     [InlineData(0, false)] // on the doubled window's edge: stays in play
@@ -117,6 +170,9 @@ public sealed class UnlimTests : IDisposable
         Assert.Equal(hidden, controller.hiddenGhosts.Contains(ghost));
         Assert.Equal(!hidden, controller.ghosts.Contains(ghost));
         Assert.Equal(hidden ? GhostState.Stop : GhostState.Scatter, ghost.State);
+
+        // Set aside it takes no part in the frame: no update, no contacts, no drawing.
+        Assert.Equal(!hidden, ghost.SceneObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -143,6 +199,37 @@ public sealed class UnlimTests : IDisposable
         Assert.Equal(staysHidden, ghost.State == GhostState.Stop);
         Assert.NotNull(ghost.m_SpriteRenderer.Sprite);
         Assert.True(ghost.m_SpriteRenderer.Enabled);
+        Assert.Equal(!staysHidden, ghost.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AGhostPutAsideAsleepIsMadeAgainWhereItSleptAndChasesWhenTheHeroComesBack()
+    {
+        using var run = Endless();
+        var controller = run.Controller;
+        var reach = 2 * controller.visibilityHoriz;
+        var cell = new Vector3Int(reach + 1, 0, 0);
+        var comeBack = new Vector3Int(2, 0, 0);
+        controller.updateMap(comeBack);
+        controller.updateMap(Vector3Int.zero);
+        var sleeper = Ghost(controller, cell, GhostState.Sleep);
+        var kind = sleeper.TypeNumber;
+        var made = GhostSpawner.Instance.PoolSize;
+
+        // Far away it leaves nothing in the frame: its object is back in its pool.
+        controller.updateMap(Vector3Int.zero);
+        Assert.DoesNotContain(sleeper, controller.ghosts);
+        Assert.DoesNotContain(sleeper, controller.hiddenGhosts);
+        Assert.False(sleeper.SceneObject.ActiveInHierarchy);
+
+        // Back within reach a ghost of its kind stands on its cell, chasing (or scattering) and shown, from the same pool.
+        controller.updateMap(comeBack);
+        var back = Assert.Single(controller.ghosts, g => g.Location == cell);
+        Assert.Equal(kind, back.TypeNumber);
+        Assert.Contains(back.State, new[] { GhostState.Chase, GhostState.Scatter });
+        Assert.True(back.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(back.m_SpriteRenderer!.Sprite);
+        Assert.Equal(made, GhostSpawner.Instance.PoolSize);
     }
 
     [Fact]
