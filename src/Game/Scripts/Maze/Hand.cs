@@ -7,6 +7,9 @@ using Engine;
 /// </summary>
 public sealed class Hand : Behaviour
 {
+    // Seconds the hand takes to reach the point it presses.
+    private const float Press = 0.6f;
+
     public SpriteRenderer? m_Hand;
     public SpriteRenderer? m_Ring;
 
@@ -20,13 +23,11 @@ public sealed class Hand : Behaviour
 
     public void Swipe(Action? startSwipeAction, Action? endSwipeAction, Vector3 startSwipePoint, Vector3 endSwipePoint)
     {
-        if (!Ready(out var hand, out var ring))
+        if (!Begin(out var hand, out _))
         {
             return;
         }
 
-        StopAll();
-        Prepare(hand, ring);
         hand.Transform.Position = startSwipePoint;
         swipeSequence = Sequence.Create()
             .AppendCallback(() => startSwipeAction?.Invoke())
@@ -41,64 +42,42 @@ public sealed class Hand : Behaviour
 
     public void Tap(Action? tapAction, Vector3 pressingPoint)
     {
-        if (!Ready(out var hand, out var ring))
+        if (!Begin(out var hand, out var ring))
         {
             return;
         }
 
-        StopAll();
-        Prepare(hand, ring);
-        ring.Transform.Position = pressingPoint;
-        var press = 0.6f;
-        tapSequence = Sequence.Create()
-            .Append(hand.Transform.DoMove(pressingPoint, 0.6f))
-            .Join(hand.DoFade(1f, 0.6f))
-            .Insert(press, ring.DoFade(1f, 0.1f))
-            .Insert(press + 0.1f, ring.Transform.DoScale(2f, 0.4f))
-            .Insert(press + 0.1f, ring.DoFade(0f, 0.4f))
-            .Insert(press, hand.Transform.DoScale(0.7f, 0.2f))
-            .InsertCallback(press + 0.3f, () => tapAction?.Invoke())
-            .Insert(press + 0.3f, hand.Transform.DoScale(1f, 0.2f))
-            .Append(hand.Transform.DoMove(startPosition, 0.3f))
-            .Join(hand.DoFade(0f, 0.3f))
-            .AppendInterval(1.5f)
-            .SetLoops(-1)
-            .SetRealtime();
+        tapSequence = BackAndAgain(hand, PressIn(hand, ring, pressingPoint)
+            .Insert(Press, ring.DoFade(1f, 0.1f))
+            .Insert(Press + 0.1f, ring.Transform.DoScale(2f, 0.4f))
+            .Insert(Press + 0.1f, ring.DoFade(0f, 0.4f))
+            .Insert(Press, hand.Transform.DoScale(0.7f, 0.2f))
+            .InsertCallback(Press + 0.3f, () => tapAction?.Invoke())
+            .Insert(Press + 0.3f, hand.Transform.DoScale(1f, 0.2f)));
     }
 
     public void TapAndHold(Action? startHoldingAction, Action? endHoldingAction, Vector3 pressingPoint)
     {
-        if (!Ready(out var hand, out var ring))
+        if (!Begin(out var hand, out var ring))
         {
             return;
         }
 
-        StopAll();
-        Prepare(hand, ring);
-        ring.Transform.Position = pressingPoint;
-        var press = 0.6f;
-        var sequence = Sequence.Create()
-            .Append(hand.Transform.DoMove(pressingPoint, 0.6f))
-            .Join(hand.DoFade(1f, 0.6f));
+        var sequence = PressIn(hand, ring, pressingPoint);
         for (var pulse = 0; pulse < 3; pulse++)
         {
-            var at = press + (pulse * 0.5f);
+            var at = Press + (pulse * 0.5f);
             sequence = sequence
                 .Insert(at, ring.DoFade(1f, 0.1f))
                 .Insert(at + 0.1f, ring.Transform.DoScale(2f, 0.4f))
                 .Insert(at + 0.1f, ring.DoFade(0f, 0.4f));
         }
 
-        tapAndHoldSequence = sequence
-            .Insert(press, hand.Transform.DoScale(0.7f, 0.2f))
-            .InsertCallback(press + 0.2f, () => startHoldingAction?.Invoke())
-            .InsertCallback(press + 1.3f, () => endHoldingAction?.Invoke())
-            .Insert(press + 1.3f, hand.Transform.DoScale(1f, 0.2f))
-            .Append(hand.Transform.DoMove(startPosition, 0.3f))
-            .Join(hand.DoFade(0f, 0.3f))
-            .AppendInterval(1.5f)
-            .SetLoops(-1)
-            .SetRealtime();
+        tapAndHoldSequence = BackAndAgain(hand, sequence
+            .Insert(Press, hand.Transform.DoScale(0.7f, 0.2f))
+            .InsertCallback(Press + 0.2f, () => startHoldingAction?.Invoke())
+            .InsertCallback(Press + 1.3f, () => endHoldingAction?.Invoke())
+            .Insert(Press + 1.3f, hand.Transform.DoScale(1f, 0.2f)));
     }
 
     /// <summary>Stops every gesture and puts the hand back where it rests.</summary>
@@ -120,12 +99,37 @@ public sealed class Hand : Behaviour
 
     protected override void OnDisable() => StopAll();
 
-    private bool Ready(out SpriteRenderer hand, out SpriteRenderer ring)
+    /// <summary>Where the hand and the ring exist: every gesture stopped and both faded out at their size, ready for a new one.</summary>
+    private bool Begin(out SpriteRenderer hand, out SpriteRenderer ring)
     {
         hand = m_Hand!;
         ring = m_Ring!;
-        return m_Hand.Exists() && m_Ring.Exists();
+        if (!m_Hand.Exists() || !m_Ring.Exists())
+        {
+            return false;
+        }
+
+        StopAll();
+        Prepare(hand, ring);
+        return true;
     }
+
+    /// <summary>The ring waits on <paramref name="pressingPoint"/> while the hand moves there and fades in, taking <see cref="Press"/> seconds.</summary>
+    private static Sequence PressIn(SpriteRenderer hand, SpriteRenderer ring, Vector3 pressingPoint)
+    {
+        ring.Transform.Position = pressingPoint;
+        return Sequence.Create()
+            .Append(hand.Transform.DoMove(pressingPoint, Press))
+            .Join(hand.DoFade(1f, Press));
+    }
+
+    /// <summary>After a press the hand goes back to rest and fades out; the press comes again 1.5 seconds later, on real time.</summary>
+    private Sequence BackAndAgain(SpriteRenderer hand, Sequence press) => press
+        .Append(hand.Transform.DoMove(startPosition, 0.3f))
+        .Join(hand.DoFade(0f, 0.3f))
+        .AppendInterval(1.5f)
+        .SetLoops(-1)
+        .SetRealtime();
 
     private static void Prepare(SpriteRenderer hand, SpriteRenderer ring)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CORE;
 using CORE.UI;
 using Engine;
 using Engine.UI;
@@ -15,21 +14,8 @@ public static class ClassicModeTutorialScene
 
     public static void Build()
     {
-        ClassicModeScene.EnsureLastingObjects();
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.03f, 0.03f, 0.08f);
-        var cameraController = cameraObject.AddComponent<CameraController>();
-        cameraController.Camera = camera;
-
-        MazeArt.Load();
-        MazePrefabs.BuildBackground(camera);
-        var field = MazePrefabs.BuildField();
-        var characters = new SceneObject("Characters").Transform;
-        var points = new SceneObject("Points").Transform;
-        MazePrefabs.BuildSpawners();
-        new SceneObject("SwipeInput").AddComponent<SwipeInput>();
+        var world = PlayScene.BuildWorld();
+        var field = world.Field;
 
         var canvas = Canvas.Create("TutorialScreen", 10);
         var hint = UiKit.Fitted(UiKit.Element("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(980, 220)), 30, 60, TextAnchor.MiddleCenter, UiLook.Gold);
@@ -51,11 +37,7 @@ public static class ClassicModeTutorialScene
         hand.m_Hand = handSprite;
         hand.m_Ring = ring;
 
-        var controller = new SceneObject("ClassicModeTutorialController").AddComponent<ClassicModeTutorialController>();
-        controller.m_CameraController = cameraController;
-        controller.m_Field = field;
-        controller.m_Characters = characters;
-        controller.m_Points = points;
+        var controller = world.Attach(new SceneObject("ClassicModeTutorialController").AddComponent<ClassicModeTutorialController>());
         controller.m_Hand = hand;
         controller.m_TutorialText = hint;
         controller.m_HandPosition1 = Point("HandPosition1", field, new Vector3(1.3f, 3.4f, 0));

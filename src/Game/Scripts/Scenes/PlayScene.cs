@@ -16,6 +16,15 @@ public static class PlayScene
         where T : BaseGameController, new()
     {
         ArgumentNullException.ThrowIfNull(buildScreen);
+        var world = BuildWorld();
+        world.CameraController.DamageImage = buildScreen();
+        GameDialogs.Place(dialogs);
+        return world.Attach(new SceneObject(controllerName).AddComponent<T>());
+    }
+
+    /// <summary>The world without the mode's screen, dialogs and controller: the lasting objects, camera, field, nodes, spawners, swipe input and backdrop.</summary>
+    public static PlayWorld BuildWorld()
+    {
         ClassicModeScene.EnsureLastingObjects();
 
         var cameraObject = new SceneObject("Main Camera");
@@ -32,15 +41,6 @@ public static class PlayScene
         var points = new SceneObject("Points").Transform;
         MazePrefabs.BuildSpawners();
         new SceneObject("SwipeInput").AddComponent<SwipeInput>();
-
-        cameraController.DamageImage = buildScreen();
-        GameDialogs.Place(dialogs);
-
-        var controller = new SceneObject(controllerName).AddComponent<T>();
-        controller.m_CameraController = cameraController;
-        controller.m_Field = field;
-        controller.m_Characters = characters;
-        controller.m_Points = points;
-        return controller;
+        return new PlayWorld(cameraController, field, characters, points);
     }
 }

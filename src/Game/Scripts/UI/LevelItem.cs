@@ -56,6 +56,28 @@ public class LevelItem : Behaviour
         return item;
     }
 
+    /// <summary>
+    /// Shows the campaign group of five that holds level <paramref name="level"/> at once: each badge
+    /// numbered, those before the level done, and the level's own too when <paramref name="levelDone"/>.
+    /// </summary>
+    public static void ShowCampaignGroup(IReadOnlyList<LevelItem?> badges, int level, bool levelDone)
+    {
+        ArgumentNullException.ThrowIfNull(badges);
+        var group = (level - 1) / 5 * 5;
+        var done = level - group - 1 + (levelDone ? 1 : 0);
+        for (var i = 0; i < badges.Count; i++)
+        {
+            if (badges[i] is { } badge)
+            {
+                badge.Redraw(group + i + 1, false);
+                if (i < done)
+                {
+                    badge.SetDone(true, false);
+                }
+            }
+        }
+    }
+
     /// <summary>Writes <paramref name="number"/> and clears the marks; animated, the old face fades out first and the number fades in.</summary>
     public void Redraw(int number, bool animated)
     {

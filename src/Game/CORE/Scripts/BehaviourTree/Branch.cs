@@ -31,6 +31,36 @@ public abstract class Branch : BTNode
         }
     }
 
+    /// <summary>
+    /// Ticks the running child. One that ends in <paramref name="handsOn"/> hands on to the next
+    /// child, and once the last has, the branch ends in it too; any other end (the opposite one, or an
+    /// abort) ends the branch at once. Either way the next run starts from the first child.
+    /// </summary>
+    protected BTState TickInOrder(BTState handsOn)
+    {
+        var state = children[activeChild].Tick();
+        if (state == BTState.Continue)
+        {
+            return BTState.Continue;
+        }
+
+        if (state == handsOn)
+        {
+            activeChild++;
+            if (activeChild < children.Count)
+            {
+                return BTState.Continue;
+            }
+        }
+        else if (state is not (BTState.Success or BTState.Failure or BTState.Abort))
+        {
+            throw Impossible();
+        }
+
+        activeChild = 0;
+        return state;
+    }
+
     /// <summary>The error for a child result no branch knows.</summary>
     protected static InvalidOperationException Impossible() => new("This should never happen, but clearly it has.");
 }

@@ -8,29 +8,5 @@ public class Selector : Branch
 
     public bool Shuffle { get; }
 
-    public override BTState Tick()
-    {
-        switch (children[activeChild].Tick())
-        {
-            case BTState.Continue:
-                return BTState.Continue;
-            case BTState.Success:
-                activeChild = 0;
-                return BTState.Success;
-            case BTState.Failure:
-                activeChild++;
-                if (activeChild == children.Count)
-                {
-                    activeChild = 0;
-                    return BTState.Failure;
-                }
-
-                return BTState.Continue;
-            case BTState.Abort:
-                activeChild = 0;
-                return BTState.Abort;
-            default:
-                throw Impossible();
-        }
-    }
+    public override BTState Tick() => TickInOrder(BTState.Failure);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CORE.UI.DebugPanel;
 using Engine;
 using Engine.UI;
@@ -27,12 +26,7 @@ public sealed class AdventureDebugScreen : Behaviour
 
     public void Open()
     {
-        m_GameController?.PauseLevel(true, false);
-        m_DebugScreen?.SetActive(true);
-        if (m_ConfigVersion is not null)
-        {
-            m_ConfigVersion.Value = Balance.GetCurrVersion().ToString(CultureInfo.InvariantCulture);
-        }
+        DebugScreen.ShowOverPlay(m_GameController, m_DebugScreen, m_ConfigVersion);
 
         // Down, left, up and right for the gate slots 0 to 3 the stage has.
         var gates = m_GameController?.Stage?.GatesDirection;
@@ -43,11 +37,7 @@ public sealed class AdventureDebugScreen : Behaviour
         }
 
         m_MoveToTheLastChapterStage?.SetActive(true);
-        if (m_Panel1 is not null && m_Button is not null && m_Text is not null && m_InputField is not null)
-        {
-            m_Panel1.Clear();
-            m_Panel1.Init(BuildPanel(), m_Button, m_Text, m_InputField);
-        }
+        DebugScreen.LayOut(m_Panel1, m_Button, m_Text, m_InputField, BuildPanel);
     }
 
     public void Close()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CORE;
 using CORE.UI.DebugPanel;
 using Engine;
@@ -20,18 +19,9 @@ public sealed class CampaignDebugScreen : Behaviour
 
     public void Open()
     {
-        m_GameController?.PauseLevel(true, false);
-        m_DebugScreen?.SetActive(true);
-        if (m_ConfigVersion is not null)
-        {
-            m_ConfigVersion.Value = Balance.GetCurrVersion().ToString(CultureInfo.InvariantCulture);
-        }
+        DebugScreen.ShowOverPlay(m_GameController, m_DebugScreen, m_ConfigVersion);
 
-        if (m_Panel1 is not null && m_Button is not null && m_Text is not null && m_InputField is not null)
-        {
-            m_Panel1.Clear();
-            m_Panel1.Init(BuildPanel(), m_Button, m_Text, m_InputField);
-        }
+        DebugScreen.LayOut(m_Panel1, m_Button, m_Text, m_InputField, BuildPanel);
     }
 
     /// <summary>Takes the map down and opens the scene again at the stored map.</summary>

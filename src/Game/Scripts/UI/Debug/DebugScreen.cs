@@ -25,19 +25,10 @@ public sealed class DebugScreen : Behaviour
 
     public void Open()
     {
-        m_GameController?.PauseLevel(true, false);
-        m_DebugScreen?.SetActive(true);
-        if (m_ConfigVersion is not null)
-        {
-            m_ConfigVersion.Value = Balance.GetCurrVersion().ToString(CultureInfo.InvariantCulture);
-        }
+        ShowOverPlay(m_GameController, m_DebugScreen, m_ConfigVersion);
 
         stage = m_GameController is not null && m_GameController.Level.Number == PlayerData.CurrentLevel ? m_GameController.Stage.Number : 1;
-        if (m_Panel1 is not null && m_Button is not null && m_Text is not null && m_InputField is not null)
-        {
-            m_Panel1.Clear();
-            m_Panel1.Init(BuildPanel(), m_Button, m_Text, m_InputField);
-        }
+        LayOut(m_Panel1, m_Button, m_Text, m_InputField, BuildPanel);
     }
 
     public void Close()
@@ -88,6 +79,27 @@ public sealed class DebugScreen : Behaviour
     };
 
     /// <summary>The stored classic level, one at a time from 1 to 10000; each step opens the screen again.</summary>
+    /// <summary>Pauses the play under a developer screen (without the pause dialog), shows the screen and writes the balance version on it.</summary>
+    internal static void ShowOverPlay(IHeroDeath? controller, SceneObject? screen, Text? configVersion)
+    {
+        controller?.PauseLevel(true, false);
+        screen?.SetActive(true);
+        if (configVersion is not null)
+        {
+            configVersion.Value = Balance.GetCurrVersion().ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Lays a developer screen's panel out afresh from <paramref name="build"/>, when the screen has the panel and its three templates.</summary>
+    internal static void LayOut(DebugPanel? panel, Template? button, Template? text, Template? inputField, Func<Panel> build)
+    {
+        if (panel is not null && button is not null && text is not null && inputField is not null)
+        {
+            panel.Clear();
+            panel.Init(build(), button, text, inputField);
+        }
+    }
+
     internal static EditValueRow<int> LevelRow(int index, Action reopen) => new()
     {
         Index = index,

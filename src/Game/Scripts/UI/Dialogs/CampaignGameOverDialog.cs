@@ -54,12 +54,7 @@ public class CampaignGameOverDialog : RunOverDialog
         dialog.m_Character = animator;
         dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
         var row = DialogLayout.Buttons(frame);
-        var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control);
-        var play = DialogLayout.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action, oneShot: false);
-        menu.OnPress(dialog.CloseDialog);
-        play.OnPress(dialog.Play);
-        dialog.m_ButtonAnimators = [DialogLayout.Entering(menu), DialogLayout.Entering(play)];
-        DialogKit.SetBack(dialog, dialog.CloseDialog);
+        dialog.m_ButtonAnimators = MenuAndPlayButtons(dialog, row);
         UiKit.Bind(dialog, frame);
     }
 
@@ -73,16 +68,7 @@ public class CampaignGameOverDialog : RunOverDialog
             m_ButtonAnimators[i].SetActive(false);
         }
 
-        var group = (levelNumberFrom - 1) / 5 * 5;
-        for (var i = 0; i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].Redraw(group + i + 1, false);
-        }
-
-        for (var i = 0; i < levelNumberFrom - group - 1 && i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].SetDone(true, false);
-        }
+        LevelItem.ShowCampaignGroup(m_LevelItems, levelNumberFrom, false);
 
         BeginOpen();
         this.mode = mode;

@@ -30,17 +30,7 @@ public class CampaignPauseDialog : ModePauseDialog
         BeginOpen();
         this.mode = mode;
         SetText(m_LevelName, Localization.Get("level") + " " + Number(levelNumber));
-        var group = (levelNumber - 1) / 5 * 5;
-        for (var i = 0; i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].Redraw(group + i + 1, false);
-        }
-
-        var won = levelNumber - group - 1;
-        for (var i = 0; i < won && i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].SetDone(true, false);
-        }
+        LevelItem.ShowCampaignGroup(m_LevelItems, levelNumber, false);
     }
 
     protected override void Awake()

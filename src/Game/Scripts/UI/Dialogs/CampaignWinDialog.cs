@@ -90,16 +90,8 @@ public class CampaignWinDialog : GameDialog
         this.reward = reward;
         _leaving = false;
         OpenOnce();
-        var before = (levelNumber - 2) / 5 * 5;
-        for (var i = 0; i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].Redraw(before + i + 1, false);
-        }
-
-        for (var i = 0; i < levelNumber - before - 2 && i < m_LevelItems.Count; i++)
-        {
-            m_LevelItems[i].SetDone(true, false);
-        }
+        // The level just won is the one before the next; its mark comes in with the follow-up.
+        LevelItem.ShowCampaignGroup(m_LevelItems, levelNumber - 1, false);
 
         if (m_Crown.Exists())
         {
@@ -114,12 +106,11 @@ public class CampaignWinDialog : GameDialog
     /// <summary>On to the next level: after the interstitial when one is ready, else at once. Only the first press counts.</summary>
     public void Continue()
     {
-        if (_leaving)
+        if (!FirstLeave(ref _leaving))
         {
             return;
         }
 
-        _leaving = true;
         var ads = AdManager.Instance;
         if (!ads.IsInterstitialLoad())
         {
@@ -133,17 +124,7 @@ public class CampaignWinDialog : GameDialog
         ads.InterstitialShow();
     }
 
-    public void Menu()
-    {
-        if (_leaving)
-        {
-            return;
-        }
-
-        _leaving = true;
-        CloseDialog();
-        Controller?.GoToMenu();
-    }
+    public void Menu() => CloseForMenu(ref _leaving);
 
     /// <summary>The sparkles stop with the dialog; a group reward still on its way is paid now rather than lost.</summary>
     public override void CloseDialog()

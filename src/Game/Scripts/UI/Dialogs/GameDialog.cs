@@ -35,6 +35,31 @@ public abstract class GameDialog : JumpingDialog
         OpenDialog();
     }
 
+    /// <summary>
+    /// True for the first of a dialog's leaving presses: it marks <paramref name="leaving"/> (the
+    /// dialog's own record, cleared when it opens again), so the presses after it find it set.
+    /// </summary>
+    protected static bool FirstLeave(ref bool leaving)
+    {
+        if (leaving)
+        {
+            return false;
+        }
+
+        leaving = true;
+        return true;
+    }
+
+    /// <summary>Closes the dialog and leads to the menu, on the first leaving press only (see <see cref="FirstLeave"/>).</summary>
+    protected void CloseForMenu(ref bool leaving)
+    {
+        if (FirstLeave(ref leaving))
+        {
+            CloseDialog();
+            Controller?.GoToMenu();
+        }
+    }
+
     protected static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     protected static void SetText(Text? text, string value)

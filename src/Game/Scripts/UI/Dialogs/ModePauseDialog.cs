@@ -108,12 +108,9 @@ public abstract class ModePauseDialog : GameDialog
 
     private void ConfirmedMenu()
     {
-        if (_leaving)
+        if (FirstLeave(ref _leaving))
         {
-            return;
+            Controller?.GoToMenu();
         }
-
-        _leaving = true;
-        Controller?.GoToMenu();
     }
 }

@@ -1,3 +1,7 @@
+using CORE.UI;
+using Engine;
+using Engine.UI;
+
 /// <summary>
 /// What the game-over dialogs share: playing again counts once, and any close but playing again
 /// leads to the menu, once (a close button, the back key, closing every dialog).
@@ -41,6 +45,22 @@ public abstract class RunOverDialog : GameDialog
     /// <summary>Stops the dialog's own timed steps before it closes.</summary>
     protected virtual void StopSteps()
     {
+    }
+
+    /// <summary>
+    /// Adds the row's menu button (the close, which leads to the menu) and its play-again button
+    /// (which may be pressed again while the lives dialog waits); the back key closes too. Returns
+    /// the two buttons' entering objects, menu first.
+    /// </summary>
+    protected static List<SceneObject> MenuAndPlayButtons(RunOverDialog dialog, RectTransform row)
+    {
+        ArgumentNullException.ThrowIfNull(dialog);
+        var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control);
+        var play = DialogLayout.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action, oneShot: false);
+        menu.OnPress(dialog.CloseDialog);
+        play.OnPress(dialog.Play);
+        DialogKit.SetBack(dialog, dialog.CloseDialog);
+        return [DialogLayout.Entering(menu), DialogLayout.Entering(play)];
     }
 
     /// <summary>Closes without the way to the menu: the replay's close.</summary>

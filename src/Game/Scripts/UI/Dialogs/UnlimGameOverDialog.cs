@@ -38,12 +38,7 @@ public class UnlimGameOverDialog : RunOverDialog
         dialog.m_Highscore = DialogLayout.Caption(frame, "Best", 110, UiLook.Gold, 130f, "0");
         var row = DialogLayout.Buttons(frame);
         dialog.m_Records = DialogLayout.Records(row);
-        var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control);
-        var play = DialogLayout.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action, oneShot: false);
-        menu.OnPress(dialog.CloseDialog);
-        play.OnPress(dialog.Play);
-        dialog.m_ButtonAnimators = [DialogLayout.Entering(menu), DialogLayout.Entering(play)];
-        DialogKit.SetBack(dialog, dialog.CloseDialog);
+        dialog.m_ButtonAnimators = MenuAndPlayButtons(dialog, row);
         UiKit.Bind(dialog, frame);
     }
 

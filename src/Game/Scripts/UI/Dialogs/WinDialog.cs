@@ -81,27 +81,14 @@ public class WinDialog : GameDialog
 
     public void Restart()
     {
-        if (_leaving)
+        if (FirstLeave(ref _leaving))
         {
-            return;
+            CloseDialog();
+            Controller?.Restart();
         }
-
-        _leaving = true;
-        CloseDialog();
-        Controller?.Restart();
     }
 
-    public void Menu()
-    {
-        if (_leaving)
-        {
-            return;
-        }
-
-        _leaving = true;
-        CloseDialog();
-        Controller?.GoToMenu();
-    }
+    public void Menu() => CloseForMenu(ref _leaving);
 
     /// <summary>The sparkles stop with the dialog.</summary>
     public override void CloseDialog()

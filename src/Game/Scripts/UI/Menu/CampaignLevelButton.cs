@@ -42,19 +42,7 @@ public sealed class CampaignLevelButton : ModeLevelButton
         }
 
         crash.Log("Start Campaign Button Number = " + number);
-        var g = (n - 1) / 5 * 5;
-        var done = n - g - 1 + (complete ? 1 : 0);
-        for (var i = 0; i < m_LevelItems.Length; i++)
-        {
-            if (m_LevelItems[i] is { } badge)
-            {
-                badge.Redraw(g + i + 1, false);
-                if (i < done)
-                {
-                    badge.SetDone(true, false);
-                }
-            }
-        }
+        LevelItem.ShowCampaignGroup(m_LevelItems, n, complete);
 
         crash.Log("Start Campaign Button Draw Comlete Levels");
         OpenForFree(n > 1);

@@ -46,6 +46,31 @@ public sealed class BehaviourTreeTests : IDisposable
         Assert.Equal(expected, answers);
     }
 
+    public static TheoryData<string, string, BTState[]> InOrder => new()
+    {
+        // Children by letter: T succeeds, F fails, A aborts the tree.
+        { "sequence", "TTT", [BTState.Continue, BTState.Continue, BTState.Success, BTState.Continue] },
+        { "selector", "FFF", [BTState.Continue, BTState.Continue, BTState.Failure, BTState.Continue] },
+        { "selector", "FTF", [BTState.Continue, BTState.Success, BTState.Continue, BTState.Success] },
+        { "sequence", "TAT", [BTState.Continue, BTState.Abort, BTState.Continue, BTState.Abort] },
+        { "selector", "FAF", [BTState.Continue, BTState.Abort, BTState.Continue, BTState.Abort] },
+    };
+
+    [Theory]
+    [MemberData(nameof(InOrder))]
+    public void SequencesAndSelectorsHandOnByTheirOwnResultAndStartOverAfterAnEnd(string kind, string children, BTState[] expected)
+    {
+        var branch = Make(kind).OpenBranch(children.Select(static c => c == 'A' ? (BTNode)BT.Terminate() : BT.Condition(() => c == 'T')).ToArray());
+
+        var answers = new BTState[expected.Length];
+        for (var i = 0; i < answers.Length; i++)
+        {
+            answers[i] = branch.Tick();
+        }
+
+        Assert.Equal(expected, answers);
+    }
+
     [Fact]
     public void ASequenceOfThreeActionsTakesThreeTicksAndStartsAgain()
     {

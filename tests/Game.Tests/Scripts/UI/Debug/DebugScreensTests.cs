@@ -25,6 +25,42 @@ public sealed class DebugScreensTests : IDisposable
     }
 
     [Theory]
+    [InlineData("classic")]
+    [InlineData("campaign")]
+    [InlineData("adventure")]
+    public void OpeningAScreenShowsItWithTheBalanceVersion(string kind)
+    {
+        var screen = new SceneObject("Screen");
+        screen.SetActive(false);
+        var version = new SceneObject("Version").AddComponent<Engine.UI.Text>();
+        var host = new SceneObject("Debug");
+        System.Action open;
+        switch (kind)
+        {
+            case "classic":
+                var classic = host.AddComponent<DebugScreen>();
+                (classic.m_DebugScreen, classic.m_ConfigVersion) = (screen, version);
+                open = classic.Open;
+                break;
+            case "campaign":
+                var campaign = host.AddComponent<CampaignDebugScreen>();
+                (campaign.m_DebugScreen, campaign.m_ConfigVersion) = (screen, version);
+                open = campaign.Open;
+                break;
+            default:
+                var adventure = host.AddComponent<AdventureDebugScreen>();
+                (adventure.m_DebugScreen, adventure.m_ConfigVersion) = (screen, version);
+                open = adventure.Open;
+                break;
+        }
+
+        open();
+
+        Assert.True(screen.ActiveSelf);
+        Assert.Equal(Balance.GetCurrVersion().ToString(System.Globalization.CultureInfo.InvariantCulture), version.Value);
+    }
+
+    [Theory]
     [InlineData(true, 10000, 10000)]
     [InlineData(false, 1, 1)]
     [InlineData(true, 7, 8)]

@@ -77,6 +77,37 @@ public sealed class WinDialogsTests
     }
 
     [Theory]
+    [InlineData("classic", "Menu", "GoToMenu")]
+    [InlineData("classic", "Restart", "Restart")]
+    [InlineData("campaign", "Menu", "GoToMenu")]
+    [InlineData("campaign", "Continue", "LoadLevel")]
+    public void OnlyTheFirstWayOutOfAWinCountsEvenWhenCalledPastItsButtons(string dialog, string first, string call)
+    {
+        using var scene = new DialogScene(dialog == "classic" ? GameDialogs.Classic : GameDialogs.Campaign, timeScale: 1f);
+        System.Action[] ways;
+        if (dialog == "classic")
+        {
+            ActionController.RaiseOpenWinDialog(GameMode.Classic, 1, 10);
+            var win = DialogScene.Get<WinDialog>();
+            ways = first == "Menu" ? [win.Menu, win.Menu, win.Restart] : [win.Restart, win.Restart, win.Menu];
+        }
+        else
+        {
+            ActionController.RaiseOpenCampaignWinDialog(GameMode.ClassicСampaign, 2, 5);
+            var win = DialogScene.Get<CampaignWinDialog>();
+            ways = first == "Menu" ? [win.Menu, win.Menu, win.Continue] : [win.Continue, win.Continue, win.Menu];
+        }
+
+        scene.Host.RunFor(2);
+        foreach (var way in ways)
+        {
+            way();
+        }
+
+        Assert.Equal([call], scene.Controller.Calls);
+    }
+
+    [Theory]
     [InlineData(6, 1, 4, true)]
     [InlineData(7, 6, 0, false)]
     [InlineData(2, 1, 0, false)]

@@ -9,7 +9,7 @@ namespace Ads;
 /// own unit only; callbacks about other units are ignored. Dispose it when it is replaced, so that
 /// it stops listening (else every revenue report would be counted once per source ever made).
 /// </summary>
-public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
+public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable, IAdUnitCallbacks
 {
     private readonly IAdMediation _sdk;
     private bool _isOpened;
@@ -20,11 +20,14 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
     private readonly string _adsId;
     private readonly float _timeRequest;
 
+    private readonly AdUnitListener _listener;
+
     public InterstitialMaxApplovin(IAdMediation sdk, string adsId, float timeRequest)
     {
         _sdk = sdk;
         _adsId = adsId;
         _timeRequest = timeRequest;
+        _listener = new AdUnitListener(sdk, sdk.Interstitials, adsId, "inter", this);
     }
 
     public float TimeRequest => _timeRequest;
@@ -44,17 +47,7 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
             return;
         }
 
-        if (!_isInitialized)
-        {
-            _isInitialized = true;
-            var events = _sdk.Interstitials;
-            events.Loaded += OnLoaded;
-            events.LoadFailed += OnLoadFailed;
-            events.DisplayFailed += OnDisplayFailed;
-            events.Displayed += OnDisplayed;
-            events.Hidden += OnHidden;
-            events.RevenuePaid += OnRevenuePaid;
-        }
+        _listener.Listen(ref _isInitialized);
 
         // Cleared before the request: a mediation that answers at once must not have its answer erased.
         _isLoaded = false;
@@ -77,49 +70,18 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
         _sdk.ShowInterstitial(_adsId);
     }
 
-    public void Dispose()
+    public void Dispose() => _listener.StopListening(ref _isInitialized);
+
+    void IAdUnitCallbacks.Loaded()
     {
-        if (!_isInitialized)
-        {
-            return;
-        }
-
-        _isInitialized = false;
-        var events = _sdk.Interstitials;
-        events.Loaded -= OnLoaded;
-        events.LoadFailed -= OnLoadFailed;
-        events.DisplayFailed -= OnDisplayFailed;
-        events.Displayed -= OnDisplayed;
-        events.Hidden -= OnHidden;
-        events.RevenuePaid -= OnRevenuePaid;
-    }
-
-    private bool Mine(string unit) => string.Equals(unit, _adsId, StringComparison.Ordinal);
-
-    private void OnLoaded(string unit, AdInfo info)
-    {
-        if (!Mine(unit))
-        {
-            return;
-        }
-
         Log.Info("Max Applovin Interstitial loaded" + _adsId);
         _isLoaded = true;
         _isOpened = false;
         _isFailed = false;
     }
 
-    private void OnLoadFailed(string unit, AdError error) => Failed(unit);
-
-    private void OnDisplayFailed(string unit, AdError error, AdInfo info) => Failed(unit);
-
-    private void Failed(string unit)
+    void IAdUnitCallbacks.Failed()
     {
-        if (!Mine(unit))
-        {
-            return;
-        }
-
         Log.Info("Max Applovin Interstitial failed " + _adsId);
         _isFailed = true;
         _isLoaded = false;
@@ -127,13 +89,8 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
         AdManager.AdGone();
     }
 
-    private void OnDisplayed(string unit, AdInfo info)
+    void IAdUnitCallbacks.Displayed()
     {
-        if (!Mine(unit))
-        {
-            return;
-        }
-
         Log.Info("Max Applovin Interstitial displayed " + _adsId);
         _isOpened = true;
         _isClosed = false;
@@ -141,13 +98,8 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
         _isFailed = false;
     }
 
-    private void OnHidden(string unit, AdInfo info)
+    void IAdUnitCallbacks.Hidden()
     {
-        if (!Mine(unit))
-        {
-            return;
-        }
-
         AdManager.RaiseInterstitialStatus(false);
         Log.Info("Max Applovin Interstitial dismissed " + _adsId);
         _isClosed = true;
@@ -157,11 +109,8 @@ public sealed class InterstitialMaxApplovin : IInterstitial, IDisposable
         AdManager.AdGone();
     }
 
-    private void OnRevenuePaid(string unit, AdInfo info)
+    // An interstitial pays no reward.
+    void IAdUnitCallbacks.ReceivedReward()
     {
-        if (Mine(unit))
-        {
-            AdManager.RaiseAdRevenuePaid("inter", _sdk.GetSdkConfiguration().CountryCode, info);
-        }
     }
 }

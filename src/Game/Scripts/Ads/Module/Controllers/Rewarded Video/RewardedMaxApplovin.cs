@@ -9,7 +9,7 @@ namespace Ads;
 /// own unit only; callbacks about other units are ignored. Dispose it when it is replaced, so that
 /// it stops listening.
 /// </summary>
-public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable
+public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable, IAdUnitCallbacks
 {
     private readonly IAdMediation _sdk;
     private bool _isOpened;
@@ -21,11 +21,14 @@ public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable
     private bool _isInitialized;
     private readonly float _timeRequest;
 
+    private readonly AdUnitListener _listener;
+
     public RewardedMaxApplovin(IAdMediation sdk, string adsId, float timeRequest)
     {
         _sdk = sdk;
         _adsId = adsId;
         _timeRequest = timeRequest;
+        _listener = new AdUnitListener(sdk, sdk.RewardedVideos, adsId, "rewarded", this);
     }
 
     public float TimeRequest => _timeRequest;
@@ -49,17 +52,7 @@ public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable
             return;
         }
 
-        if (!_isInitialized)
-        {
-            _isInitialized = true;
-            var events = _sdk.RewardedVideos;
-            events.Loaded += OnLoaded;
-            events.LoadFailed += OnLoadFailed;
-            events.DisplayFailed += OnDisplayFailed;
-            events.Hidden += OnHidden;
-            events.ReceivedReward += OnReceivedReward;
-            events.RevenuePaid += OnRevenuePaid;
-        }
+        _listener.Listen(ref _isInitialized);
 
         // Cleared before the request: a mediation that answers at once must not have its answer erased.
         _isClosed = false;
@@ -82,61 +75,30 @@ public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable
         _sdk.ShowRewardedAd(_adsId);
     }
 
-    public void Dispose()
+    public void Dispose() => _listener.StopListening(ref _isInitialized);
+
+    void IAdUnitCallbacks.Loaded()
     {
-        if (!_isInitialized)
-        {
-            return;
-        }
-
-        _isInitialized = false;
-        var events = _sdk.RewardedVideos;
-        events.Loaded -= OnLoaded;
-        events.LoadFailed -= OnLoadFailed;
-        events.DisplayFailed -= OnDisplayFailed;
-        events.Hidden -= OnHidden;
-        events.ReceivedReward -= OnReceivedReward;
-        events.RevenuePaid -= OnRevenuePaid;
-    }
-
-    private bool Mine(string unit) => string.Equals(unit, _adsId, StringComparison.Ordinal);
-
-    private void OnLoaded(string unit, AdInfo info)
-    {
-        if (!Mine(unit))
-        {
-            return;
-        }
-
         Log.Info("Max Applovin Video loaded" + _adsId);
         _isLoaded = true;
         _isFailed = false;
     }
 
-    private void OnLoadFailed(string unit, AdError error) => Failed(unit);
-
-    private void OnDisplayFailed(string unit, AdError error, AdInfo info) => Failed(unit);
-
-    private void Failed(string unit)
+    void IAdUnitCallbacks.Failed()
     {
-        if (!Mine(unit))
-        {
-            return;
-        }
-
         Log.Info("Max Applovin Video failed " + _adsId);
         _isFailed = true;
         _isLoaded = false;
         AdManager.AdGone();
     }
 
-    private void OnHidden(string unit, AdInfo info)
+    // The video's flags wait for it to be hidden: it stays ready while it plays.
+    void IAdUnitCallbacks.Displayed()
     {
-        if (!Mine(unit))
-        {
-            return;
-        }
+    }
 
+    void IAdUnitCallbacks.Hidden()
+    {
         Log.Info("Max Applovin Video closed " + _adsId);
         _isClosed = true;
         _isLoaded = false;
@@ -144,22 +106,9 @@ public sealed class RewardedMaxApplovin : IRewardedVideo, IDisposable
         AdManager.AdGone();
     }
 
-    private void OnReceivedReward(string unit, AdInfo info)
+    void IAdUnitCallbacks.ReceivedReward()
     {
-        if (!Mine(unit))
-        {
-            return;
-        }
-
         Log.Info("Max Applovin Video rewarded " + _adsId);
         _isRewarded = true;
-    }
-
-    private void OnRevenuePaid(string unit, AdInfo info)
-    {
-        if (Mine(unit))
-        {
-            AdManager.RaiseAdRevenuePaid("rewarded", _sdk.GetSdkConfiguration().CountryCode, info);
-        }
     }
 }
