@@ -9,26 +9,33 @@ namespace Desktop;
 
 /// <summary>
 /// What the desktop program runs beside the game: the records and time server inside the program
-/// (unless the records host setting names a shared one), started in the background so that the
-/// window opens at once, and the notification the program was started from (--from-notification).
+/// (unless the records host setting names a shared one), started in the background once the first
+/// frame is shown (its start would otherwise compete with the window's for the processor; requests
+/// made before it is up wait for it), and the notification the program was started from (--from-notification).
 /// </summary>
 internal sealed class DesktopServices : IDisposable
 {
     public const string DatabaseFile = "records.db";
 
+    private readonly TaskCompletionSource? _go;
     private readonly Task<RunningRecordsServer?>? _server;
 
-    private DesktopServices(Task<RunningRecordsServer?>? server) => _server = server;
+    private DesktopServices(TaskCompletionSource? go, Task<RunningRecordsServer?>? server)
+    {
+        _go = go;
+        _server = server;
+    }
 
-    public static DesktopServices Start(DesktopOptions options)
+    /// <summary>Reads the settings and hands the game the server to come; <see cref="StartServer"/> starts it.</summary>
+    public static DesktopServices Prepare(DesktopOptions options)
     {
         LocalNotifications.OpenedFromNotification = options.Extra.ContainsKey("from-notification");
         if (!RecordsHost.WantsEmbedded)
         {
-            return new DesktopServices(null);
+            return new DesktopServices(null, null);
         }
 
-        // Settings are read here, on the main thread; the server starts on the thread pool.
+        // Settings are read here, before the game runs; the server starts on the thread pool.
         var serverOptions = new RecordsServerOptions
         {
             DatabasePath = Path.Combine(GamePaths.DataFolder, DatabaseFile),
@@ -37,14 +44,24 @@ internal sealed class DesktopServices : IDisposable
             Embedded = true,
             Report = Log.Warning,
         };
-        var server = Task.Run(() => StartServer(serverOptions));
-        RecordsHost.UseEmbedded(server.ContinueWith(static t => t.Result?.Host, TaskScheduler.Default));
-        return new DesktopServices(server);
+        var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var server = go.Task.ContinueWith(_ => StartServerAsync(serverOptions), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap();
+        RecordsHost.UseEmbedded(server.ContinueWith(static t => t.IsCompletedSuccessfully ? t.Result?.Host : null, TaskScheduler.Default));
+        return new DesktopServices(go, server);
     }
+
+    /// <summary>Starts the server inside the program on the thread pool, once.</summary>
+    public void StartServer() => _go?.TrySetResult();
 
     public void Dispose()
     {
-        if (_server is null)
+        if (_go is null || _server is null)
+        {
+            return;
+        }
+
+        // A server never started (the window did not open) stays unstarted; waiting requests hear no server.
+        if (_go.TrySetCanceled())
         {
             return;
         }
@@ -56,12 +73,13 @@ internal sealed class DesktopServices : IDisposable
         }
     }
 
-    private static async Task<RunningRecordsServer?> StartServer(RecordsServerOptions options)
+    private static async Task<RunningRecordsServer?> StartServerAsync(RecordsServerOptions options)
     {
         var watch = Stopwatch.StartNew();
         try
         {
             var server = await RecordsServerApp.StartAsync(options).ConfigureAwait(false);
+            StartUpMarks.Mark("records server ready");
             Log.Info("Records server ready on " + server.Host + " after " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms, in the background");
             return server;
         }

@@ -12,8 +12,14 @@ public static class DesktopHost
 {
     private static readonly bool[] KeysDown = new bool[Enum.GetValues<Key>().Length];
 
-    /// <summary>Runs the game until its window closes; answers the process exit code.</summary>
-    public static int Run(DesktopOptions options, Action boot)
+    /// <summary>
+    /// Runs the game until its window closes; answers the process exit code. <paramref name="prepare"/>,
+    /// what needs no window, runs on a worker thread while this thread waits in the window's native
+    /// opening (the log file and the engine runtime exist by then); this thread touches the world
+    /// again only once it is over, and <paramref name="boot"/> runs here after it, before the first
+    /// frame. <paramref name="shown"/> runs once the first frame is on the screen.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action boot, Action? prepare = null, Action? shown = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(boot);
@@ -23,6 +29,7 @@ public static class DesktopHost
             return 2;
         }
 
+        StartUpMarks.Mark("display checked");
         string folder;
         try
         {
@@ -41,12 +48,19 @@ public static class DesktopHost
         }
 
         Log.OpenFile(Path.Combine(folder, "glimbo.log"));
+        var runtime = new EngineRuntime(Environment.TickCount);
+        var preparing = prepare is null ? Task.CompletedTask : Task.Run(prepare);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Glimbo");
+        StartUpMarks.Mark("window open");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("Glimbo could not open its window.");
+
+            // What prepare started is over before the world goes and the caller cleans up after it.
+            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+            runtime.Dispose();
             return 3;
         }
 
@@ -58,9 +72,11 @@ public static class DesktopHost
             Log.Info("No sound device: the game plays silently.");
         }
 
-        var runtime = new EngineRuntime(Environment.TickCount);
+        StartUpMarks.Mark("audio open");
         var backend = new RaylibRenderBackend();
         var sounds = audio ? new RaylibAudioBackend() : null;
+        preparing.GetAwaiter().GetResult();
+        StartUpMarks.Mark("prepared");
         if (sounds is not null)
         {
             EngineRuntime.System<AudioSystem>().Backend = sounds;
@@ -95,6 +111,11 @@ public static class DesktopHost
             }
 
             probe?.LogicDone();
+            if (frames == 0)
+            {
+                StartUpMarks.Mark("first logic");
+            }
+
             BeginDrawing();
             runtime.Render(backend);
             probe?.EndFrame();
@@ -107,13 +128,17 @@ public static class DesktopHost
             EndDrawing();
             if (frames == 1)
             {
+                StartUpMarks.Mark("first frame");
                 // Tools that drive the window wait for this line before they send input.
                 Log.Info("First frame drawn: " + SceneManager.ActiveSceneName);
                 if (probe is not null)
                 {
                     using var process = System.Diagnostics.Process.GetCurrentProcess();
                     Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame probe: first frame {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started"));
+                    Log.Info(StartUpMarks.Report());
                 }
+
+                shown?.Invoke();
             }
 
             if ((options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames) || runtime.QuitRequested)

@@ -9,27 +9,39 @@ public static class GameBoot
 
     /// <summary>
     /// Starts, on worker threads, what start-up would otherwise wait for on the main thread while the
-    /// window opens: painting the maze art, and the reader's tables for the balance records. Neither
-    /// changes what the game reads; a fault in painting surfaces where the art is first used.
+    /// window opens: the sound effects and the reader's tables for the balance records. Neither
+    /// changes what the game reads.
     /// </summary>
     public static void PrepareAhead()
+    {
+        SoundBank.PrepareAhead();
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            foreach (var type in BalanceRecords)
+            {
+                JsonRules.Options.GetTypeInfo(type);
+            }
+
+            StartUpMarks.Mark("balance reader ready");
+        });
+    }
+
+    /// <summary>
+    /// Starts painting the maze art on worker threads, for the scenes after the loading screen (which
+    /// needs none of it); a fault in painting surfaces where the art is first used.
+    /// </summary>
+    public static void PaintAhead()
     {
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             try
             {
                 MazeArt.Load();
+                StartUpMarks.Mark("maze art painted");
             }
             catch (TypeInitializationException)
             {
                 // Reported again, on the main thread, when the scene reads the art.
-            }
-        });
-        ThreadPool.QueueUserWorkItem(static _ =>
-        {
-            foreach (var type in BalanceRecords)
-            {
-                JsonRules.Options.GetTypeInfo(type);
             }
         });
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using CORE;
 using CORE.UI;
 using Engine;
@@ -41,6 +42,13 @@ public sealed class LoadingController : MultiSceneSingletonGameObject<LoadingCon
         _started = true;
         Time.TargetFrameRate = 120;
         Show("Loading the game…", 0.1f);
+        StartRoutine(BeginAfterFirstFrame());
+    }
+
+    // The loading screen is shown first; the work of start-up begins on the next frame.
+    private IEnumerator BeginAfterFirstFrame()
+    {
+        yield return null;
         Balance.InitData();
         ActionController.RaiseStartGame(PlayerData.FirstStart);
         if (!PlayerData.CheckReferrer)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 
 /// <summary>
@@ -12,8 +13,26 @@ public static class SoundBank
     public static IReadOnlyList<string> Keys { get; } =
         ["Bite", "Click1", "Click2", "Clicks", "Fail", "Good1", "Good2", "Magic", "Pop1", "Win1", "Add", "Hit"];
 
-    /// <summary>Builds the clip for a sound key; an unknown key has no clip.</summary>
-    public static AudioClip? Create(string key) => key switch
+    // Clips synthesised on worker threads before the first scene asks for them, each handed out once.
+    private static readonly ConcurrentDictionary<string, Task<AudioClip?>> Ahead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts synthesising every clip on worker threads (start-up), so that the sound controller of
+    /// the first scene takes them ready instead of building them on the main thread.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        foreach (var key in Keys)
+        {
+            Ahead.TryAdd(key, Task.Run(() => Build(key)));
+        }
+    }
+
+    /// <summary>The clip for a sound key, the one synthesised ahead when there is one; an unknown key has no clip.</summary>
+    public static AudioClip? Create(string key) =>
+        Ahead.TryRemove(key, out var ahead) ? ahead.GetAwaiter().GetResult() : Build(key);
+
+    private static AudioClip? Build(string key) => key switch
     {
         "Bite" => Bite(),
         "Click1" => Click1(),

@@ -276,4 +276,35 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         Assert.True(world.Pump(() => answer is not null));
         Assert.Equal((true, "0"), answer);
     }
+
+    [Fact]
+    public void A_first_start_waits_on_the_loading_screen_for_its_own_server_that_comes_up_late()
+    {
+        server.Clock.Now = new DateTimeOffset(ServerTime, TimeSpan.Zero);
+        var starting = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        RecordsHost.UseEmbedded(starting.Task);
+        try
+        {
+            using var world = new StartupWorld(RecordsHost.EmbeddedValue);
+            world.Host.LoadScene(GameScenes.FirstScene);
+
+            // The time request is out, waiting for the server, for longer than the window takes to open.
+            Assert.True(world.Pump(() => world.Game.Messages.Any(static m => m.Message == "Try get time")));
+            world.Settle(60);
+            Assert.Equal(LoadingScene.Name, SceneManager.ActiveSceneName);
+            Assert.Equal(0, world.NoInternets);
+
+            starting.SetResult(server.Server.Host);
+            Assert.True(world.Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name, 20));
+
+            Assert.Equal("ClassicModeTutorialScene", SceneManager.ActiveSceneName);
+            Assert.Equal(0, world.NoInternets);
+            Assert.Equal(1, world.WeekChecks);
+            Assert.Equal(ServerTime, PlayerData.FirstStartDate);
+        }
+        finally
+        {
+            RecordsHost.UseEmbedded(null);
+        }
+    }
 }
