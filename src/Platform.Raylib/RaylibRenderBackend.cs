@@ -39,20 +39,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Engine.Color tint, Material material)
     {
-        if (!ReferenceEquals(texture, _lastTexture) || texture.Version != _lastVersion)
-        {
-            _lastHandle = Upload(texture);
-            _lastTexture = texture;
-            _lastVersion = texture.Version;
-        }
-
-        if (tint != _lastTint)
-        {
-            _lastTint = tint;
-            _lastColor = ToRaylib(tint);
-        }
-
-        var handle = _lastHandle;
+        Prepare(texture, tint);
         var grey = material == Material.Grayscale && EnsureGrayscale();
         if (grey)
         {
@@ -60,7 +47,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         DrawTexturePro(
-            handle,
+            _lastHandle,
             new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
             origin,
@@ -70,6 +57,54 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             EndShaderMode();
         }
+    }
+
+    public void DrawTextures(ReadOnlySpan<TexturedQuad> quads)
+    {
+        // Nothing can repaint a texture during the loop: each texture's version is looked at once a
+        // call, and the texture and tint of the run are kept in locals between quads.
+        Texture? texture = null;
+        var handle = default(Texture2D);
+        var tint = _lastTint;
+        var color = _lastColor;
+        for (var i = 0; i < quads.Length; i++)
+        {
+            ref readonly var quad = ref quads[i];
+            if (quad.Material != Material.Default)
+            {
+                DrawTexture(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, quad.Tint, quad.Material);
+                texture = null;
+                tint = _lastTint;
+                color = _lastColor;
+                continue;
+            }
+
+            if (!ReferenceEquals(quad.Texture, texture))
+            {
+                texture = quad.Texture;
+                Prepare(texture, tint);
+                handle = _lastHandle;
+            }
+
+            if (quad.Tint != tint)
+            {
+                tint = quad.Tint;
+                color = ToRaylib(tint);
+            }
+
+            var source = quad.Source;
+            var destination = quad.Destination;
+            DrawTexturePro(
+                handle,
+                new Rectangle(source.X, source.Y, source.Width, source.Height),
+                new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
+                quad.Origin,
+                quad.Rotation,
+                color);
+        }
+
+        _lastTint = tint;
+        _lastColor = color;
     }
 
     public void DrawRectangle(Rect rectangle, Engine.Color color) =>
@@ -162,12 +197,30 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>Makes the texture's handle and the tint's colour the last ones, uploading or converting only on a change.</summary>
+    private void Prepare(Texture texture, Engine.Color tint)
+    {
+        if (!ReferenceEquals(texture, _lastTexture) || texture.Version != _lastVersion)
+        {
+            _lastHandle = Upload(texture);
+            _lastTexture = texture;
+            _lastVersion = texture.Version;
+        }
+
+        if (tint != _lastTint)
+        {
+            _lastTint = tint;
+            _lastColor = ToRaylib(tint);
+        }
+    }
+
     private Texture2D Upload(Texture texture)
     {
         if (texture.BackendHandle is Texture2D existing && texture.BackendVersion == texture.Version)
         {
             return existing;
         }
+
 
         fixed (Engine.Color32* pixels = texture.Pixels)
         {

@@ -148,6 +148,9 @@ public sealed class Transform : Component
             Parent.TrimDead();
             var siblings = Parent._children;
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+
+            // Later siblings draw on top.
+            UI.UIChanges.Changed();
         }
     }
 
@@ -298,6 +301,11 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        if (RectTransform is not null)
+        {
+            UI.UIChanges.Changed();
+        }
+
         StaticWatcher?.StaticsChanged();
         for (var r = _renderers; r is not null; r = r.NextWatching)
         {

@@ -7,13 +7,14 @@ namespace Engine;
 /// changed its layer or order, or moved in depth (a frame of resting dots sorts nothing). Renderers
 /// that draw one sprite have its screen placement kept, slot by slot, in one array, and drawn from
 /// there until they change, their objects move (transforms tell their renderers) or the camera or
-/// the screen does: a field of resting dots costs a walk through that array.
+/// the screen does: a field of resting dots is handed to the backend as runs of kept quads.
 /// </summary>
 internal sealed class DrawableList
 {
     private static readonly Comparison<Renderer> ByDrawOrder = Compare;
     private readonly List<Renderer> _items = [];
     private readonly List<Renderer> _changed = [];
+    private TexturedQuad[] _quads = new TexturedQuad[64];
     private Kept[] _kept = new Kept[64];
     private long _sequence;
     private bool _unsorted;
@@ -47,9 +48,10 @@ internal sealed class DrawableList
         if (_kept.Length < _items.Count)
         {
             Array.Resize(ref _kept, _kept.Length * 2);
+            Array.Resize(ref _quads, _kept.Length);
         }
 
-        _kept[renderer.DrawSlot] = default;
+        _kept[renderer.DrawSlot] = Kept.None;
         renderer.Transform.Watch(renderer);
         _unsorted = true;
     }
@@ -66,7 +68,9 @@ internal sealed class DrawableList
         var moved = _items[last];
         _items[slot] = moved;
         _kept[slot] = _kept[last];
-        _kept[last] = default;
+        _kept[last] = Kept.None;
+        _quads[slot] = _quads[last];
+        _quads[last] = default;
         moved.DrawSlot = slot;
         _items.RemoveAt(last);
         renderer.DrawSlot = -1;
@@ -87,21 +91,30 @@ internal sealed class DrawableList
             }
 
             Array.Clear(_kept);
+            Array.Clear(_quads);
             _unsorted = false;
         }
 
         var backend = context.Backend;
-        for (var i = 0; i < _items.Count; i++)
+        var run = 0;
+        var count = _items.Count;
+        for (var i = 0; i < count; i++)
         {
-            ref var kept = ref _kept[i];
-            if (kept.Valid)
+            var kept = _kept[i];
+            if (kept == Kept.Draws)
             {
-                if (kept.Draws)
-                {
-                    var quad = kept.Placed.Quad;
-                    backend.DrawTexture(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, kept.Placed.Tint, kept.Placed.Material);
-                }
+                continue;
+            }
 
+            // The kept quads before this renderer go in one call.
+            if (run < i)
+            {
+                backend.DrawTextures(new ReadOnlySpan<TexturedQuad>(_quads, run, i - run));
+            }
+
+            run = i + 1;
+            if (kept == Kept.Hidden)
+            {
                 continue;
             }
 
@@ -110,10 +123,14 @@ internal sealed class DrawableList
             {
                 if (renderer.TryPlace(context, out var placed, out var draws))
                 {
-                    kept = new Kept(placed, draws, Valid: true);
+                    _kept[i] = draws ? Kept.Draws : Kept.Hidden;
                     if (draws)
                     {
-                        backend.DrawTexture(placed.Quad.Texture, placed.Quad.Source, placed.Quad.Destination, placed.Quad.Origin, placed.Quad.Rotation, placed.Tint, placed.Material);
+                        var quad = placed.Quad;
+                        _quads[i] = new TexturedQuad(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, placed.Tint, placed.Material);
+
+                        // Drawn with the run it now starts.
+                        run = i;
                     }
                 }
                 else
@@ -125,6 +142,11 @@ internal sealed class DrawableList
             {
                 Log.Exception(exception);
             }
+        }
+
+        if (run < count)
+        {
+            backend.DrawTextures(new ReadOnlySpan<TexturedQuad>(_quads, run, count - run));
         }
     }
 
@@ -148,7 +170,7 @@ internal sealed class DrawableList
                 continue;
             }
 
-            _kept[renderer.DrawSlot] = default;
+            _kept[renderer.DrawSlot] = Kept.None;
             _unsorted |= renderer.Depth != renderer.SortedDepth;
         }
 
@@ -173,7 +195,18 @@ internal sealed class DrawableList
         return byDepth != 0 ? byDepth : a.DrawSequence.CompareTo(b.DrawSequence);
     }
 
-    private readonly record struct Kept(PlacedSprite Placed, bool Draws, bool Valid);
+    /// <summary>What is kept of a renderer's last placement.</summary>
+    private enum Kept : byte
+    {
+        /// <summary>Nothing: it is placed (or draws itself) at the next drawing.</summary>
+        None,
+
+        /// <summary>It draws nothing now.</summary>
+        Hidden,
+
+        /// <summary>Its quad, in the same slot of the quads, is drawn as it is.</summary>
+        Draws,
+    }
 
     private readonly record struct ViewKey(Camera? Camera, Vector3 Position, float OrthographicSize, int ScreenWidth, int ScreenHeight);
 }

@@ -16,6 +16,17 @@ public interface IRenderBackend
     /// degrees clockwise.</summary>
     void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Color tint, Material material);
 
+    /// <summary>Draws the quads in order, each as <see cref="DrawTexture"/> would: the world's resting sprites
+    /// and tiles come this way, so that a backend can keep what the quads share out of the per-quad work.</summary>
+    void DrawTextures(ReadOnlySpan<TexturedQuad> quads)
+    {
+        for (var i = 0; i < quads.Length; i++)
+        {
+            ref readonly var quad = ref quads[i];
+            DrawTexture(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, quad.Tint, quad.Material);
+        }
+    }
+
     void DrawRectangle(Rect rectangle, Color color);
 
     /// <summary>A filled triangle; corners in any order.</summary>

@@ -506,6 +506,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         behaviour.IsLive = true;
+        NoteUIChange(behaviour);
         var callbacks = behaviour.Callbacks;
         if ((callbacks & CallbackMask.FixedUpdate) != 0)
         {
@@ -531,6 +532,15 @@ public sealed class EngineRuntime : IDisposable
         Call(behaviour, static b => b.OnEnable());
     }
 
+    /// <summary>A graphic, group or mask coming or going changes what the canvases draw.</summary>
+    private static void NoteUIChange(Behaviour behaviour)
+    {
+        if (behaviour is UI.Graphic or UI.CanvasGroup or UI.RectMask2D)
+        {
+            UI.UIChanges.Changed();
+        }
+    }
+
     private void Disable(Behaviour behaviour)
     {
         if (!behaviour.IsLive)
@@ -539,6 +549,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         behaviour.IsLive = false;
+        NoteUIChange(behaviour);
         _fixedUpdates.Remove(behaviour);
         _updates.Remove(behaviour);
         _lateUpdates.Remove(behaviour);

@@ -19,7 +19,7 @@ public sealed class Tilemap : Renderer
 
     // The tiles as last placed on the screen, and what they were placed from: a map that neither
     // moved nor changed under a still camera is drawn from this list alone.
-    private readonly List<SpriteQuad> _quads = [];
+    private readonly List<TexturedQuad> _quads = [];
     private int _tileVersion;
     private PlacementKey _placedFrom;
     private bool _placed;
@@ -164,7 +164,7 @@ public sealed class Tilemap : Renderer
             return;
         }
 
-        var key = new PlacementKey(Transform.WorldMatrix, CellSize, _tileVersion, context.Camera, CameraPlace(context.Camera), Screen.Width, Screen.Height);
+        var key = new PlacementKey(Transform.WorldMatrix, CellSize, _tileVersion, Color, Material, context.Camera, CameraPlace(context.Camera), Screen.Width, Screen.Height);
         if (!_placed || !key.Equals(_placedFrom))
         {
             Place(context);
@@ -172,14 +172,7 @@ public sealed class Tilemap : Renderer
             _placed = true;
         }
 
-        var backend = context.Backend;
-        var color = Color;
-        var material = Material;
-        for (var i = 0; i < _quads.Count; i++)
-        {
-            var quad = _quads[i];
-            backend.DrawTexture(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, color, material);
-        }
+        context.Backend.DrawTextures(CollectionsMarshal.AsSpan(_quads));
     }
 
     private static Vector4 CameraPlace(Camera? camera)
@@ -203,6 +196,8 @@ public sealed class Tilemap : Renderer
         var size = CellSize;
         var cellWorld = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
         var rotation = transform.EulerAngles.Z;
+        var color = Color;
+        var material = Material;
         var view = VisibleWorld(context, cellWorld);
         foreach (var pair in _tiles)
         {
@@ -222,7 +217,8 @@ public sealed class Tilemap : Renderer
 
             var spriteSize = sprite.Size;
             var fit = new Vector2(cellWorld.X / spriteSize.X, cellWorld.Y / spriteSize.Y);
-            _quads.Add(context.PlaceSprite(sprite, centre, fit, rotation));
+            var quad = context.PlaceSprite(sprite, centre, fit, rotation);
+            _quads.Add(new TexturedQuad(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, color, material));
         }
     }
 
@@ -305,7 +301,7 @@ public sealed class Tilemap : Renderer
         _boundsDirty = false;
     }
 
-    private readonly record struct PlacementKey(Matrix4x4 World, Vector3 CellSize, int TileVersion, Camera? Camera, Vector4 CameraPlace, int ScreenWidth, int ScreenHeight);
+    private readonly record struct PlacementKey(Matrix4x4 World, Vector3 CellSize, int TileVersion, Color Color, Material Material, Camera? Camera, Vector4 CameraPlace, int ScreenWidth, int ScreenHeight);
 
     private struct Slot(TileBase tile)
     {

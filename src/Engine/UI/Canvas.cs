@@ -17,11 +17,16 @@ public sealed class Canvas : Behaviour
     private int _fittedWidth;
     private int _fittedHeight;
     private Vector2 _fittedReference;
+    private int _sortingOrder;
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
     /// <summary>Higher orders draw later, on top.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => UIChanges.Set(ref _sortingOrder, value);
+    }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor

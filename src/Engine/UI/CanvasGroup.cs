@@ -7,11 +7,12 @@ namespace Engine.UI;
 public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
+    private bool _ignoreParentGroups;
 
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => UIChanges.Set(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether buttons and fields below it can be used.</summary>
@@ -21,7 +22,11 @@ public sealed class CanvasGroup : Behaviour
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Starts afresh instead of combining with the groups above.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => UIChanges.Set(ref _ignoreParentGroups, value);
+    }
 
     /// <summary>The alpha the groups at and above <paramref name="transform"/> give it.</summary>
     public static float EffectiveAlpha(Transform transform)

@@ -15,6 +15,9 @@ internal sealed class CanvasSystem : IEngineSystem
     private readonly List<Selectable> _selectables = [];
     private readonly List<ScrollRect> _scrollRects = [];
     private readonly UIDrawContext _draw = new();
+    private readonly UIDrawList _drawn = new();
+    private bool _drawnValid;
+    private int _drawnVersion;
     private readonly PointerEventData _pointer = new();
     private Behaviour? _pressed;
     private Behaviour? _dragCandidate;
@@ -43,10 +46,17 @@ internal sealed class CanvasSystem : IEngineSystem
         {
             _canvases.Add(canvas);
             _layoutStale = true;
+            UIChanges.Changed();
         }
     }
 
-    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    public void Remove(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+        {
+            UIChanges.Changed();
+        }
+    }
 
     public void Add(Selectable selectable)
     {
@@ -141,14 +151,24 @@ internal sealed class CanvasSystem : IEngineSystem
             _layoutStale = false;
         }
 
-        _draw.Backend = context.Backend;
-        SortedCanvases();
-        for (var i = 0; i < _drawOrder.Count; i++)
+        // The walk is taken again only after a change; what it drew is kept in window pixels.
+        var version = UIChanges.Version;
+        if (!_drawnValid || version != _drawnVersion)
         {
-            DrawNode(_drawOrder[i].SceneObject, 1f);
+            _drawn.Clear();
+            _draw.Backend = _drawn;
+            SortedCanvases();
+            for (var i = 0; i < _drawOrder.Count; i++)
+            {
+                DrawNode(_drawOrder[i].SceneObject, 1f);
+            }
+
+            _draw.ResetClips();
+            _drawnVersion = version;
+            _drawnValid = true;
         }
 
-        _draw.ResetClips();
+        _drawn.Replay(context.Backend);
     }
 
     public void SceneUnloaded()
@@ -159,6 +179,7 @@ internal sealed class CanvasSystem : IEngineSystem
         _eligibleForClick = false;
         _hovered = null;
         _layoutStale = true;
+        _drawnValid = false;
         if (Focused is not null && !Focused.Exists())
         {
             Focused = null;

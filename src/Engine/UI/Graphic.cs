@@ -7,7 +7,14 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+    private Color _stateTint = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set => UIChanges.Set(ref _color, value);
+    }
 
     /// <summary>Whether the graphic catches the pointer (also when it is fully transparent).</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -23,7 +30,11 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>The colour a button's state multiplies the graphic with.</summary>
-    internal Color StateTint { get; set; } = Color.White;
+    internal Color StateTint
+    {
+        get => _stateTint;
+        set => UIChanges.Set(ref _stateTint, value);
+    }
 
     internal abstract void Draw(UIDrawContext context, float alpha);
 

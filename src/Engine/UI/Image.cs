@@ -12,34 +12,74 @@ public sealed class Image : Graphic, ILayoutElement
     private const float ReferencePixelsPerUnit = 100f;
     private const float FullTurn = MathF.PI * 2f;
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _fillCenter = true;
+    private bool _preserveAspect;
+    private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => UIChanges.Set(ref _sprite, value);
+    }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => _type;
+        set => UIChanges.Set(ref _type, value);
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => UIChanges.Set(ref _fillMethod, value);
+    }
 
     /// <summary>Where filling starts; see <see cref="UI.FillMethod"/> for each method's origins.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set => UIChanges.Set(ref _fillOrigin, value);
+    }
 
     /// <summary>How much shows, from 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set => UIChanges.Set(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether a radial fill sweeps clockwise.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set => UIChanges.Set(ref _fillClockwise, value);
+    }
 
     /// <summary>Whether a sliced image draws its middle part.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter
+    {
+        get => _fillCenter;
+        set => UIChanges.Set(ref _fillCenter, value);
+    }
 
     /// <summary>Fits a simple sprite within the rectangle without stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => UIChanges.Set(ref _preserveAspect, value);
+    }
 
     /// <summary>Larger values draw a sliced sprite's borders smaller.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => UIChanges.Set(ref _pixelsPerUnitMultiplier, value);
+    }
 
     public int LayoutPriority => 0;
 

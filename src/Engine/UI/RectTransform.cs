@@ -70,7 +70,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set => UIChanges.Set(ref _sizeDelta, value);
     }
 
     /// <summary>The pivot's position relative to the anchor point.</summary>

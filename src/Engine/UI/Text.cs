@@ -44,6 +44,7 @@ public sealed class Text : Graphic, ILayoutElement
             {
                 _value = value;
                 _version++;
+                UIChanges.Changed();
             }
         }
     }
@@ -68,6 +69,7 @@ public sealed class Text : Graphic, ILayoutElement
         _characterCount = value.Length;
         _value = null;
         _version++;
+        UIChanges.Changed();
     }
 
     public Font Font
@@ -226,6 +228,7 @@ public sealed class Text : Graphic, ILayoutElement
 
         field = value;
         _version++;
+        UIChanges.Changed();
     }
 
     private float CanvasScale()
