@@ -221,7 +221,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return existing;
         }
 
-
         fixed (Engine.Color32* pixels = texture.Pixels)
         {
             if (texture.BackendHandle is Texture2D stale)

@@ -126,8 +126,7 @@ internal sealed class DrawableList
                     _kept[i] = draws ? Kept.Draws : Kept.Hidden;
                     if (draws)
                     {
-                        var quad = placed.Quad;
-                        _quads[i] = new TexturedQuad(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, placed.Tint, placed.Material);
+                        _quads[i] = placed.Quad.Tinted(placed.Tint, placed.Material);
 
                         // Drawn with the run it now starts.
                         run = i;

@@ -217,8 +217,7 @@ public sealed class Tilemap : Renderer
 
             var spriteSize = sprite.Size;
             var fit = new Vector2(cellWorld.X / spriteSize.X, cellWorld.Y / spriteSize.Y);
-            var quad = context.PlaceSprite(sprite, centre, fit, rotation);
-            _quads.Add(new TexturedQuad(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, color, material));
+            _quads.Add(context.PlaceSprite(sprite, centre, fit, rotation).Tinted(color, material));
         }
     }
 

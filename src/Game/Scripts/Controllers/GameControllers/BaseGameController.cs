@@ -291,12 +291,19 @@ public abstract class BaseGameController : Behaviour
     protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance, bool checkTunnels, GhostState startState)
     {
         ArgumentNullException.ThrowIfNull(balance);
+        return creteGhost(type, location, speed, balance, checkTunnels, startState, RandomSource.Range(balance.GhostSleepTimeFrom, balance.GhostSleepTimeTo));
+    }
+
+    /// <summary>The same ghost with a sleep time already drawn (a ghost made again where it slept).</summary>
+    protected Ghost? creteGhost(int type, Vector3Int location, float speed, GhostsModeBalance balance, bool checkTunnels, GhostState startState, float sleepTime)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
         return creteGhost(
             type,
             location,
             speed,
             BalanceValues.At(balance.GhostsMaxSpeed, type - 1, "GhostsMaxSpeed"),
-            RandomSource.Range(balance.GhostSleepTimeFrom, balance.GhostSleepTimeTo),
+            sleepTime,
             balance.GhostScatterTime,
             balance.GhostChaseTime,
             balance.GhostChaseSpeedFactor,

@@ -611,20 +611,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
 
     // A sleeper set aside, made again as it was made first (its sleep time kept, nothing drawn anew), chasing.
     private Ghost? MakeAgain(int type, Vector3Int cell, float sleepTime) =>
-        creteGhost(
-            type,
-            cell,
-            BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"),
-            BalanceValues.At(ModeBalance.GhostsMaxSpeed, type - 1, "GhostsMaxSpeed"),
-            sleepTime,
-            ModeBalance.GhostScatterTime,
-            ModeBalance.GhostChaseTime,
-            ModeBalance.GhostChaseSpeedFactor,
-            Balance.ModesSettings.GhostFrightTime,
-            ModeBalance.GhostFrightSpeedFactor,
-            ModeBalance.GhostDeathTime,
-            false,
-            GhostState.Chase);
+        creteGhost(type, cell, BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance, false, GhostState.Chase, sleepTime);
 
     /// <summary>
     /// After a death: with a life left (from a life bonus) the hero comes back; else the one last
