@@ -119,6 +119,25 @@ public sealed class DesktopRun : IDisposable
         File.WriteAllText(Path.Combine(DataFolder, "glimbo_classic_modern.json"), document.ToJsonString());
     }
 
+    /// <summary>
+    /// Shell lines that wait for play to start, then steer the hero once each way the game hears:
+    /// the left arrow, the up arrow and a drag to the right across the middle of the window.
+    /// </summary>
+    public const string SteerOnceEachWay =
+        """
+        for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
+        sleep 0.3
+        xdotool key Left
+        sleep 0.6
+        xdotool key Up
+        sleep 0.6
+        xdotool mousemove --window $wid 270 600 mousedown 1
+        sleep 0.1
+        xdotool mousemove --window $wid 330 600
+        sleep 0.1
+        xdotool mousemove --window $wid 390 600 mouseup 1
+        """;
+
     /// <summary>Fails unless every line appears in the log after the lines before it.</summary>
     public static void AssertInOrder(string log, params string[] lines)
     {

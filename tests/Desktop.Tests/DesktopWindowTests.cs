@@ -50,18 +50,8 @@ public sealed class DesktopWindowTests
         using var run = new DesktopRun();
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1100",
-            """
-            for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
-            sleep 0.3
-            xdotool key Left
-            sleep 0.6
-            xdotool key Up
-            sleep 0.6
-            xdotool mousemove --window $wid 270 600 mousedown 1
-            sleep 0.1
-            xdotool mousemove --window $wid 330 600
-            sleep 0.1
-            xdotool mousemove --window $wid 390 600 mouseup 1
+            DesktopRun.SteerOnceEachWay + """
+
             for i in $(seq 300); do grep -q '^Screenshot saved' "$out" && break; sleep 0.05; done
             xdotool key Escape
             """);

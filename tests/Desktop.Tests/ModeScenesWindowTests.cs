@@ -10,32 +10,15 @@ public sealed class ModeScenesWindowTests
         using var run = new DesktopRun();
         run.Run(
             $"--scene {scene} --screenshot-frame 100 --quit-after 900",
-            """
-            for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
-            sleep 0.3
-            xdotool key Left
-            sleep 0.6
-            xdotool key Up
-            sleep 0.6
-            xdotool mousemove --window $wid 270 600 mousedown 1
-            sleep 0.1
-            xdotool mousemove --window $wid 330 600
-            sleep 0.1
-            xdotool mousemove --window $wid 390 600 mouseup 1
+            DesktopRun.SteerOnceEachWay + """
+
             sleep 0.6
             xdotool key Escape
             """);
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
-        var order = new[] { loaded, "Play", "Swipe left", "Swipe up", "Swipe right", paused };
-        var at = 0;
-        foreach (var line in order)
-        {
-            var found = log.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"\"{line}\" is missing after the lines before it in the log:\n{log}");
-            at = found + line.Length;
-        }
+        DesktopRun.AssertInOrder(log, loaded, "Play", "Swipe left", "Swipe up", "Swipe right", paused);
 
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
         var shot = PngImage.Load(run.ScreenshotPath);
