@@ -40,6 +40,9 @@ public class RecordsServerBenchmarks
         }
 
         _server.Store.Seed(GameName, GameType, rows);
+
+        // Measured on the table's copy in memory, not on the SQL ranking that answers until it is read.
+        ((RecordsStore)_server.Store).WhenCopied(GameName, GameType).GetAwaiter().GetResult();
         _nextScore = 1_000_000;
     }
 
@@ -78,8 +81,8 @@ public class RecordsServerBenchmarks
     [Benchmark]
     public string StoreRecordInStore()
     {
-        var (board, mine) = _server.Store.Store(GameName, GameType, "user-" + _random.Next(Rows).ToString(CultureInfo.InvariantCulture), "Bench", "1", ++_nextScore);
-        return _server.Store.Read(board, b => RecordsTable.Write(b, mine));
+        var answer = _server.Store.StoreAsync(GameName, GameType, "user-" + _random.Next(Rows).ToString(CultureInfo.InvariantCulture), "Bench", "1", ++_nextScore).GetAwaiter().GetResult();
+        return RecordsTable.Write(answer).Length.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string Sign(string values)
