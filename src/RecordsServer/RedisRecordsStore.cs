@@ -83,11 +83,13 @@ internal sealed class RedisRecordsStore : IRecordsStore
             ClientName = "glimbo-records",
 
             // A request never waits long for a store that is gone: commands fail at once while the
-            // connection is down, and one sent as it dies fails within the timeouts.
+            // connection is down, and one that goes unanswered fails after 500 ms, checked every
+            // 250 ms (by default once a second, which could make it 1.5 s).
             BacklogPolicy = BacklogPolicy.FailFast,
             ConnectTimeout = 500,
             SyncTimeout = 500,
             AsyncTimeout = 500,
+            HeartbeatInterval = TimeSpan.FromMilliseconds(250),
             ConnectRetry = 1,
             KeepAlive = 5,
             ReconnectRetryPolicy = new LinearRetry(250),

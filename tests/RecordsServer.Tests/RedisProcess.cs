@@ -84,11 +84,19 @@ internal sealed class RedisProcess : IDisposable
         throw new InvalidOperationException("redis-server did not listen within 10 s: " + Log());
     }
 
+    /// <summary>Stops (true) or resumes (false) the server's process: it keeps its connections and answers nothing, as a hung machine.</summary>
+    public async Task FreezeAsync(bool frozen)
+    {
+        using var signal = Process.Start("kill", [frozen ? "-STOP" : "-CONT", _process!.Id.ToString(CultureInfo.InvariantCulture)]);
+        await signal.WaitForExitAsync();
+    }
+
     /// <summary>Ends the server at once, as a crash or a lost machine would.</summary>
     public void Stop()
     {
         if (_process is { HasExited: false })
         {
+            // A frozen process ends on SIGKILL as well.
             _process.Kill();
             _process.WaitForExit();
         }

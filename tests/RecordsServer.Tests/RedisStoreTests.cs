@@ -31,6 +31,47 @@ public sealed class RedisStoreTests
         await fixture.StoreAsync("a", "Ann", 300);
 
         fixture.Redis!.Stop();
+        await AssertUnavailableAsync(fixture);
+
+        // Nothing was saved: the Redis that comes back is empty, and the server finds it by itself.
+        await fixture.Redis.StartAgainAsync();
+        Assert.Equal(["Ben"], await StoreOnceServedAsync(fixture, "b", "Ben", 200));
+    }
+
+    [RedisFact]
+    public async Task A_redis_that_hangs_is_answered_503_within_a_second_and_served_again_when_it_answers()
+    {
+        await using var fixture = await ServerFixture.StartAsync(Store.Redis);
+        await fixture.StoreAsync("a", "Ann", 300);
+
+        await fixture.Redis!.FreezeAsync(true);
+        try
+        {
+            await AssertUnavailableAsync(fixture);
+        }
+        finally
+        {
+            await fixture.Redis.FreezeAsync(false);
+        }
+
+        Assert.Equal(["Ann", "Ben"], await StoreOnceServedAsync(fixture, "b", "Ben", 200));
+    }
+
+    [RedisFact]
+    public async Task A_server_started_before_its_redis_answers_503_until_redis_is_up()
+    {
+        using var redis = await RedisProcess.StartAsync();
+        redis.Stop();
+        await using var fixture = await ServerFixture.StartOnAsync(redis);
+
+        await AssertUnavailableAsync(fixture);
+        await redis.StartAgainAsync();
+
+        Assert.Equal(["Ann"], await StoreOnceServedAsync(fixture, "a", "Ann", 300));
+    }
+
+    private static async Task AssertUnavailableAsync(ServerFixture fixture)
+    {
         var watch = Stopwatch.StartNew();
         var store = await fixture.GetAsync(ServerFixture.StoreQuery("b", "Ben", 200));
         var storeTook = watch.Elapsed;
@@ -39,21 +80,23 @@ public sealed class RedisStoreTests
         var placeTook = watch.Elapsed;
 
         Assert.Equal((HttpStatusCode.ServiceUnavailable, "store unavailable"), store);
-        Assert.Equal(HttpStatusCode.ServiceUnavailable, place.Status);
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, "store unavailable"), place);
         Assert.True(storeTook < TimeSpan.FromSeconds(1), storeTook.ToString());
         Assert.True(placeTook < TimeSpan.FromSeconds(1), placeTook.ToString());
+    }
 
-        // Nothing was saved: the Redis that comes back is empty, and the server finds it by itself.
-        await fixture.Redis.StartAgainAsync();
+    // The connection comes back by itself within a few retries; the first request served is the table's names.
+    private static async Task<List<string>> StoreOnceServedAsync(ServerFixture fixture, string userId, string userName, long record)
+    {
         var back = Stopwatch.StartNew();
-        var answer = await fixture.GetAsync(ServerFixture.StoreQuery("b", "Ben", 200));
+        var answer = await fixture.GetAsync(ServerFixture.StoreQuery(userId, userName, record));
         while (answer.Status != HttpStatusCode.OK && back.Elapsed < TimeSpan.FromSeconds(10))
         {
             await Task.Delay(50);
-            answer = await fixture.GetAsync(ServerFixture.StoreQuery("b", "Ben", 200));
+            answer = await fixture.GetAsync(ServerFixture.StoreQuery(userId, userName, record));
         }
 
-        Assert.Equal(HttpStatusCode.OK, answer.Status);
-        Assert.Equal(["Ben"], ServerFixture.Row.Parse(answer.Body).Select(static r => r.UserName));
+        Assert.True(answer.Status == HttpStatusCode.OK, answer.Body);
+        return ServerFixture.Row.Parse(answer.Body).Select(static r => r.UserName).ToList();
     }
 }
