@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
 using RecordsServer;
 
 namespace Bench.RecordsServer;
@@ -53,7 +51,7 @@ internal static class RecordsServe
             {
                 Console.WriteLine("place " + server.Address + "wp-content/records/index.php?getplace=1&record=500000&gamename=" + GameName + "&gametype=" + gameType);
                 Console.WriteLine("table " + server.Address + "wp-content/records/index.php?storerecord=1&userid=" + user + "&username=Bench&gamename=" + GameName
-                    + "&gametype=" + gameType + "&hash=" + Sign(GameName + "0" + "0" + user) + "&record=0&description=0");
+                    + "&gametype=" + gameType + "&hash=" + RecordsServerBenchmarks.Sign(GameName + "0" + "0" + user) + "&record=0&description=0");
             }
 
             Console.WriteLine("ready");
@@ -69,13 +67,5 @@ internal static class RecordsServe
 
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static string Sign(string values)
-    {
-#pragma warning disable CA5350 // The game's signature is SHA-1.
-        static string Sha1(string text) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text)));
-#pragma warning restore CA5350
-        return Sha1(Sha1(values) + Sha1(RecordsServerOptions.DefaultSalt));
     }
 }

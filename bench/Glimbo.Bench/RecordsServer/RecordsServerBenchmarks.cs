@@ -85,7 +85,8 @@ public class RecordsServerBenchmarks
         return RecordsTable.Write(answer).Length.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static string Sign(string values)
+    /// <summary>The game's signature of the values with the default salt.</summary>
+    internal static string Sign(string values)
     {
 #pragma warning disable CA5350 // The game's signature is SHA-1.
         static string Sha1(string text) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text)));
