@@ -27,4 +27,18 @@ internal sealed class Board
 
     /// <summary>The place a score would take: one more than the rows with a higher score.</summary>
     public int PlaceFor(long record) => Ranking.CountAbove(record, long.MinValue) + 1;
+
+    /// <summary>The table answered to the player of <paramref name="mine"/>.</summary>
+    public RecordsAnswer Answer(BoardEntry mine)
+    {
+        var place = PlaceOf(mine);
+        var places = RecordsTable.PlacesShown(place, Count);
+        var shown = new BoardEntry[places.Count];
+        for (var i = 0; i < shown.Length; i++)
+        {
+            shown[i] = Ranking.At(places[i] - 1);
+        }
+
+        return new RecordsAnswer(place, Count, shown);
+    }
 }

@@ -16,6 +16,9 @@ internal static class RecordsRequest
     /// <summary>The longest record text read: 18 digits always fit a 64-bit number.</summary>
     public const int RecordDigitsMax = 18;
 
+    /// <summary>The largest record read, and kept exactly by every store.</summary>
+    public const long RecordMax = 999_999_999_999_999_999;
+
     /// <summary>A non-negative whole number of at most <see cref="RecordDigitsMax"/> digits.</summary>
     public static bool TryReadRecord(string? text, out long record)
     {

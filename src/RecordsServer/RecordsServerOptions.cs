@@ -9,8 +9,20 @@ public sealed class RecordsServerOptions
     /// <summary>Where it listens; port 0 takes a free one.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";
 
-    /// <summary>The SQLite file of the records; made when missing.</summary>
+    /// <summary>The SQLite file of the records; made when missing. Not used when <see cref="Redis"/> is set.</summary>
     public required string DatabasePath { get; init; }
+
+    /// <summary>"host:port" of a Redis that keeps the records instead, shared by every server that names it.</summary>
+    public string? Redis { get; init; }
+
+    /// <summary>Stored records one client address may send per <see cref="LimitWindow"/>; 0 for no limit.</summary>
+    public int StoreLimit { get; init; }
+
+    /// <summary>Other requests (places, the time, the terms switch) one client address may send per <see cref="LimitWindow"/>; 0 for no limit.</summary>
+    public int ReadLimit { get; init; }
+
+    /// <summary>The window the limits count in.</summary>
+    public TimeSpan LimitWindow { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>The signature salt shared with the game. Never logged.</summary>
     public string Salt { get; init; } = DefaultSalt;
@@ -29,4 +41,7 @@ public sealed class RecordsServerOptions
 
     /// <summary>Where a failure inside a request is reported (never to the client).</summary>
     public Action<string>? Report { get; init; }
+
+    /// <summary>SQLite tables are copied into memory only once this ends (tests hold the copies back).</summary>
+    internal Task? HoldTableLoading { get; init; }
 }

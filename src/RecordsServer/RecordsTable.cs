@@ -35,10 +35,16 @@ internal static class RecordsTable
         return places;
     }
 
-    public static string Write(Board board, BoardEntry mine)
+    /// <summary>The answer as UTF-8 bytes, its declaration saying so.</summary>
+    public static byte[] Write(RecordsAnswer answer)
     {
-        var place = board.PlaceOf(mine);
-        var text = new StringBuilder();
+        ArgumentNullException.ThrowIfNull(answer);
+        var places = PlacesShown(answer.Place, answer.Count);
+        if (places.Count != answer.Shown.Count)
+        {
+            throw new InvalidOperationException("the store answered " + answer.Shown.Count.ToString(CultureInfo.InvariantCulture) + " rows for " + places.Count.ToString(CultureInfo.InvariantCulture) + " places");
+        }
+
         var settings = new XmlWriterSettings
         {
             Encoding = new UTF8Encoding(false),
@@ -46,26 +52,30 @@ internal static class RecordsTable
             OmitXmlDeclaration = false,
             CheckCharacters = true,
         };
-        using (var writer = XmlWriter.Create(new StringWriter(text, CultureInfo.InvariantCulture), settings))
+
+        // Written to bytes, not to a string: a string writer would declare its own UTF-16.
+        using var bytes = new MemoryStream();
+        using (var writer = XmlWriter.Create(bytes, settings))
         {
             writer.WriteStartDocument();
             writer.WriteStartElement("records");
             var previous = 0;
-            foreach (var p in PlacesShown(place, board.Count))
+            for (var i = 0; i < places.Count; i++)
             {
+                var p = places[i];
                 if (previous > 0 && p > previous + 1)
                 {
                     WriteRow(writer, string.Empty, GapName, string.Empty, string.Empty, false);
                 }
 
-                var entry = board.Ranking.At(p - 1);
+                var entry = answer.Shown[i];
                 WriteRow(
                     writer,
                     p.ToString(CultureInfo.InvariantCulture),
                     entry.UserName,
                     entry.Description,
                     entry.Record.ToString(CultureInfo.InvariantCulture),
-                    ReferenceEquals(entry, mine));
+                    p == answer.Place);
                 previous = p;
             }
 
@@ -73,7 +83,7 @@ internal static class RecordsTable
             writer.WriteEndDocument();
         }
 
-        return text.ToString();
+        return bytes.ToArray();
     }
 
     private static void WriteRow(XmlWriter writer, string position, string userName, string description, string record, bool selected)

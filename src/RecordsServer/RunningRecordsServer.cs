@@ -7,10 +7,10 @@ namespace RecordsServer;
 public sealed class RunningRecordsServer : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication _app;
-    private readonly RecordsStore _store;
+    private readonly IRecordsStore _store;
     private int _stopped;
 
-    internal RunningRecordsServer(WebApplication app, RecordsStore store, Uri address)
+    internal RunningRecordsServer(WebApplication app, IRecordsStore store, Uri address)
     {
         _app = app;
         _store = store;
@@ -23,7 +23,7 @@ public sealed class RunningRecordsServer : IAsyncDisposable, IDisposable
     /// <summary>Host and port, as the game's records host setting holds them.</summary>
     public string Host => Address.Authority;
 
-    internal RecordsStore Store => _store;
+    internal IRecordsStore Store => _store;
 
     /// <summary>Ends when the host is told to stop (Ctrl+C or SIGTERM when it runs alone).</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();

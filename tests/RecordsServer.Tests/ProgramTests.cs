@@ -4,6 +4,20 @@ namespace RecordsServer.Tests;
 
 public sealed class ProgramTests
 {
+    [Theory]
+    [InlineData("redis://127.0.0.1:6380", "127.0.0.1:6380")]
+    [InlineData("redis://cache.local", "cache.local:6379")]
+    [InlineData("redis://[::1]:7000", "[::1]:7000")]
+    [InlineData("http://127.0.0.1:6379", null)]
+    [InlineData("redis://user:secret@127.0.0.1:6379", null)]
+    [InlineData("redis://127.0.0.1:6379/2", null)]
+    [InlineData("127.0.0.1:6379", null)]
+    public void The_store_flag_takes_a_redis_address_and_nothing_else(string text, string? endpoint)
+    {
+        Assert.Equal(endpoint is not null, Program.TryReadRedis(text, out var read));
+        Assert.Equal(endpoint, read);
+    }
+
     [Fact]
     public async Task Run_alone_it_answers_and_ends_when_told_to_stop()
     {

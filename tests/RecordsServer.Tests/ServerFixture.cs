@@ -6,16 +6,25 @@ using System.Xml.Linq;
 
 namespace RecordsServer.Tests;
 
-/// <summary>A records server on a free loopback port over a database in a temporary folder.</summary>
+/// <summary>
+/// A records server on a free loopback port over a database in a temporary folder, or over a
+/// redis-server of its own (or one that several fixtures share).
+/// </summary>
 internal sealed class ServerFixture : IAsyncDisposable
 {
     public const string Salt = "00112233445566778899aabbccddeeff00112233";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("glimbo-records-").FullName;
+    private readonly bool _ownsRedis;
 
-    private ServerFixture()
+    private ServerFixture(RedisProcess? redis, bool ownsRedis)
     {
+        Redis = redis;
+        _ownsRedis = ownsRedis;
     }
+
+    /// <summary>The Redis the server keeps its records in; null over SQLite.</summary>
+    public RedisProcess? Redis { get; }
 
     public RunningRecordsServer Server { get; private set; } = null!;
 
@@ -25,14 +34,23 @@ internal sealed class ServerFixture : IAsyncDisposable
 
     public ManualClock Clock { get; } = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
 
-    public static async Task<ServerFixture> StartAsync(string termsSwitch = "0")
+    /// <summary>Starts a server over <paramref name="store"/>; a Redis store starts a redis-server of its own.</summary>
+    public static async Task<ServerFixture> StartAsync(Store store = Store.Sqlite, string termsSwitch = "0") =>
+        await StartAsync(store == Store.Redis ? await RedisProcess.StartAsync() : null, ownsRedis: true, termsSwitch);
+
+    /// <summary>Starts a server over a Redis that the test owns (several servers may share it).</summary>
+    public static Task<ServerFixture> StartOnAsync(RedisProcess redis) => StartAsync(redis, ownsRedis: false, "0");
+
+    /// <summary>Starts a server that limits each client address as the options say.</summary>
+    public static async Task<ServerFixture> StartLimitedAsync(int storeLimit, int readLimit, TimeSpan window)
     {
-        var fixture = new ServerFixture();
-        await fixture.RestartAsync(termsSwitch);
+        var fixture = new ServerFixture(null, ownsRedis: false);
+        await fixture.RestartAsync(limits: (storeLimit, readLimit, window));
         return fixture;
     }
 
-    public async Task RestartAsync(string termsSwitch = "0")
+    /// <summary>Stops the server and starts another over the same store (its SQLite copies held back while <paramref name="holdLoading"/> runs).</summary>
+    public async Task RestartAsync(string termsSwitch = "0", Task? holdLoading = null, (int Store, int Read, TimeSpan Window)? limits = null)
     {
         if (Server is not null)
         {
@@ -42,10 +60,15 @@ internal sealed class ServerFixture : IAsyncDisposable
         Server = await RecordsServerApp.StartAsync(new RecordsServerOptions
         {
             DatabasePath = DatabasePath,
+            Redis = Redis?.Endpoint,
             Salt = Salt,
             TermsSwitch = termsSwitch,
             Clock = Clock,
             Embedded = true,
+            HoldTableLoading = holdLoading,
+            StoreLimit = limits?.Store ?? 0,
+            ReadLimit = limits?.Read ?? 0,
+            LimitWindow = limits?.Window ?? TimeSpan.FromSeconds(10),
         });
     }
 
@@ -67,6 +90,13 @@ internal sealed class ServerFixture : IAsyncDisposable
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
+    public async Task<string> PlaceAsync(long record, string gameType = "12")
+    {
+        var (status, body) = await GetAsync("wp-content/records/index.php?getplace=1&record=" + record.ToString(CultureInfo.InvariantCulture) + "&gamename=glimbo_classic&gametype=" + gameType);
+        Assert.True(status == HttpStatusCode.OK, body);
+        return body;
+    }
+
     public async Task<List<Row>> StoreAsync(string userId, string userName, long record, string gameType = "12")
     {
         var (status, body) = await GetAsync(StoreQuery(userId, userName, record, gameType));
@@ -77,8 +107,32 @@ internal sealed class ServerFixture : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Client.Dispose();
-        await Server.DisposeAsync();
+        if (Server is not null)
+        {
+            await Server.DisposeAsync();
+        }
+
+        if (_ownsRedis)
+        {
+            Redis?.Dispose();
+        }
+
         Directory.Delete(_folder, recursive: true);
+    }
+
+    private static async Task<ServerFixture> StartAsync(RedisProcess? redis, bool ownsRedis, string termsSwitch)
+    {
+        var fixture = new ServerFixture(redis, ownsRedis);
+        try
+        {
+            await fixture.RestartAsync(termsSwitch);
+            return fixture;
+        }
+        catch
+        {
+            await fixture.DisposeAsync();
+            throw;
+        }
     }
 
     private static string Sha1(string text) =>

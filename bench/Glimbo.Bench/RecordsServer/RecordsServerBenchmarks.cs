@@ -40,6 +40,9 @@ public class RecordsServerBenchmarks
         }
 
         _server.Store.Seed(GameName, GameType, rows);
+
+        // Measured on the table's copy in memory, not on the SQL ranking that answers until it is read.
+        ((RecordsStore)_server.Store).WhenCopied(GameName, GameType).GetAwaiter().GetResult();
         _nextScore = 1_000_000;
     }
 
@@ -78,11 +81,12 @@ public class RecordsServerBenchmarks
     [Benchmark]
     public string StoreRecordInStore()
     {
-        var (board, mine) = _server.Store.Store(GameName, GameType, "user-" + _random.Next(Rows).ToString(CultureInfo.InvariantCulture), "Bench", "1", ++_nextScore);
-        return _server.Store.Read(board, b => RecordsTable.Write(b, mine));
+        var answer = _server.Store.StoreAsync(GameName, GameType, "user-" + _random.Next(Rows).ToString(CultureInfo.InvariantCulture), "Bench", "1", ++_nextScore).GetAwaiter().GetResult();
+        return RecordsTable.Write(answer).Length.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static string Sign(string values)
+    /// <summary>The game's signature of the values with the default salt.</summary>
+    internal static string Sign(string values)
     {
 #pragma warning disable CA5350 // The game's signature is SHA-1.
         static string Sha1(string text) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text)));
