@@ -11,9 +11,14 @@ using Engine;
 public static class GameState
 {
     /// <summary>
-    /// Drops the hub's and the buttons' handlers, the balance, the dialog registry, every
-    /// singleton's instance (and with the spawners their pools), the cache of loaded templates and
-    /// sprites, the examples' hub, the endless maze, the time server's clock, the frame-time switch, the told save problem, the outside services' stand-ins, the ad manager's handlers and the lives dialog's refill clock; the stored values, settings, keys and texts are read again on their next use.
+    /// Drops the hub's and the buttons' handlers, the balance, the dialog registry, every singleton's
+    /// instance (and with the spawners their pools), the cache of loaded templates and sprites, the
+    /// examples' state, the endless maze, the time server's clock, the frame-time switch, the told save
+    /// problem, the outside services' stand-ins, the ad manager's handlers, the lives dialog's refill
+    /// clock, the menu's tab, the fade, the hooks and found objects of an earlier scene, the pseudorandom
+    /// rule's counter, the embedded server, the web-page opener and the notification start; the stored
+    /// values, settings, keys and texts are read again on their next use. A test walks every static
+    /// that can change and fails on one this leaves as it was, unless it is listed there as needing none.
     /// </summary>
     public static void Reset()
     {
@@ -37,6 +42,17 @@ public static class GameState
         SaveProblemBanner.Forget();
         Services.OutsideServices.Reset();
         Ads.Module.AdManager.ForgetHandlers();
-        LivesClock.Source = null;
+        LivesClock.Forget();
+        MenuScreen.Forget();
+        UnlimGameController.ForgetServerTime();
+        BaseGameController.ForgetInstance();
+        PopUpText.Forget();
+        SceneController.Forget();
+        Pseudorandom.ResetCounter();
+        RecordsHost.UseEmbedded(null);
+        Links.Opener = null;
+        Services.Notifications.LocalNotifications.OpenedFromNotification = false;
+        CORE.Examples.Balance.Reset();
+        CORE.Examples.LoadingController.Forget();
     }
 }

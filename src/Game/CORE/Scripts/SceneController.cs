@@ -24,6 +24,15 @@ public static class SceneController
     /// <summary>Clears the floating texts; the floating-text layer sets it to its <c>PopUpText.Instance.DestroyAll</c>.</summary>
     public static Action? ClearFloatingTextsHook;
 
+    /// <summary>Back to the black fade at its usual speed, with no dialog kit or floating-text layer hooked in.</summary>
+    public static void Forget()
+    {
+        Color = new Color(0f, 0f, 0f, 1f);
+        FadeMultiplier = 2f;
+        CloseAllDialogsHook = null;
+        ClearFloatingTextsHook = null;
+    }
+
     public static void LoadScene(string sceneName, bool closeDialogs)
     {
         ArgumentException.ThrowIfNullOrEmpty(sceneName);

@@ -55,7 +55,11 @@ public static class ActionController
     /// <summary>Show the terms-update dialog.</summary>
     public static event Action OpenUpdateTermsDialog = delegate { };
 
-    public static void RaiseOpenUpdateTermsDialog() => OpenUpdateTermsDialog();
+    public static void RaiseOpenUpdateTermsDialog()
+    {
+        Heard(OpenUpdateTermsDialog, nameof(OpenUpdateTermsDialog));
+        OpenUpdateTermsDialog();
+    }
 
     /// <summary>The player accepted the updated terms.</summary>
     public static event Action TermsUpdateDialogAcceptClicked = delegate { };
@@ -67,49 +71,77 @@ public static class ActionController
     /// <summary>The fortune wheel after a classic level's first win, over the mode's level-done sectors.</summary>
     public static event Action<string, RewardData[], Action> OpenRewardDialog = delegate { };
 
-    public static void RaiseOpenRewardDialog(string title, RewardData[] rewards, Action action) =>
+    public static void RaiseOpenRewardDialog(string title, RewardData[] rewards, Action action)
+    {
+        Heard(OpenRewardDialog, nameof(OpenRewardDialog));
         OpenRewardDialog(title, rewards, action);
+    }
 
     /// <summary>Whether a reward wheel listens: a caller that waits on the wheel's action goes on without it when none does.</summary>
-    public static bool IsOpenRewardDialogHandled => OpenRewardDialog.GetInvocationList().Length > 1;
+    public static bool IsOpenRewardDialogHandled => !OpenRewardDialog.HasSingleTarget;
 
     /// <summary>Celebrate reaching the player level shown as <c>level</c>.</summary>
     public static event Action<int, Action> OpenLevelUpDialog = delegate { };
 
-    public static void RaiseOpenLevelUpDialog(int level, Action action) => OpenLevelUpDialog(level, action);
+    public static void RaiseOpenLevelUpDialog(int level, Action action)
+    {
+        Heard(OpenLevelUpDialog, nameof(OpenLevelUpDialog));
+        OpenLevelUpDialog(level, action);
+    }
 
     /// <summary>Open the list of upgradable bonuses.</summary>
     public static event Action<Action> OpenUpgradeBonusesDialog = delegate { };
 
-    public static void RaiseOpenUpgradeBonusesDialog(Action action) => OpenUpgradeBonusesDialog(action);
+    public static void RaiseOpenUpgradeBonusesDialog(Action action)
+    {
+        Heard(OpenUpgradeBonusesDialog, nameof(OpenUpgradeBonusesDialog));
+        OpenUpgradeBonusesDialog(action);
+    }
 
     /// <summary>Batteries earned by level-ups, to collect.</summary>
     public static event Action<int, Action> OpenLevelUpRewardDialog = delegate { };
 
-    public static void RaiseOpenLevelUpRewardDialog(int count, Action action) => OpenLevelUpRewardDialog(count, action);
+    public static void RaiseOpenLevelUpRewardDialog(int count, Action action)
+    {
+        Heard(OpenLevelUpRewardDialog, nameof(OpenLevelUpRewardDialog));
+        OpenLevelUpRewardDialog(count, action);
+    }
 
     /// <summary>The adventure's reward of lives and crystals.</summary>
     public static event Action<int, int, Action> OpenAdventureRewardDialog = delegate { };
 
-    public static void RaiseOpenAdventureRewardDialog(int livesCount, int crystallsCount, Action action) =>
+    public static void RaiseOpenAdventureRewardDialog(int livesCount, int crystallsCount, Action action)
+    {
+        Heard(OpenAdventureRewardDialog, nameof(OpenAdventureRewardDialog));
         OpenAdventureRewardDialog(livesCount, crystallsCount, action);
+    }
 
     /// <summary>The daily fortune wheel.</summary>
     public static event Action<RewardData[], Action> OpenDailyRewardDialog = delegate { };
 
-    public static void RaiseOpenDailyRewardDialog(RewardData[] rewards, Action action) =>
+    public static void RaiseOpenDailyRewardDialog(RewardData[] rewards, Action action)
+    {
+        Heard(OpenDailyRewardDialog, nameof(OpenDailyRewardDialog));
         OpenDailyRewardDialog(rewards, action);
+    }
 
     /// <summary>Last week's endless tournament: the player's place and crystal reward.</summary>
     public static event Action<GameMode, int, int, int> OpenWeeklyTournamentDialog = delegate { };
 
-    public static void RaiseOpenWeeklyTournamentDialog(GameMode mode, int week, int rank, int reward) =>
+    public static void RaiseOpenWeeklyTournamentDialog(GameMode mode, int week, int rank, int reward)
+    {
+        Heard(OpenWeeklyTournamentDialog, nameof(OpenWeeklyTournamentDialog));
         OpenWeeklyTournamentDialog(mode, week, rank, reward);
+    }
 
     /// <summary>A yes/no question; <c>action</c> runs on yes.</summary>
     public static event Action<string, Action> OpenConfirmDialog = delegate { };
 
-    public static void RaiseOpenConfirmDialog(string info, Action action) => OpenConfirmDialog(info, action);
+    public static void RaiseOpenConfirmDialog(string info, Action action)
+    {
+        Heard(OpenConfirmDialog, nameof(OpenConfirmDialog));
+        OpenConfirmDialog(info, action);
+    }
 
     /// <summary>
     /// Ask the player's name before a records table; <c>levelNumber</c> is the table's number: the level,
@@ -117,25 +149,38 @@ public static class ActionController
     /// </summary>
     public static event Action<GameMode, int, Action> OpenEnterNameDialog = delegate { };
 
-    public static void RaiseOpenEnterNameDialog(GameMode mode, int levelNumber, Action action) =>
+    public static void RaiseOpenEnterNameDialog(GameMode mode, int levelNumber, Action action)
+    {
+        Heard(OpenEnterNameDialog, nameof(OpenEnterNameDialog));
         OpenEnterNameDialog(mode, levelNumber, action);
+    }
 
     /// <summary>The records table of a classic level or of the campaign.</summary>
     public static event Action<GameMode, int, Action> OpenRecordsDialog = delegate { };
 
-    public static void RaiseOpenRecordsDialog(GameMode mode, int levelNumber, Action action) =>
+    public static void RaiseOpenRecordsDialog(GameMode mode, int levelNumber, Action action)
+    {
+        Heard(OpenRecordsDialog, nameof(OpenRecordsDialog));
         OpenRecordsDialog(mode, levelNumber, action);
+    }
 
     /// <summary>The weekly records table of the endless maze; <c>levelNumber</c> is the week.</summary>
     public static event Action<GameMode, int, Action> OpenUnlimRecordsDialog = delegate { };
 
-    public static void RaiseOpenUnlimRecordsDialog(GameMode mode, int levelNumber, Action action) =>
+    public static void RaiseOpenUnlimRecordsDialog(GameMode mode, int levelNumber, Action action)
+    {
+        Heard(OpenUnlimRecordsDialog, nameof(OpenUnlimRecordsDialog));
         OpenUnlimRecordsDialog(mode, levelNumber, action);
+    }
 
     /// <summary>Open the achievements list.</summary>
     public static event Action<Action> OpenAchievementsDialog = delegate { };
 
-    public static void RaiseOpenAchievementsDialog(Action action) => OpenAchievementsDialog(action);
+    public static void RaiseOpenAchievementsDialog(Action action)
+    {
+        Heard(OpenAchievementsDialog, nameof(OpenAchievementsDialog));
+        OpenAchievementsDialog(action);
+    }
 
     /// <summary>
     /// Offer a continue after the last life; <c>levelNumber</c> is 0 in the endless maze;
@@ -143,8 +188,11 @@ public static class ActionController
     /// </summary>
     public static event Action<GameMode, string, int, Action> OpenLastChanceDialog = delegate { };
 
-    public static void RaiseOpenLastChanceDialog(GameMode mode, string levelName, int levelNumber, Action onCloseDialog) =>
+    public static void RaiseOpenLastChanceDialog(GameMode mode, string levelName, int levelNumber, Action onCloseDialog)
+    {
+        Heard(OpenLastChanceDialog, nameof(OpenLastChanceDialog));
         OpenLastChanceDialog(mode, levelName, levelNumber, onCloseDialog);
+    }
 
     /// <summary>
     /// The lives dialog: with <c>noMoreLives</c> the player has no life left to start; without it, a plain
@@ -152,13 +200,20 @@ public static class ActionController
     /// </summary>
     public static event Action<Action, Action, bool> OpenAddLivesDialog = delegate { };
 
-    public static void RaiseOpenAddLivesDialog(Action action, Action onCloseDialog, bool noMoreLives) =>
+    public static void RaiseOpenAddLivesDialog(Action action, Action onCloseDialog, bool noMoreLives)
+    {
+        Heard(OpenAddLivesDialog, nameof(OpenAddLivesDialog));
         OpenAddLivesDialog(action, onCloseDialog, noMoreLives);
+    }
 
     /// <summary>Experience points just earned, to animate.</summary>
     public static event Action<int> OpenExperienceDialog = delegate { };
 
-    public static void RaiseOpenExperienceDialog(int xp) => OpenExperienceDialog(xp);
+    public static void RaiseOpenExperienceDialog(int xp)
+    {
+        Heard(OpenExperienceDialog, nameof(OpenExperienceDialog));
+        OpenExperienceDialog(xp);
+    }
 
     /// <summary>The update-the-application button of a closed level was pressed.</summary>
     public static event Action UpdateButtonClicked = delegate { };
@@ -168,7 +223,11 @@ public static class ActionController
     /// <summary>Explain one upgrade bonus with its icon.</summary>
     public static event Action<Sprite, string> OpenBonusInfoDialog = delegate { };
 
-    public static void RaiseOpenBonusInfoDialog(Sprite label, string info) => OpenBonusInfoDialog(label, info);
+    public static void RaiseOpenBonusInfoDialog(Sprite label, string info)
+    {
+        Heard(OpenBonusInfoDialog, nameof(OpenBonusInfoDialog));
+        OpenBonusInfoDialog(label, info);
+    }
 
     /// <summary>Show the background that matches the maze's wall tiles (0 for the tutorial and the endless maze).</summary>
     public static event Action<int> SetLevelBackgroundSprite = delegate { };
@@ -178,7 +237,11 @@ public static class ActionController
     /// <summary>A tutorial message.</summary>
     public static event Action<string, Action> OpenTutorialDialog = delegate { };
 
-    public static void RaiseOpenTutorialDialog(string info, Action action) => OpenTutorialDialog(info, action);
+    public static void RaiseOpenTutorialDialog(string info, Action action)
+    {
+        Heard(OpenTutorialDialog, nameof(OpenTutorialDialog));
+        OpenTutorialDialog(info, action);
+    }
 
     /// <summary>The tutorial reached step <c>number</c>.</summary>
     public static event Action<GameMode, int> TutorialStep = delegate { };
@@ -190,13 +253,20 @@ public static class ActionController
     /// <summary>The play card of an open level.</summary>
     public static event Action<GameMode, Level> OpenPlayLevelDialog = delegate { };
 
-    public static void RaiseOpenPlayLevelDialog(GameMode mode, Level level) => OpenPlayLevelDialog(mode, level);
+    public static void RaiseOpenPlayLevelDialog(GameMode mode, Level level)
+    {
+        Heard(OpenPlayLevelDialog, nameof(OpenPlayLevelDialog));
+        OpenPlayLevelDialog(mode, level);
+    }
 
     /// <summary>Offer to open a shut level for crystals.</summary>
     public static event Action<GameMode, Level, Action> OpenBuyLevelDialog = delegate { };
 
-    public static void RaiseOpenBuyLevelDialog(GameMode mode, Level level, Action onBuyAction) =>
+    public static void RaiseOpenBuyLevelDialog(GameMode mode, Level level, Action onBuyAction)
+    {
+        Heard(OpenBuyLevelDialog, nameof(OpenBuyLevelDialog));
         OpenBuyLevelDialog(mode, level, onBuyAction);
+    }
 
     /// <summary>Hands the buy-mode dialog its two continuations; raised just before <see cref="OpenBuyModeDialog"/>.</summary>
     public static event Action<Action, Action> CreateBuyModeActions = delegate { };
@@ -207,23 +277,38 @@ public static class ActionController
     /// <summary>Offer to open a whole mode for crystals (price 0 for the adventure).</summary>
     public static event Action<GameMode, string, int> OpenBuyModeDialog = delegate { };
 
-    public static void RaiseOpenBuyModeDialog(GameMode mode, string name, int price) => OpenBuyModeDialog(mode, name, price);
+    public static void RaiseOpenBuyModeDialog(GameMode mode, string name, int price)
+    {
+        Heard(OpenBuyModeDialog, nameof(OpenBuyModeDialog));
+        OpenBuyModeDialog(mode, name, price);
+    }
 
     /// <summary>The classic pause dialog.</summary>
     public static event Action<GameMode, Level, int, int> OpenPauseDialog = delegate { };
 
-    public static void RaiseOpenPauseDialog(GameMode mode, Level level, int stageNumber, int score) =>
+    public static void RaiseOpenPauseDialog(GameMode mode, Level level, int stageNumber, int score)
+    {
+        Heard(OpenPauseDialog, nameof(OpenPauseDialog));
         OpenPauseDialog(mode, level, stageNumber, score);
+    }
 
     /// <summary>A classic level was won.</summary>
     public static event Action<GameMode, int, int> OpenWinDialog = delegate { };
 
-    public static void RaiseOpenWinDialog(GameMode mode, int levelNumber, int score) => OpenWinDialog(mode, levelNumber, score);
+    public static void RaiseOpenWinDialog(GameMode mode, int levelNumber, int score)
+    {
+        Heard(OpenWinDialog, nameof(OpenWinDialog));
+        OpenWinDialog(mode, levelNumber, score);
+    }
 
     /// <summary>A classic level was lost.</summary>
     public static event Action<GameMode, Level> OpenGameOverDialog = delegate { };
 
-    public static void RaiseOpenGameOverDialog(GameMode mode, Level level) => OpenGameOverDialog(mode, level);
+    public static void RaiseOpenGameOverDialog(GameMode mode, Level level)
+    {
+        Heard(OpenGameOverDialog, nameof(OpenGameOverDialog));
+        OpenGameOverDialog(mode, level);
+    }
 
     /// <summary>A level was opened for crystals; with no level, a whole mode was.</summary>
     public static event Action<GameMode, Level?, int> BuyLevel = delegate { };
@@ -278,7 +363,11 @@ public static class ActionController
     /// <summary>The adventure pause dialog.</summary>
     public static event Action<GameMode> OpenAdventurePauseDialog = delegate { };
 
-    public static void RaiseOpenAdventurePauseDialog(GameMode mode) => OpenAdventurePauseDialog(mode);
+    public static void RaiseOpenAdventurePauseDialog(GameMode mode)
+    {
+        Heard(OpenAdventurePauseDialog, nameof(OpenAdventurePauseDialog));
+        OpenAdventurePauseDialog(mode);
+    }
 
     /// <summary>A chapter started.</summary>
     public static event Action<GameMode, AdventureLevel> AdventureLevelLoaded = delegate { };
@@ -328,12 +417,20 @@ public static class ActionController
     /// <summary>The endless maze's pause dialog.</summary>
     public static event Action<GameMode, int> OpenUnlimPauseDialog = delegate { };
 
-    public static void RaiseOpenUnlimPauseDialog(GameMode mode, int score) => OpenUnlimPauseDialog(mode, score);
+    public static void RaiseOpenUnlimPauseDialog(GameMode mode, int score)
+    {
+        Heard(OpenUnlimPauseDialog, nameof(OpenUnlimPauseDialog));
+        OpenUnlimPauseDialog(mode, score);
+    }
 
     /// <summary>An endless run is over.</summary>
     public static event Action<GameMode> OpenUnlimGameOverDialog = delegate { };
 
-    public static void RaiseOpenUnlimGameOverDialog(GameMode mode) => OpenUnlimGameOverDialog(mode);
+    public static void RaiseOpenUnlimGameOverDialog(GameMode mode)
+    {
+        Heard(OpenUnlimGameOverDialog, nameof(OpenUnlimGameOverDialog));
+        OpenUnlimGameOverDialog(mode);
+    }
 
     /// <summary>An endless run started in tournament week <c>week</c>.</summary>
     public static event Action<GameMode, int> UnlimLevelLoaded = delegate { };
@@ -353,7 +450,11 @@ public static class ActionController
     /// <summary>The campaign's pause dialog.</summary>
     public static event Action<GameMode, int> OpenCampaignPauseDialog = delegate { };
 
-    public static void RaiseOpenCampaignPauseDialog(GameMode mode, int levelNumber) => OpenCampaignPauseDialog(mode, levelNumber);
+    public static void RaiseOpenCampaignPauseDialog(GameMode mode, int levelNumber)
+    {
+        Heard(OpenCampaignPauseDialog, nameof(OpenCampaignPauseDialog));
+        OpenCampaignPauseDialog(mode, levelNumber);
+    }
 
     /// <summary>
     /// A campaign map was lost; <c>levelNumberTo</c> is the first map of the current group of five, where
@@ -361,14 +462,20 @@ public static class ActionController
     /// </summary>
     public static event Action<GameMode, int, int> OpenCampaignGameOverDialog = delegate { };
 
-    public static void RaiseOpenCampaignGameOverDialog(GameMode mode, int levelNumberFrom, int levelNumberTo) =>
+    public static void RaiseOpenCampaignGameOverDialog(GameMode mode, int levelNumberFrom, int levelNumberTo)
+    {
+        Heard(OpenCampaignGameOverDialog, nameof(OpenCampaignGameOverDialog));
         OpenCampaignGameOverDialog(mode, levelNumberFrom, levelNumberTo);
+    }
 
     /// <summary>A campaign map was won; <c>levelNumber</c> is the next map.</summary>
     public static event Action<GameMode, int, int> OpenCampaignWinDialog = delegate { };
 
-    public static void RaiseOpenCampaignWinDialog(GameMode mode, int levelNumber, int reward) =>
+    public static void RaiseOpenCampaignWinDialog(GameMode mode, int levelNumber, int reward)
+    {
+        Heard(OpenCampaignWinDialog, nameof(OpenCampaignWinDialog));
         OpenCampaignWinDialog(mode, levelNumber, reward);
+    }
 
     /// <summary>The campaign win dialog finished opening.</summary>
     public static event Action CampaignWinDialogOpened = delegate { };
@@ -588,6 +695,18 @@ public static class ActionController
     public static event Action<string> ReferrerError = delegate { };
 
     public static void RaiseReferrerError(string message) => ReferrerError(message);
+
+    /// <summary>
+    /// A dialog event that only the empty handler hears would open nothing and say nothing, which is the
+    /// easiest slip to make (a dialog left out of a scene's list) and the hardest to see, so it is an error.
+    /// </summary>
+    private static void Heard(Delegate handlers, string eventName)
+    {
+        if (handlers.HasSingleTarget)
+        {
+            Log.Error($"{eventName} was raised in the scene \"{SceneManager.ActiveSceneName}\", where no dialog listens for it");
+        }
+    }
 
     // Last in the class on purpose: static fields are set in the order written, so every event
     // already holds its empty handler when this list is taken.

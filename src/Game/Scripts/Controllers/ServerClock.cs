@@ -20,5 +20,9 @@ public static class ServerClock
     }
 
     /// <summary>Forgets the server's time (a new run has not heard it yet).</summary>
-    public static void Forget() => _heard = null;
+    public static void Forget()
+    {
+        _heard = null;
+        _heardAt = 0f;
+    }
 }

@@ -64,6 +64,12 @@ public sealed class ActionControllerTests : IDisposable
         raise.Invoke(null, args);
         Assert.Equal(1, recorder.Calls);
         Assert.Equal(args, recorder.Args);
+
+        // A dialog event that only the empty handler hears is logged as an error naming it, each time.
+        var unheard = UnheardDialogs.Take();
+        var isDialog = name.StartsWith("Open", StringComparison.Ordinal) && name.EndsWith("Dialog", StringComparison.Ordinal);
+        Assert.Equal(isDialog ? 2 : 0, unheard.Count);
+        Assert.All(unheard, line => Assert.StartsWith(name + " was raised in the scene", line, StringComparison.Ordinal));
     }
 
     [Fact]

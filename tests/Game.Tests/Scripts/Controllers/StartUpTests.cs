@@ -282,10 +282,10 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
     {
         server.Clock.Now = new DateTimeOffset(ServerTime, TimeSpan.Zero);
         var starting = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        RecordsHost.UseEmbedded(starting.Task);
         try
         {
             using var world = new StartupWorld(RecordsHost.EmbeddedValue);
+            RecordsHost.UseEmbedded(starting.Task);
             world.Host.LoadScene(GameScenes.FirstScene);
 
             // The time request is out, waiting for the server, for longer than the window takes to open.

@@ -28,6 +28,17 @@ public static class Balance
 
     public static bool Init { get; private set; }
 
+    /// <summary>Forgets the read values, as before the first <see cref="InitData"/>.</summary>
+    public static void Reset()
+    {
+        Test1 = 0;
+        Test2 = 0f;
+        Test3 = string.Empty;
+        Test4 = [];
+        Test5 = [];
+        Init = false;
+    }
+
     public static void InitData()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");

@@ -16,6 +16,9 @@ public sealed class LoadingController : Behaviour
 
     public static LoadingController? Instance { get; private set; }
 
+    /// <summary>Forgets the controller of an earlier run.</summary>
+    public static void Forget() => Instance = null;
+
     /// <summary>What the last refresh did, in plain words, for the example scene.</summary>
     public string Status { get; private set; } = "Loading";
 

@@ -16,7 +16,11 @@ public static class SHA1Tool
     public static string SALT => _salt ??= BuildSecret.Read(SaltSetting, "signatures will be refused by the records server");
 
     /// <summary>Forgets the salt read from the settings (tests change the settings).</summary>
-    public static void ReloadSalt() => _salt = null;
+    public static void ReloadSalt()
+    {
+        _salt = null;
+        hash = [];
+    }
 
     /// <summary>
     /// The signature of the values in order: SHA1(SHA1(values joined) + SHA1(salt)); "" for no values.

@@ -19,6 +19,9 @@ public abstract class BaseGameController : Behaviour
 {
     private static BaseGameController? instance;
 
+    /// <summary>Forgets the controller of an earlier run.</summary>
+    public static void ForgetInstance() => instance = null;
+
     /// <summary>Fits the camera to the maze; its damage image is cleared when a hero dies.</summary>
     public CameraController? m_CameraController;
 

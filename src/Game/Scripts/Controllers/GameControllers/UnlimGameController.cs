@@ -143,6 +143,9 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     /// <summary>The time server's clock as the game has heard it.</summary>
     public static DateTime? HeardServerTime() => ServerClock.Now;
 
+    /// <summary>Reads the heard server clock again, dropping a clock a test put in its place.</summary>
+    public static void ForgetServerTime() => ServerTime = HeardServerTime;
+
     /// <summary>The score of the run.</summary>
     protected internal int score { get => _score.Score; set => _score.Score = value; }
 

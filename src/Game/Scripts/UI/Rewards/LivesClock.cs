@@ -13,6 +13,13 @@ public static class LivesClock
 
     private static TimeEventController? clock;
 
+    /// <summary>Forgets the controller found in an earlier run and any stand-in answer.</summary>
+    public static void Forget()
+    {
+        clock = null;
+        Source = null;
+    }
+
     /// <summary>Answers (running, seconds passed) of the refill in place of the timed-events controller.</summary>
     public static Func<(bool Running, int Seconds)>? Source { get; set; }
 

@@ -52,6 +52,13 @@ public class MenuScreen : Behaviour
     /// <summary>The tab shown.</summary>
     public static GameMode CurrentMode => currentMode;
 
+    /// <summary>A new run shows the first tab and does not come back from play.</summary>
+    public static void Forget()
+    {
+        currentMode = GameMode.ClassicСampaign;
+        FromLevel = false;
+    }
+
     /// <summary>The tab a player with none stored sees first (the remote configuration's choice; classic levels unless set).</summary>
     public static int RemoteStartTab =>
         int.TryParse(Settings.GetString(StartTabSetting, "1").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var tab) ? tab : (int)GameMode.Classic;

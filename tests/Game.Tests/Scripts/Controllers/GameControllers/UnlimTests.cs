@@ -28,9 +28,9 @@ public sealed class UnlimTests : IDisposable
     public void AStoredDayOutsideTheWeekTakesTheServersDay(int storedDay, bool serverKnown, int day)
     {
         // 2026-12-23 is a Wednesday, the fourth day counted from Sunday.
-        UnlimGameController.ServerTime = serverKnown ? static () => new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc) : static () => null;
         using var run = Endless(() =>
         {
+            UnlimGameController.ServerTime = serverKnown ? static () => new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc) : static () => null;
             PlayerData.CurrentDay = storedDay;
             PlayerData.CurrentWeek = 358;
         });

@@ -183,6 +183,8 @@ public sealed class MenuScreenTests : IDisposable
     [Fact]
     public void APendingLevelUpOpensItsDialogAndThenTheBatteriesItEarned()
     {
+        // The menu's experience dialog, which this world does not build.
+        ActionController.OpenExperienceDialog += static _ => { };
         var data = Balance.UpgradeData!;
         data.ChangeExperiencePoints(data.LevelIncreaseValue * 3, "Test");
         Assert.True(data.ShowLevelUpDialog);

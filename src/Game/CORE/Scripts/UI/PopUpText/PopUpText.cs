@@ -21,6 +21,9 @@ public class PopUpText : Behaviour
     /// <summary>The layer that woke last, or null once it is gone.</summary>
     public static PopUpText? Instance => instance.Exists() ? instance : null;
 
+    /// <summary>Forgets the layer of an earlier run.</summary>
+    public static void Forget() => instance = null;
+
     /// <summary>Shows a floating text at <paramref name="position"/>; a <paramref name="typeIndex"/> with no template shows nothing.</summary>
     public virtual void Show(string text, int textSize, Vector2 position, Sprite? label, int typeIndex, bool needHide)
     {

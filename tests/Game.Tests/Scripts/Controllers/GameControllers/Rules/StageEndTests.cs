@@ -12,6 +12,7 @@ public sealed class StageEndTests : IDisposable
     private readonly List<string> _hub = [];
     private readonly Action<int, string> _onExperience;
     private readonly Action<GameMode, Level, Stage, bool> _onStageEnded;
+    private readonly Action<GameMode, Level> _gameOverDialog = static (_, _) => { };
 
     public StageEndTests()
     {
@@ -23,12 +24,16 @@ public sealed class StageEndTests : IDisposable
         _onStageEnded = (mode, level, stage, isWin) => _hub.Add("stage " + stage.Number + " " + isWin);
         ActionController.ExperiencePointsChanged += _onExperience;
         ActionController.StageEnded += _onStageEnded;
+
+        // The play scene's game-over dialog, which this test does not build.
+        ActionController.OpenGameOverDialog += _gameOverDialog;
     }
 
     public void Dispose()
     {
         ActionController.ExperiencePointsChanged -= _onExperience;
         ActionController.StageEnded -= _onStageEnded;
+        ActionController.OpenGameOverDialog -= _gameOverDialog;
         _game.Dispose();
     }
 
