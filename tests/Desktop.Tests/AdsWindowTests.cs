@@ -9,7 +9,7 @@ public sealed class AdsWindowTests
     // The last-chance dialog's watch button.
     private const string WatchButton = "372 661";
 
-    [WindowFact]
+    [Fact]
     public void AWonStageShowsTheStandInInterstitialOverTheFrozenLevelAndPlayGoesOnOnceItIsClosed()
     {
         using var run = new DesktopRun();
@@ -43,7 +43,7 @@ public sealed class AdsWindowTests
         Assert.Contains(lines, static l => l.Contains("\"ad_impression\"", StringComparison.Ordinal) && l.Contains("\"inter\"", StringComparison.Ordinal));
     }
 
-    [WindowFact]
+    [Fact]
     public void TheLastLifeLostInAClassicLevelIsGivenBackForAVideoWatchedToTheEndAndPlayGoesOn()
     {
         using var run = new DesktopRun();

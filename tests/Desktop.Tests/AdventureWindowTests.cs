@@ -8,7 +8,7 @@ public sealed class AdventureWindowTests
     /// <summary>Where the screenshots are kept for a person to look at, beside the test's output.</summary>
     private static readonly string Artefacts = Path.Combine(AppContext.BaseDirectory, "artefacts");
 
-    [WindowFact]
+    [Fact]
     public void TheHeroLeavesThroughAGateAndTheChapterMapOpensOverTheNextStageAndCloses()
     {
         using var run = new DesktopRun();
@@ -46,7 +46,7 @@ public sealed class AdventureWindowTests
         Assert.True(PngImage.Load(run.ScreenshotPath).DistinctColours() > 50, "The chapter map is not drawn.");
     }
 
-    [WindowFact]
+    [Fact]
     public void AStageOfTheAdventureIsDrawn()
     {
         using var run = new DesktopRun();

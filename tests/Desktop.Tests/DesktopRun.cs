@@ -26,11 +26,8 @@ public sealed class DesktopRun : IDisposable
     /// </summary>
     public void Run(string arguments, string inputScript, int timeoutSeconds = 120)
     {
-        if (WindowTools.MissingReason() is { } missing)
-        {
-            // Reached only when CI asks for the window tests: they fail instead of skipping.
-            throw new InvalidOperationException($"{missing} ({WindowTools.RequiredVariable}=1 asks for them).");
-        }
+        // Every window test comes through here, so none can forget to skip where the tools are missing.
+        WindowTools.SkipWhenMissing();
 
         var program = Path.Combine(AppContext.BaseDirectory, "Glimbo.dll");
         var script = new StringBuilder()

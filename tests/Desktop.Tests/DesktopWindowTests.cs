@@ -2,7 +2,7 @@ namespace Desktop.Tests;
 
 public sealed class DesktopWindowTests
 {
-    [WindowFact]
+    [Fact]
     public void TheWindowShowsTheSceneAndReportsADragAndTheBackKey()
     {
         using var run = new DesktopRun();
@@ -28,7 +28,7 @@ public sealed class DesktopWindowTests
         Assert.True(File.Exists(Path.Combine(run.DataFolder, "glimbo.log")));
     }
 
-    [WindowFact]
+    [Fact]
     public void TheUiDemoShowsADialogOverItsBackground()
     {
         using var run = new DesktopRun();
@@ -44,7 +44,7 @@ public sealed class DesktopWindowTests
         Assert.NotEqual(corner, centre);
     }
 
-    [WindowFact]
+    [Fact]
     public void TheGameOpensClassicLevelOneWithItsCountdownKeysAndDragsSteerAndEscapePauses()
     {
         using var run = new DesktopRun();

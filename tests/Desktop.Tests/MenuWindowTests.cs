@@ -13,7 +13,7 @@ public sealed class MenuWindowTests
     private const string PauseMenu = "425 716";
     private const string Yes = "385 551";
 
-    [WindowFact]
+    [Fact]
     public void ANewPlayerGoesThroughTheTutorialToTheMenuPlaysALevelComesBackOpensEveryTabAndQuits()
     {
         using var run = new DesktopRun();

@@ -2,7 +2,7 @@ namespace Desktop.Tests;
 
 public sealed class ModeScenesWindowTests
 {
-    [WindowTheory]
+    [Theory]
     [InlineData("ClassicCampaignModeScene", "Campaign map 1 loaded", "Paused")]
     [InlineData("ClassicUnlimModeScene", "Endless maze of day", "True")]
     public void TheModeSceneOpensWithItsCountdownKeysAndDragsSteerAndEscapePauses(string scene, string loaded, string paused)

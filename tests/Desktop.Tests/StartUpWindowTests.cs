@@ -2,7 +2,7 @@ namespace Desktop.Tests;
 
 public sealed class StartUpWindowTests
 {
-    [WindowFact]
+    [Fact]
     public void TheProgramStartsInTheLoadingSceneAndReachesTheTutorialThroughItsOwnServer()
     {
         using var run = new DesktopRun();
