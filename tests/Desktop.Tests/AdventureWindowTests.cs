@@ -22,15 +22,12 @@ public sealed class AdventureWindowTests
             """
             sleep 1
             xdotool key --window $wid Down
-            for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
+            waitfor '^Play$'
             sleep 0.5
-            xdotool mousemove --window $wid 395 52 mousedown 1
-            sleep 0.1
-            xdotool mouseup 1
-            for i in $(seq 600); do grep -q '^Screenshot saved' "$out" && break; sleep 0.1; done
-            xdotool mousemove --window $wid 465 52 mousedown 1
-            sleep 0.1
-            xdotool mouseup 1
+            press 395 52
+            waitfor 'Chapter map opened'
+            waitfor '^Screenshot saved'
+            press 465 52
             """);
 
         Assert.True(run.ExitCode == 0, run.Output);

@@ -49,10 +49,10 @@ public sealed class DesktopWindowTests
     {
         using var run = new DesktopRun();
         run.Run(
-            "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1100",
+            "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1400",
             DesktopRun.SteerOnceEachWay + """
 
-            for i in $(seq 300); do grep -q '^Screenshot saved' "$out" && break; sleep 0.05; done
+            waitfor '^Screenshot saved'
             xdotool key Escape
             """);
 

@@ -9,7 +9,7 @@ public sealed class ModeScenesWindowTests
     {
         using var run = new DesktopRun();
         run.Run(
-            $"--scene {scene} --screenshot-frame 100 --quit-after 900",
+            $"--scene {scene} --screenshot-frame 100 --quit-after 1500",
             DesktopRun.SteerOnceEachWay + """
 
             sleep 0.6
