@@ -48,6 +48,29 @@ public sealed class WindowHarnessTests
         Assert.True(offences.Count == 0, "Only DesktopRun may start a program or open the window, so that the tests skip where the window tools are missing:\n" + string.Join('\n', offences));
     }
 
+    [Theory]
+    [InlineData("xvfb-run Xvfb xdotool xauth", null)]
+    [InlineData("xvfb-run Xvfb xauth", "xdotool not found on PATH: install the Debian package xdotool to run the window tests")]
+    [InlineData("xdotool", "xvfb-run, Xvfb, xauth not found on PATH: install the Debian packages xvfb and xauth to run the window tests")]
+    [InlineData("", "xvfb-run, Xvfb, xdotool, xauth not found on PATH: install the Debian packages xvfb, xdotool and xauth to run the window tests")]
+    public void TheSkipNamesTheMissingToolsAndTheirPackages(string present, string? reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("glimbo-tools-").FullName;
+        try
+        {
+            foreach (var tool in present.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                File.WriteAllText(Path.Combine(folder, tool), string.Empty);
+            }
+
+            Assert.Equal(reason, WindowTools.MissingReason(folder + Path.PathSeparator + Path.Combine(folder, "missing")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Every method that <paramref name="method"/>'s body calls, builds or takes the address of.</summary>
     private static IEnumerable<MethodBase> CalledMethods(MethodBase method)
     {

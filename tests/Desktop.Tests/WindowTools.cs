@@ -16,10 +16,11 @@ public static class WindowTools
 
     public static bool Required => Environment.GetEnvironmentVariable(RequiredVariable) == "1";
 
-    /// <summary>Null when every tool is on PATH; otherwise one line naming what is missing and the packages to install.</summary>
-    public static string? MissingReason()
+    /// <summary>Null when every tool is on <paramref name="path"/> (PATH when left out); otherwise one line naming what is missing and the packages to install.</summary>
+    public static string? MissingReason(string? path = null)
     {
-        var missing = Tools.Where(static t => !OnPath(t.Tool)).ToArray();
+        path ??= Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        var missing = Tools.Where(t => !OnPath(path, t.Tool)).ToArray();
         if (missing.Length == 0)
         {
             return null;
@@ -55,9 +56,8 @@ public static class WindowTools
         Assert.Skip(reason);
     }
 
-    private static bool OnPath(string tool)
+    private static bool OnPath(string path, string tool)
     {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
         foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             if (File.Exists(Path.Combine(folder, tool)))
