@@ -9,7 +9,7 @@ public sealed class AdsWindowTests
     // The last-chance dialog's watch button.
     private const string WatchButton = "372 661";
 
-    [WindowFact]
+    [Fact]
     public void AWonStageShowsTheStandInInterstitialOverTheFrozenLevelAndPlayGoesOnOnceItIsClosed()
     {
         using var run = new DesktopRun();
@@ -17,13 +17,11 @@ public sealed class AdsWindowTests
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1500",
             $$"""
-            count() { grep -c "$1" "$out"; }
-            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
-            waitfor '^Play$' 1
+            waitfor '^Play$'
             xdotool key Right
-            waitfor 'Max Applovin Interstitial displayed' 1
+            waitfor 'Max Applovin Interstitial displayed'
             sleep 4.6
-            xdotool mousemove --window $wid {{CloseButton}} mousedown 1; sleep 0.1; xdotool mouseup 1
+            press {{CloseButton}}
             waitfor 'InterstitialShow' 2
             """);
 
@@ -43,7 +41,7 @@ public sealed class AdsWindowTests
         Assert.Contains(lines, static l => l.Contains("\"ad_impression\"", StringComparison.Ordinal) && l.Contains("\"inter\"", StringComparison.Ordinal));
     }
 
-    [WindowFact]
+    [Fact]
     public void TheLastLifeLostInAClassicLevelIsGivenBackForAVideoWatchedToTheEndAndPlayGoesOn()
     {
         using var run = new DesktopRun();
@@ -51,19 +49,16 @@ public sealed class AdsWindowTests
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 5000 --quit-after 2400",
             $$"""
-            count() { grep -c "$1" "$out"; }
-            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
-            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
-            waitfor '^Play$' 1
+            waitfor '^Play$'
             # The last-chance dialog comes a few seconds after the ghost has caught the hero.
             for i in $(seq 100); do [ "$(count 'RewardedShow')" -ge 1 ] && break; press {{WatchButton}}; sleep 0.2; done
             sleep 2.6
             press {{CloseButton}}
-            waitfor 'Max Applovin Video closed' 1
+            waitfor 'Max Applovin Video closed'
             # Play goes on after the 3-2-1 of a life given back.
             sleep 4
             xdotool key Left
-            waitfor 'Swipe left' 1
+            waitfor 'Swipe left'
             """);
 
         Assert.True(run.ExitCode == 0, run.Output);

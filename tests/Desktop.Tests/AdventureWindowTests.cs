@@ -8,7 +8,7 @@ public sealed class AdventureWindowTests
     /// <summary>Where the screenshots are kept for a person to look at, beside the test's output.</summary>
     private static readonly string Artefacts = Path.Combine(AppContext.BaseDirectory, "artefacts");
 
-    [WindowFact]
+    [Fact]
     public void TheHeroLeavesThroughAGateAndTheChapterMapOpensOverTheNextStageAndCloses()
     {
         using var run = new DesktopRun();
@@ -22,15 +22,12 @@ public sealed class AdventureWindowTests
             """
             sleep 1
             xdotool key --window $wid Down
-            for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
+            waitfor '^Play$'
             sleep 0.5
-            xdotool mousemove --window $wid 395 52 mousedown 1
-            sleep 0.1
-            xdotool mouseup 1
-            for i in $(seq 600); do grep -q '^Screenshot saved' "$out" && break; sleep 0.1; done
-            xdotool mousemove --window $wid 465 52 mousedown 1
-            sleep 0.1
-            xdotool mouseup 1
+            press 395 52
+            waitfor 'Chapter map opened'
+            waitfor '^Screenshot saved'
+            press 465 52
             """);
 
         Assert.True(run.ExitCode == 0, run.Output);
@@ -46,7 +43,7 @@ public sealed class AdventureWindowTests
         Assert.True(PngImage.Load(run.ScreenshotPath).DistinctColours() > 50, "The chapter map is not drawn.");
     }
 
-    [WindowFact]
+    [Fact]
     public void AStageOfTheAdventureIsDrawn()
     {
         using var run = new DesktopRun();

@@ -2,6 +2,9 @@ namespace Desktop.Tests;
 
 public sealed class DataFolderWindowTests
 {
+    // The quit dialog's yes button in the 540 x 960 window.
+    private const string YesButton = "385 551";
+
     [Fact]
     public void ASecondCopyOnTheSameDataFolderSaysSoInItsWindowAndStopsWithoutTouchingIt()
     {
@@ -10,14 +13,18 @@ public sealed class DataFolderWindowTests
         var folder = Path.GetDirectoryName(run.ScreenshotPath)!;
         var secondShot = Path.Combine(folder, "second.png");
         var secondOut = Path.Combine(folder, "second.txt");
+        // The first copy waits in the menu for as long as the second takes, and is then quit from it.
         run.Run(
-            "--quit-after 900",
+            "--scene MenuScene --quit-after 100000",
             $"""
-            log="$GLIMBO_DATA_DIR/glimbo.log"
-            before=$(stat -c %s "$log")
+            waitfor '^Menu opened'
             dotnet '{program}' --screenshot '{secondShot}' --screenshot-frame 20 --quit-after 40 > '{secondOut}' 2>&1
             echo "second copy exit $?" >> '{secondOut}'
-            echo "log size before $before after $(stat -c %s "$log")" >> '{secondOut}'
+            sleep 0.5
+            xdotool key Escape
+            waitfor '^Open Confirm Dialog'
+            sleep 0.6
+            press {YesButton}
             """);
 
         Assert.True(run.ExitCode == 0, run.Output);

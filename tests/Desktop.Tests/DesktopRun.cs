@@ -21,16 +21,40 @@ public sealed class DesktopRun : IDisposable
     public int ExitCode { get; private set; } = -1;
 
     /// <summary>
-    /// Starts the program with <paramref name="arguments"/>, waits for its window, then runs
-    /// <paramref name="inputScript"/> (shell lines; $wid is the window, $out the file the program prints to).
+    /// Shell functions every input script has. <c>waitfor PATTERN [N]</c> waits until N lines (1 when
+    /// left out) of what the program printed match PATTERN; one that runs out, or whose program ended
+    /// first, says what it waited for and what it saw, and ends the run. <c>press X Y</c> clicks there.
+    /// </summary>
+    private const string ScriptFunctions =
+        """
+        count() { grep -c -- "$1" "$out"; }
+        waitfor() {
+          local want=${2:-1} i
+          for i in $(seq 900); do
+            [ "$(count "$1")" -ge "$want" ] && return 0
+            if ! kill -0 $pid 2>/dev/null; then
+              [ "$(count "$1")" -ge "$want" ] && return 0
+              echo "The program ended while the window test waited for $want line(s) matching '$1'; it printed $(count "$1"), the last being: $(tail -n 3 "$out" | tr '\n' '|')" >&2
+              exit 97
+            fi
+            sleep 0.1
+          done
+          echo "The window test gave up after 90 s waiting for $want line(s) matching '$1'; the program printed $(count "$1"), the last being: $(tail -n 3 "$out" | tr '\n' '|')" >&2
+          kill $pid
+          exit 98
+        }
+        press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
+        """;
+
+    /// <summary>
+    /// Starts the program with <paramref name="arguments"/>, waits for its first frame, then runs
+    /// <paramref name="inputScript"/> (shell lines; $wid is the window, $out the file the program
+    /// prints to, $pid the program, and the functions of <see cref="ScriptFunctions"/>).
     /// </summary>
     public void Run(string arguments, string inputScript, int timeoutSeconds = 120)
     {
-        if (WindowTools.MissingReason() is { } missing)
-        {
-            // Reached only when CI asks for the window tests: they fail instead of skipping.
-            throw new InvalidOperationException($"{missing} ({WindowTools.RequiredVariable}=1 asks for them).");
-        }
+        // Every window test comes through here, so none can forget to skip where the tools are missing.
+        WindowTools.SkipWhenMissing();
 
         var program = Path.Combine(AppContext.BaseDirectory, "Glimbo.dll");
         var script = new StringBuilder()
@@ -38,8 +62,9 @@ public sealed class DesktopRun : IDisposable
             .AppendLine($"out='{_folder}/out.txt'")
             .AppendLine($"dotnet '{program}' {arguments} --screenshot '{ScreenshotPath}' > '{_folder}/out.txt' 2>&1 &")
             .AppendLine("pid=$!")
+            .AppendLine(ScriptFunctions)
+            .AppendLine("waitfor '^First frame drawn'")
             .AppendLine("wid=$(timeout 60 xdotool search --sync --name '^Glimbo$' | head -1)")
-            .AppendLine("for i in $(seq 600); do grep -q '^First frame drawn' \"$out\" && break; sleep 0.1; done")
             .AppendLine("sleep 0.2")
             .AppendLine(inputScript)
             .AppendLine("wait $pid")
@@ -125,7 +150,7 @@ public sealed class DesktopRun : IDisposable
     /// </summary>
     public const string SteerOnceEachWay =
         """
-        for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
+        waitfor '^Play$'
         sleep 0.3
         xdotool key Left
         sleep 0.6

@@ -2,7 +2,7 @@ namespace Desktop.Tests;
 
 public sealed class DesktopWindowTests
 {
-    [WindowFact]
+    [Fact]
     public void TheWindowShowsTheSceneAndReportsADragAndTheBackKey()
     {
         using var run = new DesktopRun();
@@ -28,7 +28,7 @@ public sealed class DesktopWindowTests
         Assert.True(File.Exists(Path.Combine(run.DataFolder, "glimbo.log")));
     }
 
-    [WindowFact]
+    [Fact]
     public void TheUiDemoShowsADialogOverItsBackground()
     {
         using var run = new DesktopRun();
@@ -44,15 +44,15 @@ public sealed class DesktopWindowTests
         Assert.NotEqual(corner, centre);
     }
 
-    [WindowFact]
+    [Fact]
     public void TheGameOpensClassicLevelOneWithItsCountdownKeysAndDragsSteerAndEscapePauses()
     {
         using var run = new DesktopRun();
         run.Run(
-            "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1100",
+            "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1400",
             DesktopRun.SteerOnceEachWay + """
 
-            for i in $(seq 300); do grep -q '^Screenshot saved' "$out" && break; sleep 0.05; done
+            waitfor '^Screenshot saved'
             xdotool key Escape
             """);
 

@@ -22,28 +22,25 @@ public sealed class DialogWindowTests
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 3980 --quit-after 4000",
             $$"""
-            count() { grep -c "^$1" "$out"; }
-            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
-            waitfor() { for i in $(seq 300); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
-            waitfor 'Play$' 1
+            waitfor '^Play$'
             xdotool key Escape
-            waitfor 'Paused$' 1
+            waitfor '^Paused$'
             sleep 0.6
             press {{PlayButton}}
-            waitfor 'Resumed$' 1
+            waitfor '^Resumed$'
             xdotool key Escape
-            waitfor 'Paused$' 2
+            waitfor '^Paused$' 2
             sleep 0.6
             press {{RestartButton}}
             sleep 0.6
             press {{YesButton}}
-            waitfor 'Open Reward Dialog' 1
+            waitfor '^Open Reward Dialog'
             sleep 0.6
             press {{SpinButton}}
-            waitfor 'Reward Wheel Stopped' 1
+            waitfor '^Reward Wheel Stopped'
             sleep 0.3
             press {{SpinButton}}
-            waitfor 'Open Win Dialog' 1
+            waitfor '^Open Win Dialog'
             """);
 
         Assert.True(run.ExitCode == 0, run.Output);
@@ -67,7 +64,7 @@ public sealed class DialogWindowTests
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 1300 --quit-after 1320",
             """
-            for i in $(seq 300); do grep -q '^Open Game Over Dialog' "$out" && break; sleep 0.1; done
+            waitfor '^Open Game Over Dialog'
             """);
 
         Assert.True(run.ExitCode == 0, run.Output);

@@ -2,7 +2,7 @@ namespace Desktop.Tests;
 
 public sealed class ExampleScenesWindowTests
 {
-    [WindowTheory]
+    [Theory]
     [InlineData("ExampleLoadingScene", 100)]
     [InlineData("ExampleDialogsScene", 100)]
     [InlineData("ExampleDebugScene", 100)]

@@ -2,7 +2,7 @@ namespace Desktop.Tests;
 
 public sealed class MazeDevSceneWindowTests
 {
-    [WindowFact]
+    [Fact]
     public void TheDevelopmentMazeIsDrawnAndPlayedWithKeysAndADrag()
     {
         using var run = new DesktopRun();

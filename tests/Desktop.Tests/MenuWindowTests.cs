@@ -13,49 +13,46 @@ public sealed class MenuWindowTests
     private const string PauseMenu = "425 716";
     private const string Yes = "385 551";
 
-    [WindowFact]
+    [Fact]
     public void ANewPlayerGoesThroughTheTutorialToTheMenuPlaysALevelComesBackOpensEveryTabAndQuits()
     {
         using var run = new DesktopRun();
         run.Run(
             "--quit-after 100000",
             $$"""
-            count() { grep -c "^$1" "$out"; }
-            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
-            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
-            waitfor 'First scene opened: ClassicModeTutorialScene' 1
-            for i in $(seq 200); do [ "$(count 'Menu opened')" -ge 1 ] && break; xdotool key Right; sleep 0.1; xdotool key Up; sleep 0.1; press 270 600; done
-            waitfor 'Menu opened' 1
-            plays=$(count 'Play$')
+            waitfor '^First scene opened: ClassicModeTutorialScene'
+            for i in $(seq 200); do [ "$(count '^Menu opened')" -ge 1 ] && break; xdotool key Right; sleep 0.1; xdotool key Up; sleep 0.1; press 270 600; done
+            waitfor '^Menu opened'
+            plays=$(count '^Play$')
             sleep 1
             press {{LevelOne}}
             sleep 0.8
             press {{CardPlay}}
-            waitfor 'Play$' $((plays + 1))
+            waitfor '^Play$' $((plays + 1))
             xdotool key Left
             sleep 0.8
             xdotool key Up
             sleep 0.8
             xdotool key Escape
-            waitfor 'Paused$' 1
+            waitfor '^Paused$'
             sleep 0.6
             press {{PauseMenu}}
             sleep 0.6
             press {{Yes}}
-            waitfor 'Menu opened' 2
+            waitfor '^Menu opened' 2
             sleep 1
             press {{CampaignTab}}
-            waitfor 'Menu tab ClassicСampaign' 1
+            waitfor '^Menu tab ClassicСampaign'
             press {{UnlimTab}}
-            waitfor 'Menu tab ClassicUnlim' 1
+            waitfor '^Menu tab ClassicUnlim'
             press {{AdventureTab}}
-            waitfor 'Menu tab ClassicAdventure' 1
+            waitfor '^Menu tab ClassicAdventure'
             press {{ClassicTab}}
-            waitfor 'Menu tab Classic$' 3
+            waitfor '^Menu tab Classic$' 3
             xdotool mousemove --window $wid 270 700 click 5 click 5 click 5
             sleep 0.3
             xdotool key Escape
-            waitfor 'Open Confirm Dialog' 2
+            waitfor '^Open Confirm Dialog' 2
             sleep 0.6
             press {{Yes}}
             """,

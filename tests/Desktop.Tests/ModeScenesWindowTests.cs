@@ -2,14 +2,14 @@ namespace Desktop.Tests;
 
 public sealed class ModeScenesWindowTests
 {
-    [WindowTheory]
+    [Theory]
     [InlineData("ClassicCampaignModeScene", "Campaign map 1 loaded", "Paused")]
     [InlineData("ClassicUnlimModeScene", "Endless maze of day", "True")]
     public void TheModeSceneOpensWithItsCountdownKeysAndDragsSteerAndEscapePauses(string scene, string loaded, string paused)
     {
         using var run = new DesktopRun();
         run.Run(
-            $"--scene {scene} --screenshot-frame 100 --quit-after 900",
+            $"--scene {scene} --screenshot-frame 100 --quit-after 1500",
             DesktopRun.SteerOnceEachWay + """
 
             sleep 0.6

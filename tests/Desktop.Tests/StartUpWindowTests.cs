@@ -2,11 +2,12 @@ namespace Desktop.Tests;
 
 public sealed class StartUpWindowTests
 {
-    [WindowFact]
+    [Fact]
     public void TheProgramStartsInTheLoadingSceneAndReachesTheTutorialThroughItsOwnServer()
     {
         using var run = new DesktopRun();
-        run.Run("--screenshot-frame 5 --quit-after 400", string.Empty);
+        // The frame to quit at is only a bound: start-up may wait seconds for its server on a busy machine.
+        run.Run("--screenshot-frame 5 --quit-after 1200", "waitfor '^First scene opened: ClassicModeTutorialScene'");
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));

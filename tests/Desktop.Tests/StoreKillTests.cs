@@ -19,7 +19,7 @@ public sealed class StoreKillTests
             run.Run(
                 "--scene ClassicModeScene --quit-after 100000",
                 $"""
-                for i in $(seq 300); do grep -q '^Play$' "$out" && break; sleep 0.1; done
+                waitfor '^Play$'
                 xdotool key Left
                 sleep 0.5
                 xdotool key Up

@@ -36,11 +36,11 @@ public static class Http
         }
 
         var timeout = timeoutSeconds > 0f && float.IsFinite(timeoutSeconds) ? TimeSpan.FromSeconds(timeoutSeconds) : Timeout.InfiniteTimeSpan;
-        _ = Fetch(request, new Uri(url), timeout);
+        _ = Fetch(request, new Uri(url), timeout, MainThread.World);
         return request;
     }
 
-    private static async Task Fetch(HttpRequest request, Uri uri, TimeSpan timeout)
+    private static async Task Fetch(HttpRequest request, Uri uri, TimeSpan timeout, int world)
     {
         var success = false;
         var text = string.Empty;
@@ -71,6 +71,6 @@ public static class Http
             error = exception.Message;
         }
 
-        MainThread.Post(() => request.Finish(success, text, status, error));
+        MainThread.Post(world, () => request.Finish(success, text, status, error));
     }
 }

@@ -4,25 +4,40 @@ namespace Engine;
 
 /// <summary>
 /// Work handed over from other threads (HTTP replies, outside services) runs on the main thread
-/// at the start of the next frame.
+/// at the start of the next frame, in the engine world it was asked for: a reply that comes after
+/// its world was torn down (a headless test's world, say) is dropped rather than run in the next one.
 /// </summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> Queue = new();
+    private static readonly ConcurrentQueue<(int World, Action Work)> Queue = new();
+    private static int _world;
 
-    public static void Post(Action work)
+    /// <summary>The engine world running now; a new engine runtime starts a new one.</summary>
+    public static int World => Volatile.Read(ref _world);
+
+    /// <summary>Hands <paramref name="work"/> over for the world running now (when posting from the main thread).</summary>
+    public static void Post(Action work) => Post(World, work);
+
+    /// <summary>Hands <paramref name="work"/> over for <paramref name="world"/>, read when the work was asked for.</summary>
+    public static void Post(int world, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        Queue.Enqueue(work);
+        Queue.Enqueue((world, work));
     }
 
     internal static void Drain()
     {
-        while (Queue.TryDequeue(out var work))
+        var world = World;
+        while (Queue.TryDequeue(out var item))
         {
+            if (item.World != world)
+            {
+                continue;
+            }
+
             try
             {
-                work();
+                item.Work();
             }
             catch (Exception exception)
             {
@@ -31,5 +46,9 @@ public static class MainThread
         }
     }
 
-    internal static void Clear() => Queue.Clear();
+    internal static void Clear()
+    {
+        Interlocked.Increment(ref _world);
+        Queue.Clear();
+    }
 }

@@ -10,8 +10,11 @@ using Services.InstallReferrer;
 /// </summary>
 public sealed class InstallReferrer : MultiSceneSingletonGameObject<InstallReferrer>
 {
-    public void CheckReferring() =>
-        OutsideServices.InstallReferrer.GetReferrer(static answer => MainThread.Post(() => OnGetData(answer)));
+    public void CheckReferring()
+    {
+        var world = MainThread.World;
+        OutsideServices.InstallReferrer.GetReferrer(answer => MainThread.Post(world, () => OnGetData(answer)));
+    }
 
     /// <summary>Evaluates the referrer on the main thread.</summary>
     public static void OnGetData(ReferrerAnswer data)

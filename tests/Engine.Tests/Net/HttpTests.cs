@@ -32,33 +32,46 @@ public sealed class HttpTests : IDisposable
     public void AnswersWaitForAFrameEvenWhenTheReplyIsAlreadyIn()
     {
         var request = Http.Get(_server.Url("text?t=x"), 5f, Record);
+
+        // No frame runs while the server answers and a moment after it, however long that takes.
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(1))
+        while (_server.Served == 0 && watch.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(10);
         }
 
+        Thread.Sleep(200);
         Assert.False(request.IsDone);
-        _host.Step();
-        Assert.True(request.IsDone);
+        Pump(() => request.IsDone);
         Assert.Equal(["True x 200"], _answers);
     }
 
     [Theory]
-    [InlineData("missing", 5f, 404)]
-    [InlineData("text?t=late&wait=3000", 0.3f, 0)]
-    public void ErrorsAndTimeoutsAnswerOnceWithNoText(string path, float timeout, int status)
+    [InlineData("missing", 5f, 404, "HTTP 404 Not Found")]
+    [InlineData("text?t=late&wait=5000", 0.3f, 0, "timed out")]
+    public void ErrorsAndTimeoutsAnswerOnceWithNoText(string path, float timeout, int status, string error)
     {
-        var watch = Stopwatch.StartNew();
         var request = Http.Get(_server.Url(path), timeout, Record);
         Pump(() => request.IsDone);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2.5), $"took {watch.Elapsed}");
         Assert.False(request.Success);
         Assert.Equal(string.Empty, request.Text);
         Assert.Equal(status, request.StatusCode);
-        Assert.NotNull(request.Error);
+        Assert.Equal(error, request.Error);
         _host.RunFrames(3);
         Assert.Single(_answers);
+    }
+
+    [Fact]
+    public void AReplyForAWorldTornDownIsNotRunInTheNextOne()
+    {
+        var stale = Http.Get(_server.Url("text?t=old&wait=300"), 5f, Record);
+        using var next = new HeadlessHost();
+        var fresh = Http.Get(_server.Url("text?t=new&wait=900"), 5f, Record);
+
+        Pump(() => fresh.IsDone, next);
+        next.RunFrames(3);
+        Assert.False(stale.IsDone);
+        Assert.Equal(["True new 200"], _answers);
     }
 
     [Theory]
@@ -91,15 +104,16 @@ public sealed class HttpTests : IDisposable
         _answers.Add($"{request.Success} {request.Text} {request.StatusCode}");
     }
 
-    private void Pump(Func<bool> done)
+    // The bound is generous: a loaded machine can take seconds for a loopback answer.
+    private void Pump(Func<bool> done, HeadlessHost? host = null)
     {
         var watch = Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(5);
-            _host.Step();
+            (host ?? _host).Step();
         }
 
-        Assert.True(done(), "no answer within 10 s");
+        Assert.True(done(), $"No answer within {watch.Elapsed.TotalSeconds:F1} s; answers so far: [{string.Join(", ", _answers)}]");
     }
 }

@@ -13,6 +13,7 @@ internal sealed class LocalServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
+    private int _served;
 
     public LocalServer()
     {
@@ -26,6 +27,9 @@ internal sealed class LocalServer : IDisposable
     }
 
     public int Port { get; }
+
+    /// <summary>How many answers have been sent whole.</summary>
+    public int Served => Volatile.Read(ref _served);
 
     public string Url(string pathAndQuery) => $"http://127.0.0.1:{Port}/{pathAndQuery}";
 
@@ -82,6 +86,7 @@ internal sealed class LocalServer : IDisposable
             context.Response.ContentType = "text/plain; charset=utf-8";
             await context.Response.OutputStream.WriteAsync(body, _stop.Token).ConfigureAwait(false);
             context.Response.Close();
+            Interlocked.Increment(ref _served);
         }
         catch (Exception)
         {

@@ -64,7 +64,7 @@ public sealed class OutsideServicesTests : IDisposable
         ActionController.Referrer += OnThread;
 
         world.StartUp();
-        world.Pump(() => threads.Count > 0);
+        world.Await("the referrer on the hub", () => threads.Count > 0);
         ActionController.Referrer -= OnThread;
 
         Assert.Equal(["from-settings"], _referrers);

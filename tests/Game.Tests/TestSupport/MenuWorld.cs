@@ -41,8 +41,8 @@ internal sealed class MenuWorld : IDisposable
         where T : global::CORE.UI.Dialog =>
         global::CORE.UI.Dialog.Dialogs.OfType<T>().First();
 
-    /// <summary>Steps frames on the wall clock, so that loopback answers can arrive between them.</summary>
-    public bool Pump(Func<bool> until, double wallSeconds = 10) => WallClockPump.Until(Host, until, wallSeconds);
+    /// <summary>Steps frames until <paramref name="until"/> holds, for answers from other threads; see <see cref="WallClockPump"/>.</summary>
+    public void Await(string what, Func<bool> until) => WallClockPump.Until(Host, what, until, Game.Seen);
 
     public void Dispose() => Game.Dispose();
 }

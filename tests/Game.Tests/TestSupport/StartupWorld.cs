@@ -5,8 +5,8 @@ namespace Game.Tests;
 
 /// <summary>
 /// A fresh game on a fresh data folder whose records host is the one given, with the device clock
-/// pinned, the outside services as new stand-ins and the scenes registered. <see cref="Pump"/> steps
-/// frames on the wall clock, so that loopback answers can arrive between them.
+/// pinned, the outside services as new stand-ins and the scenes registered. <see cref="Await"/> steps
+/// frames until an answer from another thread has come.
 /// </summary>
 internal sealed class StartupWorld : IDisposable
 {
@@ -43,13 +43,14 @@ internal sealed class StartupWorld : IDisposable
     public int DailyRewards { get; private set; }
 
     /// <summary>Opens the loading scene as the program does and runs until the next scene is built.</summary>
-    public bool StartUp(double wallSeconds = 20)
+    public void StartUp()
     {
         Host.LoadScene(GameScenes.FirstScene);
-        return Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name, wallSeconds);
+        Await("start-up to leave the loading scene", static () => SceneManager.ActiveSceneName != LoadingScene.Name);
     }
 
-    public bool Pump(Func<bool> until, double wallSeconds = 10) => WallClockPump.Until(Host, until, wallSeconds);
+    /// <summary>Steps frames until <paramref name="until"/> holds, for answers from other threads; see <see cref="WallClockPump"/>.</summary>
+    public void Await(string what, Func<bool> until) => WallClockPump.Until(Host, what, until, Game.Seen);
 
     /// <summary>Steps frames for a little wall time, for answers that should not change anything.</summary>
     public void Settle(int frames = 30)

@@ -34,6 +34,10 @@ internal sealed class StoredGame : IDisposable
 
     public int Count(LogLevel level) => _messages.Count(m => m.Level == level);
 
+    /// <summary>Where the game stands, for a failed wait: the scene and the last lines of the log.</summary>
+    public string Seen() =>
+        "the scene " + SceneManager.ActiveSceneName + " and the log ending in:\n" + string.Join('\n', _messages.TakeLast(12).Select(static m => "  " + m.Level + ": " + m.Message));
+
     /// <summary>Drops what the game holds in memory, as a new run would.</summary>
     public static void Reset() => GameState.Reset();
 
@@ -43,6 +47,9 @@ internal sealed class StoredGame : IDisposable
         Host.Dispose();
         TextResources.Override(Balance.ResourceName, null);
         Reset();
+
+        // The store's writer thread may still be replacing a file in the folder: it goes first.
+        Preferences.Flush();
         GamePaths.OverrideDataFolder(null);
         Directory.Delete(FolderPath, recursive: true);
     }

@@ -34,7 +34,7 @@ public sealed class CloudSaveTests
         DataStore.Instance.SetString("KeptLocally", "keep");
         Commit(world, cloudSeconds, """{ "Crystals": "250", "KeptLocally": "", "FromOldVersion": "x" }""");
 
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         Assert.Equal(restored ? "250" : "5", DataStore.Instance.GetString("Crystals"));
         Assert.Equal("keep", DataStore.Instance.GetString("KeptLocally"));
@@ -51,7 +51,7 @@ public sealed class CloudSaveTests
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
         Commit(world, 10, cloud);
 
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
         Assert.Contains(world.Game.Messages, static m => m.Message == "StartLoadGame");
@@ -66,7 +66,7 @@ public sealed class CloudSaveTests
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
         OutsideServices.Games = new ThrowingGamesService(step);
 
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
     }
@@ -76,7 +76,7 @@ public sealed class CloudSaveTests
     {
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost(), new Dictionary<string, string> { [LocalGamesService.SignInFailsSetting] = "true" });
 
-        Assert.True(world.StartUp());
+        world.StartUp();
         world.Host.Runtime.SetPaused(true);
 
         Assert.Contains(world.Game.Messages, static m => m.Message == "Auth Status Canceled");
@@ -87,7 +87,7 @@ public sealed class CloudSaveTests
     public void A_pause_writes_every_plain_key_as_indented_json_with_the_played_time_and_logs_no_values()
     {
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
-        Assert.True(world.StartUp());
+        world.StartUp();
         PlayerData.LivesForClassic = 4;
         var first = PlayerData.FirstStartDate!.Value;
         world.DeviceNow = world.DeviceNow.AddHours(2);
@@ -109,7 +109,7 @@ public sealed class CloudSaveTests
     public void A_copy_written_inside_a_frame_holds_what_that_frame_stored()
     {
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         var writer = new SceneObject("Writer").AddComponent<LivesWriter>();
         world.Host.Step();
@@ -126,7 +126,7 @@ public sealed class CloudSaveTests
     public void A_missing_or_unreadable_preference_file_never_replaces_the_cloud_copy(bool unreadable)
     {
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
-        Assert.True(world.StartUp());
+        world.StartUp();
         world.Host.Runtime.SetPaused(true);
         world.Settle(5);
         var before = ReadCloud(world);
@@ -152,7 +152,7 @@ public sealed class CloudSaveTests
     public void Without_a_first_start_date_nothing_is_written()
     {
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
-        Assert.True(world.StartUp());
+        world.StartUp();
         PlayerData.FirstStartDate = null;
 
         ProgressSaveController.Instance.SaveToCloud();

@@ -18,7 +18,7 @@ public sealed class OfflineStartUpTests
         using var peer = new MisbehavingPeer(behaviour);
         using var world = new StartupWorld(peer.Host);
 
-        Assert.True(world.StartUp(wallSeconds: 15));
+        world.StartUp();
 
         AssertOffline(world);
     }
@@ -29,8 +29,8 @@ public sealed class OfflineStartUpTests
         using var world = new StartupWorld(MisbehavingPeer.RefusingHost());
         world.Host.LoadScene(GameScenes.FirstScene);
         var status = LoadingController.Instance.m_Status!;
-        Assert.True(world.Pump(() => status.Value.Contains("offline", StringComparison.Ordinal)));
-        Assert.True(world.Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name));
+        world.Await("the loading screen to say the game starts offline", () => status.Value.Contains("offline", StringComparison.Ordinal));
+        world.Await("start-up to leave the loading scene", () => SceneManager.ActiveSceneName != LoadingScene.Name);
 
         AssertOffline(world);
         Assert.Contains(world.Game.Messages, static m => m.Message == "On GetTime False");
@@ -50,7 +50,7 @@ public sealed class OfflineStartUpTests
         ServerController.Instance.GetPlace(GameMode.ClassicUnlim, "w1", 5, (ok, text, id) => connected = ok);
 
         Assert.Null(connected);
-        Assert.True(world.Pump(() => connected is not null));
+        world.Await("the answer of the connection check", () => connected is not null);
         Assert.False(connected);
     }
 

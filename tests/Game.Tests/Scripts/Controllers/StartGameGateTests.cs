@@ -27,14 +27,14 @@ public sealed class StartGameGateTests
                 ActionController.RaiseCheckedNewWeek();
                 ActionController.RaiseNoInternet();
 
-                world.Pump(() => dialogs > 0 || SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene, 5);
+                world.Await("the terms dialog or the first scene", () => dialogs > 0 || SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene);
                 Assert.Equal(dialog ? 1 : 0, dialogs);
                 if (dialog)
                 {
                     world.Settle(40);
                     Assert.NotEqual(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
                     ActionController.RaiseTermsUpdateDialogAcceptClicked();
-                    Assert.True(world.Pump(() => SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene, 5));
+                    world.Await("the first scene once the terms are accepted", () => SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene);
                 }
 
                 Assert.Equal(StartupWorld.FirstPlayableScene, SceneManager.ActiveSceneName);
@@ -68,7 +68,7 @@ public sealed class StartGameGateTests
                 world.Host.LoadScene(GameScenes.FirstScene);
                 world.Host.Step();
                 Assert.NotNull(SceneObject.FindFirstObjectOfType<StartGame>());
-                Assert.True(world.Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name, 20));
+                world.Await("start-up to leave the loading scene", () => SceneManager.ActiveSceneName != LoadingScene.Name);
                 Assert.Null(SceneObject.FindFirstObjectOfType<StartGame>());
 
                 // Whatever the switch answered and whenever, nothing opens a scene again.
@@ -99,7 +99,7 @@ public sealed class StartGameGateTests
 
         ActionController.RaiseNoInternet();
 
-        Assert.True(world.Pump(() => SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene, 5));
+        world.Await("the first scene without a connection", () => SceneManager.ActiveSceneName == StartupWorld.FirstPlayableScene);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
     {
         using var world = World();
 
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         Assert.Equal("ClassicModeTutorialScene", LoadingController.FirstSceneName);
         Assert.Equal("ClassicModeTutorialScene", SceneManager.ActiveSceneName);
@@ -41,7 +41,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         Assert.True(ProgressSaveController.Instance.SavedGame is not null);
 
         // The new day scheduled both notifications, a day and a week from the device's now.
-        world.Pump(() => LocalNotifications.Load().Notifications.Count == 2);
+        world.Await("both notifications in the store", () => LocalNotifications.Load().Notifications.Count == 2);
         var scheduled = LocalNotifications.Load().Notifications.ToDictionary(static n => n.Id, static n => n.Notification.FireTime);
         Assert.Equal(world.DeviceNow.LocalDateTime.AddHours(24), scheduled[11124]);
         Assert.Equal(world.DeviceNow.LocalDateTime.AddHours(168), scheduled[111168]);
@@ -60,7 +60,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         PlayerData.NeedDailyReward = false;
         PlayerData.CurrentWeek = TimeEventController.WeekOf(ServerTime);
 
-        Assert.True(world.StartUp());
+        world.StartUp();
         var loads = 0;
         void OnLoaded(string name) => loads++;
         world.Host.Runtime.SceneLoaded += OnLoaded;
@@ -89,7 +89,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         PlayerData.NeedDailyVideoReward = false;
         PlayerData.ShopVideoViews = 3;
 
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         Assert.Equal(1, world.DailyRewards);
         Assert.True(PlayerData.NeedDailyReward);
@@ -105,7 +105,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         var week = TimeEventController.WeekOf(ServerTime);
         PlayerData.CurrentWeek = week - 1;
 
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         Assert.Equal(week, PlayerData.CurrentWeek);
         Assert.Equal(week - 1, PlayerData.PrevWeek);
@@ -119,7 +119,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         DataStore.Instance.SetString("DailyRewardDate", "not a date");
         DataStore.Instance.SetString("FirstStartDate", "13/45/2026");
 
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         Assert.Equal(ServerTime.Date, PlayerData.DailyRewardDate);
         Assert.Equal(ServerTime, PlayerData.FirstStartDate);
@@ -133,7 +133,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         PlayerData.LivesForClassic = 4;
         PlayerData.FreeLivesForClassicTime = ServerTime.AddMinutes(-5);
 
-        Assert.True(world.StartUp());
+        world.StartUp();
         var timed = TimeEventController.Instance;
         Assert.True(timed.AddLiveForClassicCycleIsRunning);
         Assert.InRange(timed.AddLiveForClassicSeconds, 300, 302);
@@ -144,7 +144,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         server.Clock.Now = server.Clock.Now.AddMinutes(40);
         world.Host.Runtime.SetFocus(true);
 
-        Assert.True(world.Pump(() => PlayerData.LivesForClassic == 4));
+        world.Await("the lives spent away to be credited", () => PlayerData.LivesForClassic == 4);
         Assert.True(timed.AddLiveForClassicCycleIsRunning);
         Assert.Equal(ServerTime.AddMinutes(35), PlayerData.FreeLivesForClassicTime);
         Assert.InRange(timed.AddLiveForClassicSeconds, 300, 302);
@@ -154,14 +154,14 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
     public void The_first_life_spent_from_a_full_pool_starts_the_clock_at_the_server_time()
     {
         using var world = World();
-        Assert.True(world.StartUp());
+        world.StartUp();
         var timed = TimeEventController.Instance;
         Assert.False(timed.AddLiveForClassicCycleIsRunning);
 
         PlayerData.LivesForClassic = 4;
         ActionController.RaiseLostLiveForClassic(4);
 
-        Assert.True(world.Pump(() => timed.AddLiveForClassicCycleIsRunning));
+        world.Await("the refill clock to start", () => timed.AddLiveForClassicCycleIsRunning);
         Assert.Equal(ServerTime, PlayerData.FreeLivesForClassicTime);
         PlayerData.LivesForClassic = 3;
         server.Clock.Now = server.Clock.Now.AddMinutes(3);
@@ -179,7 +179,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
 
         ServerController.Instance.StoreRecord(GameMode.Classic, "12", 3450, (ok, text, id) => answer = (ok, text));
 
-        Assert.True(world.Pump(() => answer is not null));
+        world.Await("the server's answer", () => answer is not null);
         Assert.True(answer!.Value.Connected);
         var rows = RecordsAnswer.Parse(answer.Value.Text);
         Assert.NotNull(rows);
@@ -199,7 +199,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
 
         ServerController.Instance.StoreRecord(GameMode.Classic, "7", 10, (ok, text, id) => answer = (ok, text));
 
-        Assert.True(world.Pump(() => answer is not null));
+        world.Await("the server's answer", () => answer is not null);
         Assert.True(answer!.Value.Connected, "the signature over the whole id was refused");
         Assert.Equal(1, server.Server.Store.PlaceFor("glimbo_classic", "7", 10));
         Assert.Equal(0, server.Server.Store.PlaceFor("glimbo_classic", "99", 10));
@@ -213,7 +213,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
 
         ServerController.Instance.StoreRecord(GameMode.ClassicСampaign, "3", 77, (ok, text, id) => answer = (ok, text));
 
-        Assert.True(world.Pump(() => answer is not null));
+        world.Await("the server's answer", () => answer is not null);
         Assert.True(answer!.Value.Connected);
         Assert.Equal(1, server.Server.Store.PlaceFor(string.Empty, "3", 77));
     }
@@ -227,7 +227,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
 
         ServerController.Instance.GetPlace(GameMode.ClassicUnlim, "w9001", 500, (ok, text, id) => answer = (ok, text));
 
-        Assert.True(world.Pump(() => answer is not null));
+        world.Await("the server's answer", () => answer is not null);
         Assert.Equal((true, "3"), answer);
     }
 
@@ -237,7 +237,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
     public void The_endless_maze_takes_a_damaged_day_of_the_week_from_the_server_time_start_up_heard(bool online, int day)
     {
         using var world = online ? World() : new StartupWorld(MisbehavingPeer.RefusingHost());
-        Assert.True(world.StartUp());
+        world.StartUp();
 
         // The clock goes on from the answer by the real time since it came.
         var heard = UnlimGameController.ServerTime();
@@ -262,7 +262,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         ServerController.Instance.GetTime(_ => first++, null);
         ServerController.Instance.GetTime(_ => second++, null);
 
-        Assert.True(world.Pump(() => second == 2));
+        world.Await("both answers of the second request", () => second == 2);
         Assert.Equal(0, first);
     }
 
@@ -273,7 +273,7 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
         (bool Connected, string Text)? answer = null;
         HostRequest.Send(RecordsHost.Resolve(), static h => "http://" + h + "/switchgdpr/dlg2.txt", (ok, text, id) => answer = (ok, text));
 
-        Assert.True(world.Pump(() => answer is not null));
+        world.Await("the server's answer", () => answer is not null);
         Assert.Equal((true, "0"), answer);
     }
 
@@ -289,13 +289,13 @@ public sealed class StartUpTests(RecordsServerFixture server) : IClassFixture<Re
             world.Host.LoadScene(GameScenes.FirstScene);
 
             // The time request is out, waiting for the server, for longer than the window takes to open.
-            Assert.True(world.Pump(() => world.Game.Messages.Any(static m => m.Message == "Try get time")));
+            world.Await("the time request to go out", () => world.Game.Messages.Any(static m => m.Message == "Try get time"));
             world.Settle(60);
             Assert.Equal(LoadingScene.Name, SceneManager.ActiveSceneName);
             Assert.Equal(0, world.NoInternets);
 
             starting.SetResult(server.Server.Host);
-            Assert.True(world.Pump(() => SceneManager.ActiveSceneName != LoadingScene.Name, 20));
+            world.Await("start-up to leave the loading scene once the server is up", () => SceneManager.ActiveSceneName != LoadingScene.Name);
 
             Assert.Equal("ClassicModeTutorialScene", SceneManager.ActiveSceneName);
             Assert.Equal(0, world.NoInternets);

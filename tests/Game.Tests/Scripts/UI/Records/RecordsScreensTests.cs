@@ -32,7 +32,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
         ActionController.RaiseOpenRecordsDialog(GameMode.Classic, level, () => done++);
         var dialog = world.Dialog<RecordsDialog>();
         Assert.True(dialog.m_LoadingMessage!.SceneObject.ActiveSelf);
-        Assert.True(world.Pump(() => dialog.ScrolledTo is not null));
+        world.Await("the table to scroll to the player's row", () => dialog.ScrolledTo is not null);
 
         // Places 1 to 3, a gap, then 6 to 10 around the player's 8th place.
         Assert.Equal(["1", "2", "3", "6", "7", "8", "9", "10"], dialog.TableRows.Select(static r => r.m_Number!.Value));
@@ -63,7 +63,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
 
         ActionController.RaiseOpenUnlimRecordsDialog(GameMode.ClassicUnlim, week, static () => { });
         var dialog = world.Dialog<UnlimRecordsDialog>();
-        Assert.True(world.Pump(() => dialog.ScrolledTo is not null));
+        world.Await("the table to scroll to the player's row", () => dialog.ScrolledTo is not null);
 
         var rows = dialog.TableRows;
         Assert.Equal(["1", "2", "3", "5", "6", "7"], rows.Select(static r => r.m_Number!.Value));
@@ -82,7 +82,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
 
         ActionController.RaiseOpenRecordsDialog(GameMode.Classic, 1, () => done++);
         var dialog = world.Dialog<RecordsDialog>();
-        Assert.True(world.Pump(() => dialog.m_LoadingMessage!.Value == Localization.Get("recordsNoConnection"), 15));
+        world.Await("the dialog to say there is no connection", () => dialog.m_LoadingMessage!.Value == Localization.Get("recordsNoConnection"));
 
         Assert.True(dialog.IsOpened);
         Assert.True(dialog.m_LoadingMessage!.SceneObject.ActiveSelf);
@@ -112,7 +112,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
             ActionController.OpenWeeklyTournamentDialog += (_, w, rank, reward) => results.Add((w, rank, reward));
             world.Open();
             var dialog = world.Dialog<WeeklyTournamentDialog>();
-            Assert.True(world.Pump(() => dialog.IsOpened));
+            world.Await("the records dialog to open", () => dialog.IsOpened);
 
             Assert.Equal([(week, 4, 30)], results);
             Assert.Equal(Localization.Get("week") + " #377 " + Localization.Get("result"), dialog.m_Week!.Value);
@@ -127,7 +127,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
 
             world.Open();
             dialog = world.Dialog<WeeklyTournamentDialog>();
-            Assert.True(world.Pump(() => dialog.IsOpened));
+            world.Await("the records dialog to open", () => dialog.IsOpened);
             dialog.Get();
             world.Host.RunFor(0.5);
             Assert.Equal(35, PlayerData.Crystals);
@@ -146,7 +146,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
         PlayerData.CurrentTabMode = (int)GameMode.ClassicUnlim;
         world.Open();
 
-        Assert.True(world.Pump(() => global::CORE.UI.Dialog.ActiveDialogs.Any(static d => d.m_DialogName == InfoDialog.NoConnectionName), 15));
+        world.Await("the no-connection dialog", () => global::CORE.UI.Dialog.ActiveDialogs.Any(static d => d.m_DialogName == InfoDialog.NoConnectionName));
         Assert.True(PlayerData.NewClassicTournament);
     }
 
@@ -160,7 +160,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
 
         ActionController.RaiseOpenRecordsDialog(GameMode.Classic, 302, static () => { });
         var dialog = world.Dialog<RecordsDialog>();
-        Assert.True(world.Pump(() => dialog.TableRows.Count > 0));
+        world.Await("the table's rows", () => dialog.TableRows.Count > 0);
 
         Assert.Equal("A stored name much l", Assert.Single(dialog.TableRows).m_UserName!.Value);
     }
@@ -174,7 +174,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
         PlayerData.CurrentWeek = TimeEventController.WeekOf(time);
         var screen = world.Open();
 
-        Assert.True(world.Pump(() => screen.m_TournamentTime!.Value.Length > 0));
+        world.Await("the tournament's time left", () => screen.m_TournamentTime!.Value.Length > 0);
         Assert.Equal(MenuScreen.TournamentTimeLeft(time, PlayerData.CurrentWeek), screen.m_TournamentTime!.Value);
     }
 
