@@ -4,12 +4,31 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>The benchmarks; "start-up" instead times the desktop program's first frame.</summary>
+    /// <summary>The benchmarks; "start-up" instead times the desktop program's first frame, "alloc-probe" lists the frames of play that allocate.</summary>
     public static int Main(string[] args)
     {
         if (args is ["start-up", .. var startArgs])
         {
             return Engine.StartUpTime.Run(startArgs);
+        }
+
+        if (args is ["eat-loop", var count])
+        {
+            // For a profiler: frames of the classic stage each eating a dot.
+            var bench = new Scripts.Controllers.EatingFrameBenchmark();
+            bench.Setup();
+            for (var i = 0; i < int.Parse(count, System.Globalization.CultureInfo.InvariantCulture); i++)
+            {
+                bench.FrameEatingADot();
+            }
+
+            bench.Cleanup();
+            return 0;
+        }
+
+        if (args is ["alloc-probe", .. var probeArgs])
+        {
+            return Scripts.Diagnostics.AllocationProbe.Run(probeArgs);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

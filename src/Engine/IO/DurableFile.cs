@@ -35,6 +35,7 @@ internal static class DurableFile
     private static DurableFileTarget? _job;
     private static byte[] _jobContent = [];
     private static int _jobLength;
+    private static Func<ArraySegment<byte>>? _jobMaker;
     private static bool _writing;
     private static bool _finished;
     private static DurableFileError? _outcome;
@@ -66,8 +67,13 @@ internal static class DurableFile
     /// </summary>
     public static void BeginReplace(DurableFileTarget target, byte[] content, int length)
     {
-        ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(content);
+        Begin(target, content, length, null);
+    }
+
+    private static void Begin(DurableFileTarget target, byte[] content, int length, Func<ArraySegment<byte>>? make)
+    {
+        ArgumentNullException.ThrowIfNull(target);
         lock (WriteGate)
         {
             while (_writing)
@@ -78,6 +84,7 @@ internal static class DurableFile
             _job = target;
             _jobContent = content;
             _jobLength = length;
+            _jobMaker = make;
             _writing = true;
             if (_writer is null)
             {
@@ -86,6 +93,29 @@ internal static class DurableFile
             }
 
             Monitor.PulseAll(WriteGate);
+        }
+    }
+
+    /// <summary>
+    /// Starts replacing the target on the writer thread with the bytes <paramref name="make"/> gives
+    /// there (so that the main thread does not spend its frame making them), after the replace under
+    /// way, if any, is done; what <paramref name="make"/> reads is the writer's until <see cref="Collect"/> says it is over.
+    /// </summary>
+    public static void BeginReplace(DurableFileTarget target, Func<ArraySegment<byte>> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        Begin(target, [], 0, make);
+    }
+
+    /// <summary>Whether a replace is under way (a save asked for now would wait for it).</summary>
+    public static bool IsWriting
+    {
+        get
+        {
+            lock (WriteGate)
+            {
+                return _writing;
+            }
         }
     }
 
@@ -216,6 +246,7 @@ internal static class DurableFile
         while (true)
         {
             DurableFileTarget target;
+            Func<ArraySegment<byte>>? make;
             lock (WriteGate)
             {
                 while (_job is null)
@@ -224,9 +255,10 @@ internal static class DurableFile
                 }
 
                 target = _job;
+                make = _jobMaker;
             }
 
-            var error = Replace(target, _jobContent.AsSpan(0, _jobLength));
+            var error = make is not null ? Replace(target, make()) : Replace(target, _jobContent.AsSpan(0, _jobLength));
             lock (WriteGate)
             {
                 _job = null;
