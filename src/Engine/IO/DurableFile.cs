@@ -24,6 +24,10 @@ internal static class DurableFile
     private const int CloseOnExec = 0x80000;
     private const int Interrupted = 4;
 
+    // An idle writer looks for a job this often even when no one wakes it: a save handed over in play
+    // does not wake it, as waking a sleeping thread can cost the frame a tenth of a millisecond.
+    private const int WriterLookMilliseconds = 15;
+
     private static readonly object WriteGate = new();
     private static readonly object Gate = new();
     private static volatile bool _useSystemCalls = OperatingSystem.IsLinux();
@@ -68,10 +72,10 @@ internal static class DurableFile
     public static void BeginReplace(DurableFileTarget target, byte[] content, int length)
     {
         ArgumentNullException.ThrowIfNull(content);
-        Begin(target, content, length, null);
+        Begin(target, content, length, null, wake: true);
     }
 
-    private static void Begin(DurableFileTarget target, byte[] content, int length, Func<ArraySegment<byte>>? make)
+    private static void Begin(DurableFileTarget target, byte[] content, int length, Func<ArraySegment<byte>>? make, bool wake)
     {
         ArgumentNullException.ThrowIfNull(target);
         lock (WriteGate)
@@ -92,7 +96,10 @@ internal static class DurableFile
                 _writer.Start();
             }
 
-            Monitor.PulseAll(WriteGate);
+            if (wake)
+            {
+                Monitor.PulseAll(WriteGate);
+            }
         }
     }
 
@@ -100,11 +107,12 @@ internal static class DurableFile
     /// Starts replacing the target on the writer thread with the bytes <paramref name="make"/> gives
     /// there (so that the main thread does not spend its frame making them), after the replace under
     /// way, if any, is done; what <paramref name="make"/> reads is the writer's until <see cref="Collect"/> says it is over.
+    /// Without <paramref name="wake"/> the writer takes the job at its next look (within a few milliseconds).
     /// </summary>
-    public static void BeginReplace(DurableFileTarget target, Func<ArraySegment<byte>> make)
+    public static void BeginReplace(DurableFileTarget target, Func<ArraySegment<byte>> make, bool wake)
     {
         ArgumentNullException.ThrowIfNull(make);
-        Begin(target, [], 0, make);
+        Begin(target, [], 0, make, wake);
     }
 
     /// <summary>Whether a replace is under way (a save asked for now would wait for it).</summary>
@@ -127,6 +135,12 @@ internal static class DurableFile
     {
         lock (WriteGate)
         {
+            if (wait && _writing)
+            {
+                // A job handed over without waking the writer is taken now.
+                Monitor.PulseAll(WriteGate);
+            }
+
             while (wait && _writing)
             {
                 Monitor.Wait(WriteGate);
@@ -251,7 +265,7 @@ internal static class DurableFile
             {
                 while (_job is null)
                 {
-                    Monitor.Wait(WriteGate);
+                    Monitor.Wait(WriteGate, WriterLookMilliseconds);
                 }
 
                 target = _job;

@@ -238,7 +238,7 @@ public static class Preferences
 
         Snapshot.Take(SortedKeys, Entries);
         _dirty = false;
-        DurableFile.BeginReplace(target, MakeFile);
+        DurableFile.BeginReplace(target, MakeFile, wake: wait);
         return !wait || Collect(wait: true);
     }
 
