@@ -5,8 +5,9 @@ namespace Bench;
 public static class Program
 {
     /// <summary>
-    /// The benchmarks; "start-up" instead times the desktop program's first frame, and "records-serve"
-    /// runs seeded records servers for a load tool (bench/records-ab.sh).
+    /// The benchmarks; "start-up" instead times the desktop program's first frame, "records-serve"
+    /// runs seeded records servers for a load tool (bench/records-ab.sh), and "alloc-probe" lists the
+    /// frames of play that allocate.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -18,6 +19,25 @@ public static class Program
         if (args is ["records-serve", .. var serveArgs])
         {
             return RecordsServer.RecordsServe.Run(serveArgs);
+        }
+
+        if (args is ["eat-loop", var count])
+        {
+            // For a profiler: frames of the classic stage each eating a dot.
+            var bench = new Scripts.Controllers.EatingFrameBenchmark();
+            bench.Setup();
+            for (var i = 0; i < int.Parse(count, System.Globalization.CultureInfo.InvariantCulture); i++)
+            {
+                bench.FrameEatingADot();
+            }
+
+            bench.Cleanup();
+            return 0;
+        }
+
+        if (args is ["alloc-probe", .. var probeArgs])
+        {
+            return Scripts.Diagnostics.AllocationProbe.Run(probeArgs);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

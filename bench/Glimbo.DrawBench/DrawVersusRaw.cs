@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Engine.Platform.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -17,8 +16,12 @@ namespace DrawBench;
 /// alike). Each frame is timed twice: handing the frame over (from the start of drawing until just
 /// before it ends, the CPU's share, which is where the two differ) and the whole frame up to the
 /// buffer swap (the graphics driver's drawing included, the same work for both). Each answer is the
-/// median over the pairs of engine block median / raw block median. Needs a display: run it as
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Glimbo.DrawBench -- [level] [pairs]</c>.
+/// median over the pairs of engine block median / raw block median. With "moving" the world goes on
+/// one frame before each drawn frame (a menu's list scrolling), so that the kept quads and the
+/// canvases' kept lists are really worked out again, and each frame's raw list is the engine's own of
+/// that frame. Needs a display: run it as
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Glimbo.DrawBench -- [level | menu] [pairs] [moving]</c>,
+/// or with <c>pictures FOLDER</c> to save pictures of the menu, a level and the pause dialog.
 /// </summary>
 public static class DrawVersusRaw
 {
@@ -32,31 +35,32 @@ public static class DrawVersusRaw
             return 2;
         }
 
-        var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 16;
-        var pairs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 16;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(540, 960, "Glimbo draw bench");
-        SetTargetFPS(0);
-        var folder = Directory.CreateTempSubdirectory("glimbo-draw-").FullName;
-        GamePaths.OverrideDataFolder(folder);
-        Log.WriteToConsole = false;
-        using var host = new HeadlessHost();
-        GameBoot.Start();
-        PlayerData.CurrentLevel = level;
-        host.LoadScene(ClassicModeScene.Name);
-        host.Step();
-        var hero = SceneObject.FindFirstObjectOfType<Glimbo>() ?? throw new InvalidOperationException("The stage has no hero.");
-        if (!host.RunUntil(() => hero.CheckCollisions, 10))
+        if (args is ["pictures", var into])
         {
-            throw new InvalidOperationException("Play did not begin.");
+            return Pictures.Run(into);
         }
 
-        hero.CheckCollisions = false;
-        host.RunFrames(300);
-        // The window's own backend lives beside the host and is not public: the benchmark makes one as the host does.
-        var backendType = typeof(DesktopHost).Assembly.GetType("Engine.Platform.Raylib.RaylibRenderBackend", throwOnError: true)!;
-        var backend = (IRenderBackend)Activator.CreateInstance(backendType, nonPublic: true)!;
+        // [level | menu] [pairs] [moving]
+        var menu = args.Length > 0 && args[0] == "menu";
+        var level = args.Length > 0 && !menu ? int.Parse(args[0], CultureInfo.InvariantCulture) : 16;
+        var pairs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 16;
+        var moving = args.Length > 2 && args[2] == "moving";
+        using var stage = Stage.Open(menu ? null : level);
+        var host = stage.Host;
+        var backend = stage.Backend;
         var runtime = host.Runtime;
+
+        // Between two frames of a moving run the world goes on (a menu's list scrolls), so that what
+        // the engine keeps from one frame to the next is worked out again as in play.
+        void Advance()
+        {
+            if (menu)
+            {
+                stage.ScrollMenu();
+            }
+
+            host.Step();
+        }
 
         // Warm: every texture and font uploaded, every cache filled, and both ways compiled in full.
         var recorder = new Recorder(backend);
@@ -65,16 +69,17 @@ public static class DrawVersusRaw
         {
             for (var i = 0; i < 200; i++)
             {
+                if (moving)
+                {
+                    Advance();
+                }
+
                 BeginDrawing();
                 runtime.Render(backend);
                 EndDrawing();
             }
 
-            recorder.Calls.Clear();
-            BeginDrawing();
-            runtime.Render(recorder);
-            EndDrawing();
-            list = [.. recorder.Calls];
+            list = Record(runtime, recorder);
             for (var i = 0; i < 200; i++)
             {
                 BeginDrawing();
@@ -93,46 +98,80 @@ public static class DrawVersusRaw
         var submitRatios = new List<double>();
         var block = new double[FramesPerBlock];
         var submitBlock = new double[FramesPerBlock];
+        var rawBlock = new double[FramesPerBlock];
+        var rawSubmitBlock = new double[FramesPerBlock];
         for (var pair = 0; pair < pairs; pair++)
         {
-            for (var turn = 0; turn < 2; turn++)
+            if (moving)
             {
-                var drawEngine = (turn == 0) == (pair % 2 == 0);
+                // Frame by frame: the world goes on, the engine draws it afresh, and the raw list
+                // is the engine's own of that frame (the one before it in odd pairs, drawn first).
                 for (var f = 0; f < FramesPerBlock; f++)
                 {
-                    var start = Stopwatch.GetTimestamp();
-                    BeginDrawing();
-                    if (drawEngine)
+                    Advance();
+                    if (pair % 2 == 1)
                     {
-                        runtime.Render(backend);
-                    }
-                    else
-                    {
-                        Replay(list);
+                        (rawBlock[f], rawSubmitBlock[f]) = TimeFrame(() => Replay(list));
                     }
 
-                    submitBlock[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-                    EndDrawing();
-                    block[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                    (block[f], submitBlock[f]) = TimeFrame(() => runtime.Render(backend));
+                    list = Record(runtime, recorder);
+                    if (pair % 2 == 0)
+                    {
+                        (rawBlock[f], rawSubmitBlock[f]) = TimeFrame(() => Replay(list));
+                    }
                 }
 
-                (drawEngine ? engine : raw).Add(Median(block));
-                (drawEngine ? engineSubmit : rawSubmit).Add(Median(submitBlock));
+                engine.Add(Median(block));
+                engineSubmit.Add(Median(submitBlock));
+                raw.Add(Median(rawBlock));
+                rawSubmit.Add(Median(rawSubmitBlock));
+            }
+            else
+            {
+                for (var turn = 0; turn < 2; turn++)
+                {
+                    var drawEngine = (turn == 0) == (pair % 2 == 0);
+                    for (var f = 0; f < FramesPerBlock; f++)
+                    {
+                        (block[f], submitBlock[f]) = drawEngine ? TimeFrame(() => runtime.Render(backend)) : TimeFrame(() => Replay(list));
+                    }
+
+                    (drawEngine ? engine : raw).Add(Median(block));
+                    (drawEngine ? engineSubmit : rawSubmit).Add(Median(submitBlock));
+                }
             }
 
             ratios.Add(engine[^1] / raw[^1]);
             submitRatios.Add(engineSubmit[^1] / rawSubmit[^1]);
         }
 
-        ((IDisposable)backend).Dispose();
-        CloseWindow();
-        GamePaths.OverrideDataFolder(null);
-        Directory.Delete(folder, recursive: true);
         var quads = Array.FindAll(list, static c => c.Kind == CallKind.Texture).Length;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Classic level {level}, stage 1: {list.Length} draw calls ({quads} quads), {pairs} pairs of {FramesPerBlock} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(menu ? "The menu" : $"Classic level {level}, stage 1")}{(moving ? ", moving" : string.Empty)}: {list.Length} draw calls ({quads} quads), {pairs} pairs of {FramesPerBlock} frames"));
         Report("handing over", engineSubmit, rawSubmit, submitRatios);
         Report("whole frame", engine, raw, ratios);
         return 0;
+    }
+
+    /// <summary>One frame drawn by <paramref name="draw"/>: the whole frame up to the buffer swap, and handing it over (before the swap), in microseconds.</summary>
+    private static (double Whole, double Submit) TimeFrame(Action draw)
+    {
+        var start = Stopwatch.GetTimestamp();
+        BeginDrawing();
+        draw();
+        var submit = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        EndDrawing();
+        return (Stopwatch.GetElapsedTime(start).TotalMicroseconds, submit);
+    }
+
+    /// <summary>The engine's frame as it stands, drawn once more and written down call by call (not timed).</summary>
+    private static Call[] Record(EngineRuntime runtime, Recorder recorder)
+    {
+        recorder.Calls.Clear();
+        BeginDrawing();
+        runtime.Render(recorder);
+        EndDrawing();
+        return [.. recorder.Calls];
     }
 
     private static void Report(string what, List<double> engine, List<double> raw, List<double> ratios) =>

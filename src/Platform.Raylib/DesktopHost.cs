@@ -103,14 +103,16 @@ public static class DesktopHost
                 runtime.SetFocus(focused);
             }
 
-            runtime.Frame(GetFrameTime());
+            var frameTime = GetFrameTime();
+            probe?.LogicBegins();
+            runtime.Frame(frameTime);
+            probe?.LogicDone();
             if (Time.TargetFrameRate != frameRate)
             {
                 frameRate = Time.TargetFrameRate;
                 SetTargetFPS(frameRate);
             }
 
-            probe?.LogicDone();
             if (frames == 0)
             {
                 StartUpMarks.Mark("first logic");

@@ -149,8 +149,9 @@ public sealed class Transform : Component
             var siblings = Parent._children;
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
 
-            // Later siblings draw on top.
+            // Later siblings draw on top, and a layout group places its children in their order.
             UI.UIChanges.Changed();
+            RectTransform?.ParentChanged();
         }
     }
 
@@ -201,6 +202,7 @@ public sealed class Transform : Component
             MarkDirty();
         }
 
+        RectTransform?.ParentChanged();
         var owner = SceneObject;
         owner.Runtime.UpdateActiveState(owner, parent is null || parent.SceneObject.ActiveInHierarchy);
     }
@@ -262,6 +264,12 @@ public sealed class Transform : Component
         else
         {
             Parent.RemoveChild(this);
+            if (RectTransform is not null)
+            {
+                // A layout group above no longer holds this element.
+                Parent.RectTransform?.MarkLayout();
+            }
+
             Parent = null;
         }
 

@@ -5,21 +5,29 @@ namespace Engine;
 
 /// <summary>
 /// Measures the frames of a window run, for a player's report to carry numbers: every few seconds
-/// it logs the frame interval (start to start, waits for the display included), the logic
-/// (<see cref="EngineRuntime.Frame"/>) and the drawing (handing the frame to the backend, before the
-/// buffers swap), each as mean, 99th percentile and maximum in milliseconds, and the bytes the main
-/// thread allocated a frame. It reads the wall clock, which only a host may; it allocates nothing between its reports.
+/// it logs the frame interval (start to start, waits for the display included) and the drawing
+/// (handing the frame to the backend, before the buffers swap) as mean, 99th percentile and maximum
+/// in milliseconds; the logic (<see cref="EngineRuntime.Frame"/> alone, the window's input and calls
+/// apart) as median, 99th percentile and maximum in microseconds, and those of the frames play marked
+/// (<see cref="Mark"/>: a dot landing) apart; and the bytes the main thread allocated a frame, on
+/// average and at most. It reads the wall clock, which only a host may; it allocates nothing between its reports.
 /// </summary>
 public sealed class FrameProbe
 {
     private readonly double[] _interval;
     private readonly double[] _logic;
     private readonly double[] _drawing;
+    private readonly double[] _marked;
     private readonly double[] _sorted;
     private readonly long _reportTicks;
     private long _windowStart;
     private long _frameStart;
+    private long _logicStart;
     private long _logicEnd;
+    private long _allocatedAtFrame;
+    private long _mostAllocated;
+    private int _markedCount;
+    private static bool _markedFrame;
     private long _previousStart;
     private long _allocatedAtStart;
     private int _count;
@@ -32,6 +40,7 @@ public sealed class FrameProbe
         _interval = new double[capacity];
         _logic = new double[capacity];
         _drawing = new double[capacity];
+        _marked = new double[capacity];
         _sorted = new double[capacity];
         _reportTicks = (long)(Math.Max(0.1, reportSeconds) * Stopwatch.Frequency);
     }
@@ -39,15 +48,27 @@ public sealed class FrameProbe
     /// <summary>The last report's line, for tests and tools.</summary>
     public string? LastReport { get; private set; }
 
+    /// <summary>Play marks the frame under way as one the report counts apart (a dot landed); only a probe reads it.</summary>
+    public static void Mark() => _markedFrame = true;
+
     public void BeginFrame()
     {
         _frameStart = Stopwatch.GetTimestamp();
+        _logicStart = _frameStart;
+        _allocatedAtFrame = GC.GetAllocatedBytesForCurrentThread();
         if (_windowStart == 0)
         {
             _windowStart = _frameStart;
             _previousStart = _frameStart;
-            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _allocatedAtStart = _allocatedAtFrame;
         }
+    }
+
+    /// <summary>The frame's logic (<see cref="EngineRuntime.Frame"/>) begins: what the window did before it is not counted as logic.</summary>
+    public void LogicBegins()
+    {
+        _markedFrame = false;
+        _logicStart = Stopwatch.GetTimestamp();
     }
 
     /// <summary>The frame's logic is over; its drawing begins. <see cref="EndFrame"/> follows once it is handed over.</summary>
@@ -57,8 +78,15 @@ public sealed class FrameProbe
     {
         var end = Stopwatch.GetTimestamp();
         _interval[_count] = Milliseconds(_frameStart - _previousStart);
-        _logic[_count] = Milliseconds(_logicEnd - _frameStart);
+        _logic[_count] = Milliseconds(_logicEnd - _logicStart);
         _drawing[_count] = Milliseconds(end - _logicEnd);
+        if (_markedFrame)
+        {
+            _marked[_markedCount++] = _logic[_count];
+            _markedFrame = false;
+        }
+
+        _mostAllocated = Math.Max(_mostAllocated, GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrame);
         _previousStart = _frameStart;
         _count++;
         if (_count == _interval.Length || end - _windowStart >= _reportTicks)
@@ -75,16 +103,19 @@ public sealed class FrameProbe
         var seconds = (end - _windowStart) / (double)Stopwatch.Frequency;
         var interval = Summary(_interval.AsSpan(1, Math.Max(0, frames - 1)));
         var logic = Summary(_logic.AsSpan(0, frames));
+        var marked = Summary(_marked.AsSpan(0, _markedCount));
         var drawing = Summary(_drawing.AsSpan(0, frames));
         LastReport = string.Create(
             CultureInfo.InvariantCulture,
-            $"Frame probe: {frames} frames in {seconds:F1} s; frame {interval.Mean:F2} ms mean, {interval.P99:F2} p99, {interval.Max:F2} max; logic {logic.Mean:F3} ms mean, {logic.P99:F3} p99, {logic.Max:F3} max; drawing {drawing.Mean:F3} ms mean, {drawing.P99:F3} p99, {drawing.Max:F3} max; {allocated / (double)frames:F0} B allocated a frame");
+            $"Frame probe: {frames} frames in {seconds:F1} s; frame {interval.Mean:F2} ms mean, {interval.P99:F2} p99, {interval.Max:F2} max; logic {logic.Median * 1000:F1} us median, {logic.P99 * 1000:F1} p99, {logic.Max * 1000:F1} max; {_markedCount} landing frames {marked.Median * 1000:F1} us median, {marked.Max * 1000:F1} max; drawing {drawing.Mean:F3} ms mean, {drawing.P99:F3} p99, {drawing.Max:F3} max; {allocated / (double)frames:F0} B allocated a frame, {_mostAllocated} B at most");
         Log.Info(LastReport);
         _count = 0;
+        _markedCount = 0;
+        _mostAllocated = 0;
         _windowStart = 0;
     }
 
-    private (double Mean, double P99, double Max) Summary(ReadOnlySpan<double> values)
+    private (double Mean, double Median, double P99, double Max) Summary(ReadOnlySpan<double> values)
     {
         if (values.IsEmpty)
         {
@@ -101,7 +132,8 @@ public sealed class FrameProbe
         }
 
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        return (sum / sorted.Length, p99, sorted[^1]);
+        var median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+        return (sum / sorted.Length, median, p99, sorted[^1]);
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -24,6 +24,10 @@ internal static class DurableFile
     private const int CloseOnExec = 0x80000;
     private const int Interrupted = 4;
 
+    // An idle writer looks for a job this often even when no one wakes it: a save handed over in play
+    // does not wake it, as waking a sleeping thread can cost the frame a tenth of a millisecond.
+    private const int WriterLookMilliseconds = 15;
+
     private static readonly object WriteGate = new();
     private static readonly object Gate = new();
     private static volatile bool _useSystemCalls = OperatingSystem.IsLinux();
@@ -35,6 +39,7 @@ internal static class DurableFile
     private static DurableFileTarget? _job;
     private static byte[] _jobContent = [];
     private static int _jobLength;
+    private static Func<ArraySegment<byte>>? _jobMaker;
     private static bool _writing;
     private static bool _finished;
     private static DurableFileError? _outcome;
@@ -66,8 +71,13 @@ internal static class DurableFile
     /// </summary>
     public static void BeginReplace(DurableFileTarget target, byte[] content, int length)
     {
-        ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(content);
+        Begin(target, content, length, null, wake: true);
+    }
+
+    private static void Begin(DurableFileTarget target, byte[] content, int length, Func<ArraySegment<byte>>? make, bool wake)
+    {
+        ArgumentNullException.ThrowIfNull(target);
         lock (WriteGate)
         {
             while (_writing)
@@ -78,6 +88,7 @@ internal static class DurableFile
             _job = target;
             _jobContent = content;
             _jobLength = length;
+            _jobMaker = make;
             _writing = true;
             if (_writer is null)
             {
@@ -85,7 +96,34 @@ internal static class DurableFile
                 _writer.Start();
             }
 
-            Monitor.PulseAll(WriteGate);
+            if (wake)
+            {
+                Monitor.PulseAll(WriteGate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts replacing the target on the writer thread with the bytes <paramref name="make"/> gives
+    /// there (so that the main thread does not spend its frame making them), after the replace under
+    /// way, if any, is done; what <paramref name="make"/> reads is the writer's until <see cref="Collect"/> says it is over.
+    /// Without <paramref name="wake"/> the writer takes the job at its next look (within a few milliseconds).
+    /// </summary>
+    public static void BeginReplace(DurableFileTarget target, Func<ArraySegment<byte>> make, bool wake)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        Begin(target, [], 0, make, wake);
+    }
+
+    /// <summary>Whether a replace is under way (a save asked for now would wait for it).</summary>
+    public static bool IsWriting
+    {
+        get
+        {
+            lock (WriteGate)
+            {
+                return _writing;
+            }
         }
     }
 
@@ -97,6 +135,12 @@ internal static class DurableFile
     {
         lock (WriteGate)
         {
+            if (wait && _writing)
+            {
+                // A job handed over without waking the writer is taken now.
+                Monitor.PulseAll(WriteGate);
+            }
+
             while (wait && _writing)
             {
                 Monitor.Wait(WriteGate);
@@ -216,17 +260,19 @@ internal static class DurableFile
         while (true)
         {
             DurableFileTarget target;
+            Func<ArraySegment<byte>>? make;
             lock (WriteGate)
             {
                 while (_job is null)
                 {
-                    Monitor.Wait(WriteGate);
+                    Monitor.Wait(WriteGate, WriterLookMilliseconds);
                 }
 
                 target = _job;
+                make = _jobMaker;
             }
 
-            var error = Replace(target, _jobContent.AsSpan(0, _jobLength));
+            var error = make is not null ? Replace(target, make()) : Replace(target, _jobContent.AsSpan(0, _jobLength));
             lock (WriteGate)
             {
                 _job = null;

@@ -31,6 +31,14 @@ public static class Preferences
     private static readonly Dictionary<string, PreferenceEntry> Entries = new(StringComparer.Ordinal);
     private static readonly List<string> SortedKeys = [];
     private static readonly PreferencesWriter Writer = new();
+    private static readonly PreferencesSnapshot Snapshot = new();
+
+    // Run on the writer thread: the file is made there from the snapshot a save took.
+    private static readonly Func<ArraySegment<byte>> MakeFile = static () =>
+    {
+        Writer.Write(Snapshot);
+        return new ArraySegment<byte>(Writer.Buffer, 0, Writer.Length);
+    };
     private static string? _loadedPath;
     private static DurableFileTarget? _target;
     private static int _folderGeneration = -1;
@@ -190,24 +198,17 @@ public static class Preferences
         RaiseProblem(forPlayer);
     }
 
-    /// <summary>Saves what a frame asked for; the runtime calls it at the end of every frame.</summary>
-    public static void EndFrame()
-    {
-        Collect(wait: false);
-        if (_saveRequested)
-        {
-            _saveRequested = false;
-            if (_dirty)
-            {
-                Commit(wait: false);
-            }
-        }
-    }
+    /// <summary>
+    /// Saves what a frame asked for; the runtime calls it at the end of every frame. The frame never
+    /// waits for the disk: while the save before is still being written, the new one is handed over
+    /// at the end of the first frame after it.
+    /// </summary>
+    public static void EndFrame() => SaveAskedFor(waitForWriter: false);
 
     /// <summary>Saves what is asked for and waits until the file is on the disk (at quit).</summary>
     public static void Flush()
     {
-        EndFrame();
+        SaveAskedFor(waitForWriter: true);
         Collect(wait: true);
         DurableFile.WaitForDisk();
     }
@@ -215,7 +216,7 @@ public static class Preferences
     /// <summary>Forgets what is in memory (after saving what was asked for); the next access reads the file again.</summary>
     public static void Reload()
     {
-        EndFrame();
+        SaveAskedFor(waitForWriter: true);
         Forget();
     }
 
@@ -235,10 +236,29 @@ public static class Preferences
             return false;
         }
 
-        Writer.Write(SortedKeys, Entries);
+        Snapshot.Take(SortedKeys, Entries);
         _dirty = false;
-        DurableFile.BeginReplace(target, Writer.Buffer, Writer.Length);
+        DurableFile.BeginReplace(target, MakeFile, wake: wait);
         return !wait || Collect(wait: true);
+    }
+
+    private static void SaveAskedFor(bool waitForWriter)
+    {
+        Collect(wait: waitForWriter);
+        if (!_saveRequested)
+        {
+            return;
+        }
+
+        if (!_dirty)
+        {
+            _saveRequested = false;
+        }
+        else if (!DurableFile.IsWriting)
+        {
+            _saveRequested = false;
+            Commit(wait: false);
+        }
     }
 
     // Takes the outcome of the last save handed to the writer; answers false when it failed.

@@ -22,23 +22,22 @@ internal sealed class PreferencesWriter
 
     public int Length => _length;
 
-    public void Write(List<string> sortedKeys, Dictionary<string, PreferenceEntry> entries)
+    public void Write(PreferencesSnapshot store)
     {
         _length = 0;
         Append("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n"u8);
-        if (sortedKeys.Count == 0)
+        if (store.Count == 0)
         {
             Append("<preferences />"u8);
             return;
         }
 
         Append("<preferences>"u8);
-        for (var i = 0; i < sortedKeys.Count; i++)
+        for (var i = 0; i < store.Count; i++)
         {
-            var key = sortedKeys[i];
             Append("\n  <entry"u8);
-            Attribute("key"u8, key);
-            Attribute("value"u8, entries[key].Value);
+            Attribute("key"u8, store.Key(i));
+            Attribute("value"u8, store.Value(i));
             Append(" />"u8);
         }
 

@@ -19,6 +19,9 @@ public sealed class CircleCollider2D : Behaviour
 
     /// <summary>Whether the world's grid of resting colliders holds it (its object's moves are then watched).</summary>
     internal bool InStaticGrid;
+
+    /// <summary>The collider's place among the resting ones of the world's grid, while it is there.</summary>
+    internal int StaticIndex = -1;
     private float _radius = 0.5f;
     private bool _isStatic;
     private Vector2 _offset;

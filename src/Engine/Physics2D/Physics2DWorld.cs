@@ -8,7 +8,8 @@ namespace Engine;
 /// walks them). Only contacts that a listener hears are looked for: two colliders whose objects
 /// have no <see cref="ITriggerListener2D"/> (ghosts crossing dots or each other) are never paired,
 /// so a crowd of movers costs in step with its size. So a stage of several hundred resting dots
-/// costs about what its few movers touch. The enters, stays and exits found are then told to the
+/// costs about what its few movers touch; a resting collider that goes (a dot eaten) is only struck
+/// from the grid, which is built again once half of it is gone. The enters, stays and exits found are then told to the
 /// <see cref="ITriggerListener2D"/>s on both objects: exits first, then enters, then stays.
 /// Nothing is allocated once the buffers have grown.
 /// </summary>
@@ -27,6 +28,7 @@ public sealed class Physics2DWorld : IEngineSystem
     private float _cellSize = 1f;
     private bool _staticsDirty;
     private bool _moversDirty;
+    private int _goneStatics;
 
     /// <summary>Runs after the behaviours' fixed updates, before other systems.</summary>
     public int Order => -100;
@@ -120,8 +122,32 @@ public sealed class Physics2DWorld : IEngineSystem
 
         // The list of movers follows the colliders' order, which the removal changed.
         _moversDirty = true;
-        _staticsDirty |= collider.InStaticGrid;
+        if (collider.InStaticGrid)
+        {
+            StrikeStatic(collider);
+        }
+
         collider.InStaticGrid = false;
+    }
+
+    // A resting collider leaves the grid without the others being placed again.
+    private void StrikeStatic(CircleCollider2D collider)
+    {
+        var index = collider.StaticIndex;
+        collider.StaticIndex = -1;
+        if (_staticsDirty || index < 0 || index >= _statics.Count || !ReferenceEquals(_statics.Owners[index], collider))
+        {
+            _staticsDirty = true;
+            return;
+        }
+
+        _statics.Bodies[index].Gone = true;
+        collider.Transform.StaticWatcher = null;
+        _goneStatics++;
+        if (_goneStatics * 2 > _statics.Count)
+        {
+            _staticsDirty = true;
+        }
     }
 
     private void FindOverlaps()
@@ -173,9 +199,11 @@ public sealed class Physics2DWorld : IEngineSystem
         {
             var collider = _colliders[i];
             collider.InStaticGrid = collider.IsStatic;
+            collider.StaticIndex = -1;
             if (collider.IsStatic)
             {
                 collider.Transform.StaticWatcher = this;
+                collider.StaticIndex = _placing.Count;
                 _placing.Add(collider);
             }
         }
@@ -183,6 +211,7 @@ public sealed class Physics2DWorld : IEngineSystem
         _statics.Build(_placing, _cellSize);
         _placing.Clear();
         _staticsDirty = false;
+        _goneStatics = 0;
     }
 
     private void Probe(CellGrid grid, int i, ref Body a, int x, int y, bool onlyLater)
@@ -220,7 +249,7 @@ public sealed class Physics2DWorld : IEngineSystem
 
             // A pair sharing several cells is taken only in the lowest cell they share.
             ref var b = ref grid.Bodies[j];
-            if (x != Math.Max(a.MinX, b.MinX) || y != Math.Max(a.MinY, b.MinY))
+            if (b.Gone || x != Math.Max(a.MinX, b.MinX) || y != Math.Max(a.MinY, b.MinY))
             {
                 continue;
             }
@@ -357,6 +386,9 @@ public sealed class Physics2DWorld : IEngineSystem
         public int MaxX;
         public int MaxY;
         public bool Listens;
+
+        // Struck from a grid of resting colliders until it is built again.
+        public bool Gone;
     }
 
     private struct Entry
@@ -408,6 +440,7 @@ public sealed class Physics2DWorld : IEngineSystem
                 body.MaxX = (int)MathF.Floor((centre.X + r) * inverse);
                 body.MaxY = (int)MathF.Floor((centre.Y + r) * inverse);
                 body.Listens = collider.Listens;
+                body.Gone = false;
                 entries += (body.MaxX - body.MinX + 1) * (body.MaxY - body.MinY + 1);
             }
 

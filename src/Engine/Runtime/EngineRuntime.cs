@@ -86,7 +86,14 @@ public sealed class EngineRuntime : IDisposable
 
         _systems.Insert(index, system);
         _systemOrder = [.. _systems];
+        if (system is UI.CanvasSystem canvases)
+        {
+            CanvasSystemIfAny = canvases;
+        }
     }
+
+    /// <summary>The UI system once there is one: elements tell it what changed without making it.</summary>
+    internal UI.CanvasSystem? CanvasSystemIfAny { get; private set; }
 
     /// <summary>The module of type T of this runtime, added on first use.</summary>
     public T GetSystem<T>()
@@ -275,6 +282,7 @@ public sealed class EngineRuntime : IDisposable
         _lateUpdates.Clear();
         _systems.Clear();
         _systemOrder = [];
+        CanvasSystemIfAny = null;
         _disposed = true;
         InFrame = false;
         Preferences.EndFrame();
@@ -352,6 +360,12 @@ public sealed class EngineRuntime : IDisposable
                     behaviour.StopAllRoutines();
                 }
             }
+        }
+
+        if (changed.Count > 0 && !target.IsDestroyed)
+        {
+            // A layout group above counts only its active children.
+            target.Transform.RectTransform?.MarkLayout();
         }
 
         changed.Clear();
@@ -532,12 +546,25 @@ public sealed class EngineRuntime : IDisposable
         Call(behaviour, static b => b.OnEnable());
     }
 
-    /// <summary>A graphic, group or mask coming or going changes what the canvases draw.</summary>
+    /// <summary>
+    /// A graphic, group or mask coming or going changes what the canvases draw; a layout element or
+    /// controller changes the layout around it; a canvas group, what the controls below it allow.
+    /// </summary>
     private static void NoteUIChange(Behaviour behaviour)
     {
         if (behaviour is UI.Graphic or UI.CanvasGroup or UI.RectMask2D)
         {
             UI.UIChanges.Changed();
+        }
+
+        if (behaviour is UI.ILayoutElement or UI.ILayoutController)
+        {
+            behaviour.Transform.RectTransform?.MarkLayout();
+        }
+
+        if (behaviour is UI.CanvasGroup)
+        {
+            behaviour.SceneObject.Runtime.CanvasSystemIfAny?.StatesChanged();
         }
     }
 

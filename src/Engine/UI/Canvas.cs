@@ -98,12 +98,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays the canvas over the window again when the window or the reference has changed.</summary>
     internal void Fit()
     {
-        if (Transform.Parent is not null && !ReferenceEquals(RootCanvas, this))
+        if (_fittedWidth == Screen.Width && _fittedHeight == Screen.Height && _fittedReference == ReferenceResolution)
         {
             return;
         }
 
-        if (_fittedWidth == Screen.Width && _fittedHeight == Screen.Height && _fittedReference == ReferenceResolution)
+        if (Transform.Parent is not null && !ReferenceEquals(RootCanvas, this))
         {
             return;
         }

@@ -8,6 +8,8 @@ public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
     private bool _ignoreParentGroups;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
 
     public float Alpha
     {
@@ -16,16 +18,38 @@ public sealed class CanvasGroup : Behaviour
     }
 
     /// <summary>Whether buttons and fields below it can be used.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable != value)
+            {
+                _interactable = value;
+                StatesChanged();
+            }
+        }
+    }
 
     /// <summary>Whether elements below it catch the pointer.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => UIChanges.Set(ref _blocksRaycasts, value);
+    }
 
     /// <summary>Starts afresh instead of combining with the groups above.</summary>
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set => UIChanges.Set(ref _ignoreParentGroups, value);
+        set
+        {
+            if (_ignoreParentGroups != value)
+            {
+                UIChanges.Set(ref _ignoreParentGroups, value);
+                StatesChanged();
+            }
+        }
     }
 
     /// <summary>The alpha the groups at and above <paramref name="transform"/> give it.</summary>
@@ -76,6 +100,8 @@ public sealed class CanvasGroup : Behaviour
 
         return true;
     }
+
+    private void StatesChanged() => AttachedObject?.Runtime.CanvasSystemIfAny?.StatesChanged();
 
     internal static CanvasGroup? Find(Transform node)
     {

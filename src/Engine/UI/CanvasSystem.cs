@@ -11,7 +11,17 @@ namespace Engine.UI;
 internal sealed class CanvasSystem : IEngineSystem
 {
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _roots = [];
     private readonly List<Canvas> _drawOrder = [];
+    private bool _rootsStale = true;
+    private int _orderVersion = -1;
+    private int _statesVersion;
+    private int _tintedVersion = -1;
+    private Vector2 _pointerProbe;
+    private bool _pointerOverValid;
+    private int _pointerOverVersion;
+    private Vector2 _pointerOverPosition;
+    private bool _pointerOver;
     private readonly List<Selectable> _selectables = [];
     private readonly List<ScrollRect> _scrollRects = [];
     private readonly UIDrawContext _draw = new();
@@ -31,7 +41,28 @@ internal sealed class CanvasSystem : IEngineSystem
 
     public int Order => 100;
 
-    public bool PointerOverUI { get; private set; }
+    /// <summary>Whether the pointer, where it was at the frame's start, is over an element that catches it (looked up when asked, kept while nothing changes).</summary>
+    public bool PointerOverUI
+    {
+        get
+        {
+            if (_canvases.Count == 0)
+            {
+                return false;
+            }
+
+            var version = UIChanges.Version;
+            if (!_pointerOverValid || version != _pointerOverVersion || _pointerProbe != _pointerOverPosition)
+            {
+                _pointerOver = Raycast(_pointerProbe) is not null;
+                _pointerOverValid = true;
+                _pointerOverVersion = version;
+                _pointerOverPosition = _pointerProbe;
+            }
+
+            return _pointerOver;
+        }
+    }
 
     public bool PressStartedOverUI { get; private set; }
 
@@ -46,6 +77,7 @@ internal sealed class CanvasSystem : IEngineSystem
         {
             _canvases.Add(canvas);
             _layoutStale = true;
+            _rootsStale = true;
             UIChanges.Changed();
         }
     }
@@ -54,6 +86,7 @@ internal sealed class CanvasSystem : IEngineSystem
     {
         if (_canvases.Remove(canvas))
         {
+            _rootsStale = true;
             UIChanges.Changed();
         }
     }
@@ -63,12 +96,14 @@ internal sealed class CanvasSystem : IEngineSystem
         if (!_selectables.Contains(selectable))
         {
             _selectables.Add(selectable);
+            StatesChanged();
         }
     }
 
     public void Remove(Selectable selectable)
     {
         _selectables.Remove(selectable);
+        StatesChanged();
         if (ReferenceEquals(_hovered, selectable))
         {
             _hovered = null;
@@ -90,15 +125,25 @@ internal sealed class CanvasSystem : IEngineSystem
 
     public void Remove(ScrollRect scrollRect) => _scrollRects.Remove(scrollRect);
 
+    /// <summary>Something a control's tint reads changed: its own state or flags, a canvas group above it, the tree.</summary>
+    internal void StatesChanged() => _statesVersion++;
+
+    /// <summary>An element came under another parent: which canvases are at the top is looked at again.</summary>
+    internal void HierarchyChanged()
+    {
+        _rootsStale = true;
+        StatesChanged();
+    }
+
     public void EarlyUpdate()
     {
+        _pointerProbe = Input.PointerPosition;
         if (_canvases.Count == 0)
         {
-            PointerOverUI = false;
             return;
         }
 
-        FitAndSync();
+        FitRoots();
         var events = Input.Events;
         for (var i = 0; i < events.Length; i++)
         {
@@ -128,11 +173,15 @@ internal sealed class CanvasSystem : IEngineSystem
             }
         }
 
-        PointerOverUI = Raycast(Input.PointerPosition) is not null;
     }
 
     public void LateUpdate()
     {
+        if (_canvases.Count == 0 && !Layout.HasMarks)
+        {
+            return;
+        }
+
         RunLayout();
         _layoutStale = false;
     }
@@ -149,6 +198,11 @@ internal sealed class CanvasSystem : IEngineSystem
             // A scene built at the end of the frame is laid out before its first picture.
             RunLayout();
             _layoutStale = false;
+        }
+        else if (Layout.HasMarks)
+        {
+            // What changed after the frame's layout (a destruction at its end) is shown laid out.
+            Layout.Run();
         }
 
         // The walk is taken again only after a change; what it drew is kept in window pixels.
@@ -180,6 +234,9 @@ internal sealed class CanvasSystem : IEngineSystem
         _hovered = null;
         _layoutStale = true;
         _drawnValid = false;
+        _rootsStale = true;
+        _pointerOverValid = false;
+        StatesChanged();
         if (Focused is not null && !Focused.Exists())
         {
             Focused = null;
@@ -222,52 +279,71 @@ internal sealed class CanvasSystem : IEngineSystem
 
     private void RunLayout()
     {
-        FitAndSync();
+        FitRoots();
         Layout.Run();
         for (var i = 0; i < _scrollRects.Count; i++)
         {
             _scrollRects[i].AfterLayout();
         }
 
-        for (var i = 0; i < _selectables.Count; i++)
+        // Tints are set again only when a state they read changed.
+        if (_tintedVersion != _statesVersion)
         {
-            _selectables[i].UpdateTint();
+            _tintedVersion = _statesVersion;
+            for (var i = 0; i < _selectables.Count; i++)
+            {
+                _selectables[i].UpdateTint();
+            }
         }
 
         Focused?.UpdateCaret();
-        FitAndSync();
     }
 
-    private void FitAndSync()
+    /// <summary>Lays the top canvases over the window again when it changed (nested ones take their place from them).</summary>
+    private void FitRoots()
     {
-        for (var i = 0; i < _canvases.Count; i++)
+        var roots = Roots();
+        for (var i = 0; i < roots.Count; i++)
         {
-            var canvas = _canvases[i];
-            canvas.Fit();
-            SyncTree(canvas.Transform);
+            roots[i].Fit();
         }
     }
 
-    private static void SyncTree(Transform node)
+    /// <summary>The canvases at the top of their trees, kept until a canvas comes or goes or an element changes parent.</summary>
+    private List<Canvas> Roots()
     {
-        node.RectTransform?.Sync();
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
+        if (_rootsStale)
         {
-            SyncTree(children[i]);
+            _rootsStale = false;
+            _orderVersion = -1;
+            _roots.Clear();
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                var canvas = _canvases[i];
+                if (canvas.Transform.Parent is null || ReferenceEquals(canvas.RootCanvas, canvas))
+                {
+                    _roots.Add(canvas);
+                }
+            }
         }
+
+        return _roots;
     }
 
     private void SortedCanvases()
     {
-        _drawOrder.Clear();
-        for (var i = 0; i < _canvases.Count; i++)
+        var roots = Roots();
+        var version = UIChanges.Version;
+        if (version == _orderVersion)
         {
-            var canvas = _canvases[i];
-            if (canvas.Transform.Parent is not null && !ReferenceEquals(canvas.RootCanvas, canvas))
-            {
-                continue;
-            }
+            return;
+        }
+
+        _orderVersion = version;
+        _drawOrder.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var canvas = roots[i];
 
             // Insertion keeps canvases of one order in the order they came live.
             var at = _drawOrder.Count;

@@ -9,6 +9,7 @@ public abstract class Graphic : Behaviour
 {
     private Color _color = Color.White;
     private Color _stateTint = Color.White;
+    private bool _raycastTarget = true;
 
     public Color Color
     {
@@ -17,7 +18,11 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Whether the graphic catches the pointer (also when it is fully transparent).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => UIChanges.Set(ref _raycastTarget, value);
+    }
 
     /// <summary>The element's rectangle, added to the object when it has none.</summary>
     public RectTransform RectTransform

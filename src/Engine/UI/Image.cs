@@ -24,7 +24,16 @@ public sealed class Image : Graphic, ILayoutElement
     public Sprite? Sprite
     {
         get => _sprite;
-        set => UIChanges.Set(ref _sprite, value);
+        set
+        {
+            if (!ReferenceEquals(_sprite, value))
+            {
+                UIChanges.Set(ref _sprite, value);
+
+                // The sprite's size is what the image offers a layout.
+                RectTransform.MarkLayoutOf(this);
+            }
+        }
     }
 
     public ImageType Type

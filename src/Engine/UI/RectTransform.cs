@@ -31,6 +31,7 @@ public sealed class RectTransform : Component
             var anchored = AnchoredPosition;
             _anchorMin = value;
             Reanchor(anchored);
+            RectChanged();
         }
     }
 
@@ -47,6 +48,7 @@ public sealed class RectTransform : Component
             var anchored = AnchoredPosition;
             _anchorMax = value;
             Reanchor(anchored);
+            RectChanged();
         }
     }
 
@@ -63,6 +65,7 @@ public sealed class RectTransform : Component
             var anchored = AnchoredPosition;
             _pivot = value;
             Reanchor(anchored);
+            RectChanged();
         }
     }
 
@@ -70,7 +73,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => UIChanges.Set(ref _sizeDelta, value);
+        set => SetSizeDelta(value);
     }
 
     /// <summary>The pivot's position relative to the anchor point.</summary>
@@ -164,7 +167,7 @@ public sealed class RectTransform : Component
             delta.Y = size - (parentSize.Y * (_anchorMax.Y - _anchorMin.Y));
         }
 
-        _sizeDelta = delta;
+        SetSizeDelta(delta);
     }
 
     /// <summary>The four corners in world space (window pixels): lower left, upper left, upper right, lower right.</summary>
@@ -212,7 +215,49 @@ public sealed class RectTransform : Component
         return Rect.Contains(new Vector2(local.X, local.Y));
     }
 
-    internal override void OnAttached() => Transform.RectTransform = this;
+    /// <summary>Whether the element was laid out in the layout pass of that number (see <see cref="LayoutSystem"/>).</summary>
+    internal int LayoutRound { get; set; }
+
+    /// <summary>Whether the element waits as the top of a branch to lay out.</summary>
+    internal bool LayoutQueued { get; set; }
+
+    internal override void OnAttached()
+    {
+        Transform.RectTransform = this;
+        Sync();
+        SyncChildren();
+        MarkLayout();
+    }
+
+    /// <summary>
+    /// The element came under another parent or moved among its siblings: it adopts its local
+    /// position under the new parent as it is, the layout above it hears of it (the old parent's heard when it left), and
+    /// the canvases look again at which of them are at the top and at the groups above each control.
+    /// </summary>
+    internal void ParentChanged()
+    {
+        Sync();
+        MarkLayout();
+        SceneObject.Runtime.CanvasSystemIfAny?.HierarchyChanged();
+    }
+
+    /// <summary>Marks the layout around the element of <paramref name="component"/>, when it is attached to one.</summary>
+    internal static void MarkLayoutOf(Component component)
+    {
+        if (component.AttachedObject?.Transform.RectTransform is { } rect)
+        {
+            rect.MarkLayout();
+        }
+    }
+
+    /// <summary>Asks the layout of whatever depends on this element (its own controllers, the groups above it) to run again.</summary>
+    internal void MarkLayout()
+    {
+        if (SceneObject.Runtime.CanvasSystemIfAny is { } system)
+        {
+            system.Layout.Mark(this);
+        }
+    }
 
     /// <summary>
     /// Moves the element with its anchor point when the parent's rectangle has changed since the last
@@ -246,6 +291,48 @@ public sealed class RectTransform : Component
         var parent = ParentRect;
         parent?.SyncChain();
         Sync();
+    }
+
+    private void SetSizeDelta(Vector2 value)
+    {
+        if (_sizeDelta == value)
+        {
+            return;
+        }
+
+        _sizeDelta = value;
+        UIChanges.Changed();
+        RectChanged();
+    }
+
+    /// <summary>
+    /// The rectangle's size or pivot changed: the children keep their anchored positions at once
+    /// (and those stretched with it pass the change on), and the layouts that read it hear of it,
+    /// so nothing has to walk the tree to find what moved.
+    /// </summary>
+    private void RectChanged()
+    {
+        SyncChildren();
+        MarkLayout();
+    }
+
+    private void SyncChildren()
+    {
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].RectTransform;
+            if (child is null || child.IsDestroyed)
+            {
+                continue;
+            }
+
+            child.Sync();
+            if (child._anchorMin.X != child._anchorMax.X || child._anchorMin.Y != child._anchorMax.Y)
+            {
+                child.RectChanged();
+            }
+        }
     }
 
     private Vector2 AnchorReference(RectTransform? parent)

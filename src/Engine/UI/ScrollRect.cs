@@ -15,6 +15,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private Vector2 _dragStartPointer;
     private Vector2 _lastDragPosition;
     private bool _dragging;
+    private int _settledVersion = -1;
 
     public RectTransform? Content { get; set; }
 
@@ -121,7 +122,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Glides and keeps the content in view, once the frame's layout is done.</summary>
     internal void AfterLayout()
     {
-        if (Content is null || Viewport is null)
+        // At rest, with nothing in the UI changed since it last settled, there is nothing to keep in view.
+        if (Content is null || Viewport is null || (Velocity == Vector2.Zero && _settledVersion == UIChanges.Version))
         {
             return;
         }
@@ -147,6 +149,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             Velocity = Velocity with { Y = 0f };
         }
+
+        _settledVersion = UIChanges.Version;
     }
 
     protected internal override void OnEnable() => SceneObject.Runtime.GetSystem<CanvasSystem>().Add(this);

@@ -8,21 +8,45 @@ namespace Engine.UI;
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private Graphic? _targetGraphic;
+    private bool _interactable = true;
+    private ColorBlock _colors = ColorBlock.Default;
+    private bool _isPressed;
+    private bool _isHovered;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => SetState(ref _interactable, value);
+    }
 
     /// <summary>The graphic the state tints; the graphic on the same object unless set.</summary>
     public Graphic? TargetGraphic
     {
         get => _targetGraphic.Exists() ? _targetGraphic : _targetGraphic = GetComponent<Graphic>();
-        set => _targetGraphic = value;
+        set
+        {
+            _targetGraphic = value;
+            StatesChanged();
+        }
     }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set => SetState(ref _colors, value);
+    }
 
-    internal bool IsPressed { get; set; }
+    internal bool IsPressed
+    {
+        get => _isPressed;
+        set => SetState(ref _isPressed, value);
+    }
 
-    internal bool IsHovered { get; set; }
+    internal bool IsHovered
+    {
+        get => _isHovered;
+        set => SetState(ref _isHovered, value);
+    }
 
     /// <summary>Usable: its own flag and every canvas group above it allow it, and it is live.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
@@ -69,6 +93,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     protected internal override void OnEnable() => SceneObject.Runtime.GetSystem<CanvasSystem>().Add(this);
+
+    // The canvases tint their controls again only after a state changed.
+    private void SetState<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            StatesChanged();
+        }
+    }
+
+    private void StatesChanged() => AttachedObject?.Runtime.CanvasSystemIfAny?.StatesChanged();
 
     protected internal override void OnDisable()
     {

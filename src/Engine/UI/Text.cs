@@ -43,8 +43,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (!value.AsSpan().SequenceEqual(Characters))
             {
                 _value = value;
-                _version++;
-                UIChanges.Changed();
+                Changed();
             }
         }
     }
@@ -68,8 +67,7 @@ public sealed class Text : Graphic, ILayoutElement
         value.CopyTo(_characters);
         _characterCount = value.Length;
         _value = null;
-        _version++;
-        UIChanges.Changed();
+        Changed();
     }
 
     public Font Font
@@ -227,8 +225,15 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         field = value;
+        Changed();
+    }
+
+    // What the text offers a layout follows what it shows.
+    private void Changed()
+    {
         _version++;
         UIChanges.Changed();
+        RectTransform.MarkLayoutOf(this);
     }
 
     private float CanvasScale()

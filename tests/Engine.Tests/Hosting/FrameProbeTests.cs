@@ -7,9 +7,16 @@ public class FrameProbeTests
     {
         using var log = new LogCapture();
         var probe = new FrameProbe(reportSeconds: 3600, capacity: 4);
+        var frame = 0;
         void Frame()
         {
             probe.BeginFrame();
+            probe.LogicBegins();
+            if (frame++ % 2 == 0)
+            {
+                FrameProbe.Mark();
+            }
+
             probe.LogicDone();
             probe.EndFrame();
         }
@@ -23,6 +30,8 @@ public class FrameProbeTests
         Assert.NotNull(first);
         Assert.StartsWith("Frame probe: 4 frames in ", first, StringComparison.Ordinal);
         Assert.Contains((LogLevel.Info, first), log.Messages);
+        Assert.Contains(" us median, ", first, StringComparison.Ordinal);
+        Assert.Contains("; 2 landing frames ", first, StringComparison.Ordinal);
 
         // Once warm, measuring and summing up a stretch allocates nothing.
         for (var i = 0; i < 4; i++)
@@ -31,6 +40,6 @@ public class FrameProbeTests
         }
 
         Assert.NotSame(first, probe.LastReport);
-        Assert.EndsWith("; 0 B allocated a frame", probe.LastReport, StringComparison.Ordinal);
+        Assert.EndsWith("; 0 B allocated a frame, 0 B at most", probe.LastReport, StringComparison.Ordinal);
     }
 }

@@ -211,6 +211,62 @@ public class Physics2DWorldTests
         Assert.Equal(1, world.OverlapCount);
     }
 
+    /// <summary>
+    /// A row of resting dots, some of them eaten (their colliders switched off) while the hero sits
+    /// on them: a few are struck from the grid, most make it be built again; either way the hero
+    /// meets the eaten ones no more and every other dot of the row as it walks it and back.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void EatenRestingCollidersAreLeftAndTheOthersStillMet(int eaten)
+    {
+        using var host = new HeadlessHost();
+        var dots = new List<TriggerLog>();
+        for (var i = 0; i < 10; i++)
+        {
+            var dot = MakeBody($"dot{i}", new Vector2(i * 2f, 0f), 0.3f);
+            dot.SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = true;
+            dots.Add(dot);
+        }
+
+        var hero = MakeBody("hero", new Vector2(-10f, 0f), 0.3f);
+        Step(host);
+        for (var i = 0; i < eaten; i++)
+        {
+            hero.Transform.Position = new Vector3(i * 2f, 0f, 0f);
+            Step(host);
+            dots[i].SceneObject.GetComponent<CircleCollider2D>()!.Enabled = false;
+        }
+
+        // On along the row and back again over the eaten ones.
+        for (var i = eaten; i < 10; i++)
+        {
+            hero.Transform.Position = new Vector3(i * 2f, 0f, 0f);
+            Step(host);
+        }
+
+        for (var i = 8; i >= 0; i--)
+        {
+            hero.Transform.Position = new Vector3(i * 2f, 0f, 0f);
+            Step(host);
+        }
+
+        var met = new List<string>();
+        for (var i = 0; i < 10; i++)
+        {
+            met.Add($"enter dot{i}");
+        }
+
+        for (var i = 8; i >= eaten; i--)
+        {
+            met.Add($"enter dot{i}");
+        }
+
+        Assert.Equal(met, hero.Log.Where(static e => e.StartsWith("enter", StringComparison.Ordinal)));
+    }
+
     private static void Step(HeadlessHost host) => host.Step(Time.FixedDeltaTime);
 
     private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];

@@ -8,8 +8,8 @@ namespace Bench.Scripts.UI;
 
 /// <summary>
 /// The menu with a list of 100 classic levels (the shipped ones repeated, the first half open): building
-/// the scene once the art is painted, switching tabs, and a frame while the level list scrolls under
-/// the mouse wheel.
+/// the scene once the art is painted, switching tabs, a frame at rest, and a frame while the level
+/// list scrolls under the mouse wheel.
 /// </summary>
 [MemoryDiagnoser]
 public class MenuBenchmarks
@@ -70,6 +70,10 @@ public class MenuBenchmarks
         });
         _game.Host.Step();
     }
+
+    /// <summary>A frame of the classic tab with nothing touched (its countdowns still running).</summary>
+    [Benchmark]
+    public void FrameAtRest() => _game.Host.Step();
 
     /// <summary>A frame of the classic tab with a turn of the mouse wheel over its list of 100 levels.</summary>
     [Benchmark]

@@ -3,9 +3,20 @@ namespace Engine.UI;
 /// <summary>Sizes its own element to what its content asks for (a text, or a layout group on the same object).</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => LayoutSystem.Set(this, ref _horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => LayoutSystem.Set(this, ref _verticalFit, value);
+    }
 
     int ILayoutController.LayoutDepth { get; set; }
 

@@ -3,18 +3,44 @@ namespace Engine.UI;
 /// <summary>Lays children out in one row or one column, with spacing, and sizes them when asked.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private float _spacing;
+    private bool _childForceExpandWidth = true;
+    private bool _childForceExpandHeight = true;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
+
     /// <summary>Space between two children, in canvas units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => LayoutSystem.Set(this, ref _spacing, value);
+    }
 
     /// <summary>Whether children share out spare width (as if each were at least 1 flexible).</summary>
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => LayoutSystem.Set(this, ref _childForceExpandWidth, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; } = true;
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => LayoutSystem.Set(this, ref _childForceExpandHeight, value);
+    }
 
     /// <summary>Whether the group sets its children's widths (otherwise it only places them).</summary>
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => LayoutSystem.Set(this, ref _childControlWidth, value);
+    }
 
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => LayoutSystem.Set(this, ref _childControlHeight, value);
+    }
 
     internal void CalcAlongAxis(int axis, bool isVertical)
     {
@@ -68,7 +94,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             {
                 var child = children[i];
                 GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(innerSize, min, flexible > 0f ? size : preferred);
+                // Clamped as a layout does (a minimum over the maximum wins when the space is short of it), never thrown at.
+                var max = flexible > 0f ? size : preferred;
+                var required = innerSize < min ? min : innerSize > max ? max : innerSize;
                 var start = GetStartOffset(axis, required);
                 if (controlSize)
                 {

@@ -13,10 +13,35 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     private Vector2 _totalMin;
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private RectOffset _padding;
 
-    public RectOffset Padding { get; set; } = new();
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding
+    {
+        get => _padding;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (!ReferenceEquals(_padding, value))
+            {
+                _padding = value;
+                value.Owner = this;
+                RectTransform.MarkLayoutOf(this);
+            }
+        }
+    }
+
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => LayoutSystem.Set(this, ref _childAlignment, value);
+    }
+
+    protected LayoutGroup()
+    {
+        _padding = new RectOffset { Owner = this };
+    }
 
     public RectTransform RectTransform
     {

@@ -1,8 +1,13 @@
 namespace Engine.UI;
 
-/// <summary>Space kept inside a layout group's edges, in canvas units.</summary>
+/// <summary>Space kept inside a layout group's edges, in canvas units; a change marks the layout of the group that holds it last.</summary>
 public sealed class RectOffset
 {
+    private int _left;
+    private int _right;
+    private int _top;
+    private int _bottom;
+
     public RectOffset()
     {
     }
@@ -15,15 +20,45 @@ public sealed class RectOffset
         Bottom = bottom;
     }
 
-    public int Left { get; set; }
+    public int Left
+    {
+        get => _left;
+        set => Set(ref _left, value);
+    }
 
-    public int Right { get; set; }
+    public int Right
+    {
+        get => _right;
+        set => Set(ref _right, value);
+    }
 
-    public int Top { get; set; }
+    public int Top
+    {
+        get => _top;
+        set => Set(ref _top, value);
+    }
 
-    public int Bottom { get; set; }
+    public int Bottom
+    {
+        get => _bottom;
+        set => Set(ref _bottom, value);
+    }
 
     public int Horizontal => Left + Right;
 
     public int Vertical => Top + Bottom;
+
+    internal LayoutGroup? Owner { get; set; }
+
+    private void Set(ref int field, int value)
+    {
+        if (field != value)
+        {
+            field = value;
+            if (Owner is { } owner)
+            {
+                RectTransform.MarkLayoutOf(owner);
+            }
+        }
+    }
 }

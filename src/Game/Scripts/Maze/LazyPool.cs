@@ -28,13 +28,13 @@ public sealed class LazyPool<TPool, TRecord, TInfo>
     public TRecord Pop(TInfo info) =>
         (pool ?? throw new InvalidOperationException("The pool has not been made.")).Pop(info);
 
-    /// <summary>Makes the pool object, with no records yet.</summary>
-    public void Create(Behaviour owner, string name, Template template)
+    /// <summary>Makes the pool object, with no records yet, or with <paramref name="startCount"/> made at its start.</summary>
+    public void Create(Behaviour owner, string name, Template template, int startCount = 0)
     {
         ArgumentNullException.ThrowIfNull(owner);
         pool = owner.SceneObject.CreateChild(name).AddComponent<TPool>();
         pool.prefab = template;
-        pool.initialPoolCount = 0;
+        pool.initialPoolCount = startCount;
     }
 
     /// <summary>Returns every record handed out, when the pool exists.</summary>

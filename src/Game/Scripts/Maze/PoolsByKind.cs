@@ -24,6 +24,17 @@ public sealed class PoolsByKind<TPool, TRecord, TInfo>
         }
     }
 
+    /// <summary>Makes the pool of <paramref name="kind"/> ahead, with one record made at its start, so that its first hand-out in play makes nothing.</summary>
+    public void Prepare(Behaviour owner, string prefix, int kind, Template template)
+    {
+        if (!pools.ContainsKey(kind))
+        {
+            var pool = new LazyPool<TPool, TRecord, TInfo>();
+            pool.Create(owner, prefix + kind.ToString(CultureInfo.InvariantCulture), template, startCount: 1);
+            pools.Add(kind, pool);
+        }
+    }
+
     /// <summary>A record of kind <paramref name="kind"/>, or none when <paramref name="findTemplate"/> has no template for it.</summary>
     public TRecord? Pop(Behaviour owner, string prefix, int kind, Func<int, Template?> findTemplate, TInfo info)
     {

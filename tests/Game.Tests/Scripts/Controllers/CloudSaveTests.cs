@@ -131,6 +131,8 @@ public sealed class CloudSaveTests
         world.Settle(5);
         var before = ReadCloud(world);
 
+        // The store's last save is in the file before the file is taken away (the writer takes saves at its own pace).
+        Preferences.Flush();
         if (unreadable)
         {
             File.WriteAllText(Preferences.FilePath, "<preferences><entry key=");

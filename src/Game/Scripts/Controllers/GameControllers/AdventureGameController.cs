@@ -823,6 +823,9 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
             return;
         }
 
+        // The window's frame probe reports landing frames apart.
+        FrameProbe.Mark();
+
         point.PoolObject?.ReturnToPool();
         if (point.IsBig)
         {

@@ -1,7 +1,11 @@
 using CORE;
 using Engine;
 
-/// <summary>Hands out bonuses from one pool per kind, each made on the first request for that kind.</summary>
+/// <summary>
+/// Hands out bonuses from one pool per kind. The pools, with one bonus each, are made at the start
+/// (while the stage is built and counted down), since a stage's bonuses come in a new kind each
+/// period and making one in play would cost its frame a new object.
+/// </summary>
 public sealed class BonusSpawner : SingletonGameObject<BonusSpawner>
 {
     public List<BonusTemplate> m_Bonuses = [];
@@ -21,6 +25,17 @@ public sealed class BonusSpawner : SingletonGameObject<BonusSpawner>
     public Bonus? Get(int typeNumber, int lifetime) => pools.Pop(this, "BonusPool", typeNumber, _findTemplate, lifetime)?.Bonus;
 
     public void ReturnAll() => pools.ReturnAll();
+
+    protected override void Start()
+    {
+        for (var i = 0; i < m_Bonuses.Count; i++)
+        {
+            if (m_Bonuses[i].Prefab is { } template)
+            {
+                pools.Prepare(this, "BonusPool", m_Bonuses[i].m_Type, template);
+            }
+        }
+    }
 
     private Template? FindTemplate(int typeNumber)
     {

@@ -35,10 +35,24 @@ public class UnlimModePlayScreen : PlayScreen
         ClearBonuses();
     }
 
+    // The score changes with every eaten dot, so "score/best" is put together without making a string.
     private void onChangedScore(int score)
     {
-        var text = score.ToString(CultureInfo.InvariantCulture);
-        SetText(m_Score, highscore == -1 ? text : text + "/" + highscore.ToString(CultureInfo.InvariantCulture));
+        if (!m_Score.Exists())
+        {
+            return;
+        }
+
+        Span<char> shown = stackalloc char[23];
+        score.TryFormat(shown, out var length, default, CultureInfo.InvariantCulture);
+        if (highscore != -1)
+        {
+            shown[length++] = '/';
+            highscore.TryFormat(shown[length..], out var best, default, CultureInfo.InvariantCulture);
+            length += best;
+        }
+
+        m_Score!.SetValue(shown[..length]);
     }
 
     private void onLevelEnded(GameMode mode, int week) => ShowMessage(Localization.Get("gameOver"));

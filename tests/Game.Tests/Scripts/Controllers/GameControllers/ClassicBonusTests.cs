@@ -36,6 +36,24 @@ public sealed class ClassicBonusTests
         Assert.Equal([19, 20, 20], controller.bonuses.ConvertAll(static b => b.Type));
     }
 
+    [Fact]
+    public void EveryKindHasItsBonusMadeWhileTheStageCountsDownSoThatPlayMakesNone()
+    {
+        using var level = ClassicLevel.Shipped(5);
+        level.Host.RunFrames(3);
+        var spawner = BonusSpawner.Instance;
+        var kinds = spawner.m_Bonuses.Count;
+        Assert.True(kinds > 20);
+        Assert.Equal(kinds, spawner.PoolSize);
+
+        foreach (var template in spawner.m_Bonuses)
+        {
+            spawner.Get(template.m_Type, 5)!.PoolObject!.ReturnToPool();
+        }
+
+        Assert.Equal(kinds, spawner.PoolSize);
+    }
+
     [Theory]
     [InlineData(2, 200, 0, 3)]
     [InlineData(7, 200, 0, 3)]

@@ -34,10 +34,12 @@ public sealed class DialogSizesTests
         var dialog = DialogKit.Open(name)!;
         scene.Host.RunFor(0.6);
         AssertInside(dialog, width, height);
+        LaidOut.AsFromScratch();
 
         Screen.SetSize(900, 1000);
         scene.Host.RunFor(0.1);
         AssertInside(dialog, 900, 1000);
+        LaidOut.AsFromScratch();
 
         dialog.CloseDialog();
         scene.Host.RunFor(0.5);

@@ -21,6 +21,7 @@ public sealed class PauseDialogsTests
         Assert.True(level.Controller.IsPause);
         Assert.Equal("Stages 1/1", pause.m_Stage!.Value);
         Assert.Equal(level.Controller.score.ToString(System.Globalization.CultureInfo.InvariantCulture), pause.m_Score!.Value);
+        LaidOut.AsFromScratch();
 
         level.Host.PressKey(Key.Escape);
         Assert.False(pause.IsOpened);

@@ -27,6 +27,7 @@ public sealed class MenuScreenTests : IDisposable
         Assert.Equal(lives, screen.m_Lives!.ActiveSelf);
         Assert.Equal(mode, PlayerData.CurrentTabMode);
         Assert.Equal([(GameMode)mode], told);
+        LaidOut.AsFromScratch();
     }
 
     [Fact]
@@ -85,6 +86,7 @@ public sealed class MenuScreenTests : IDisposable
         Assert.False(third.IsLocked);
         Assert.False(third.m_LockImage!.ActiveSelf);
         Assert.True(list.GetChild(index + 2).SceneObject.GetComponent<ClosedLevelButton>()!.IsLocked);
+        LaidOut.AsFromScratch();
     }
 
     [Fact]

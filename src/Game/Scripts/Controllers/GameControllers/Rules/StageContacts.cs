@@ -100,6 +100,8 @@ public sealed class StageContacts
             return;
         }
 
+        // The window's frame probe reports landing frames apart.
+        FrameProbe.Mark();
         _eatenCells.Add(point.Location);
         point.PoolObject?.ReturnToPool();
         _payout.Dot(point.IsBig);

@@ -1,0 +1,42 @@
+using Engine;
+using static Raylib_cs.Raylib;
+
+namespace DrawBench;
+
+/// <summary>
+/// Saves pictures of the menu, of classic level 16 (counting down and at play) and of its pause
+/// dialog (jumping in and at rest), each after a fixed number of headless frames, so that two builds
+/// can be compared pixel for pixel.
+/// </summary>
+internal static class Pictures
+{
+    public static int Run(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using (var menu = Stage.Open(null))
+        {
+            menu.Host.RunFrames(120);
+            Save(menu, Path.Combine(folder, "menu.png"));
+        }
+
+        using var level = Stage.Open(16);
+        Save(level, Path.Combine(folder, "level16-play.png"));
+        level.Host.PressKey(Key.Escape);
+        level.Host.RunFrames(6);
+        Save(level, Path.Combine(folder, "pause-jumping.png"));
+        level.Host.RunFrames(120);
+        Save(level, Path.Combine(folder, "pause.png"));
+        return 0;
+    }
+
+    private static void Save(Stage stage, string path)
+    {
+        BeginDrawing();
+        stage.Host.Runtime.Render(stage.Backend);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        ExportImage(image, path);
+        UnloadImage(image);
+        EndDrawing();
+    }
+}
