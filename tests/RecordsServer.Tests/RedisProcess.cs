@@ -28,6 +28,9 @@ internal sealed class RedisProcess : IDisposable
 
     public int Port { get; }
 
+    /// <summary>Whether the server's process runs (it may be frozen).</summary>
+    public bool IsRunning => _process is { HasExited: false };
+
     /// <summary>"host:port", as the server's Redis setting holds it.</summary>
     public string Endpoint => "127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
 
@@ -62,7 +65,7 @@ internal sealed class RedisProcess : IDisposable
         };
         _process = Process.Start(start) ?? throw new InvalidOperationException("redis-server did not start");
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (watch.Elapsed < TimeSpan.FromSeconds(30))
         {
             if (_process.HasExited)
             {
@@ -81,7 +84,7 @@ internal sealed class RedisProcess : IDisposable
             }
         }
 
-        throw new InvalidOperationException("redis-server did not listen within 10 s: " + Log());
+        throw new InvalidOperationException("redis-server did not listen within 30 s: " + Log());
     }
 
     /// <summary>Stops (true) or resumes (false) the server's process: it keeps its connections and answers nothing, as a hung machine.</summary>

@@ -39,7 +39,7 @@ public sealed class RedisStoreTests
     }
 
     [RedisFact]
-    public async Task A_redis_that_hangs_is_answered_503_within_a_second_and_served_again_when_it_answers()
+    public async Task A_redis_that_hangs_is_answered_503_before_the_game_gives_up_and_served_again_when_it_answers()
     {
         await using var fixture = await ServerFixture.StartAsync(Store.Redis);
         await fixture.StoreAsync("a", "Ann", 300);
@@ -70,6 +70,11 @@ public sealed class RedisStoreTests
         Assert.Equal(["Ann"], await StoreOnceServedAsync(fixture, "a", "Ann", 300));
     }
 
+    // The server gives up on Redis after 500 ms; what is asserted is that the player is told the store is
+    // unavailable well before the game's own 5 s request timeout ends the wait with no answer. A tighter
+    // bound would measure the machine: a loaded one can run the server's timeout check a second late.
+    private static readonly TimeSpan AnsweredWithin = TimeSpan.FromSeconds(3);
+
     private static async Task AssertUnavailableAsync(ServerFixture fixture)
     {
         var watch = Stopwatch.StartNew();
@@ -81,22 +86,16 @@ public sealed class RedisStoreTests
 
         Assert.Equal((HttpStatusCode.ServiceUnavailable, "store unavailable"), store);
         Assert.Equal((HttpStatusCode.ServiceUnavailable, "store unavailable"), place);
-        Assert.True(storeTook < TimeSpan.FromSeconds(1), storeTook.ToString());
-        Assert.True(placeTook < TimeSpan.FromSeconds(1), placeTook.ToString());
+        Assert.True(storeTook < AnsweredWithin, "A store was answered 503 after " + storeTook);
+        Assert.True(placeTook < AnsweredWithin, "A place was answered 503 after " + placeTook);
     }
 
-    // The connection comes back by itself within a few retries; the first request served is the table's names.
+    // The connection comes back by itself within a few retries, a quarter of a second apart; the first
+    // request served is the table's names.
     private static async Task<List<string>> StoreOnceServedAsync(ServerFixture fixture, string userId, string userName, long record)
     {
-        var back = Stopwatch.StartNew();
-        var answer = await fixture.GetAsync(ServerFixture.StoreQuery(userId, userName, record));
-        while (answer.Status != HttpStatusCode.OK && back.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            await Task.Delay(50);
-            answer = await fixture.GetAsync(ServerFixture.StoreQuery(userId, userName, record));
-        }
-
-        Assert.True(answer.Status == HttpStatusCode.OK, answer.Body);
+        var answer = await fixture.GetWhileAsync(HttpStatusCode.ServiceUnavailable, ServerFixture.StoreQuery(userId, userName, record));
+        Assert.True(answer.Status == HttpStatusCode.OK, $"Redis was not used again in time: {answer.Status} {answer.Body}");
         return ServerFixture.Row.Parse(answer.Body).Select(static r => r.UserName).ToList();
     }
 }

@@ -70,6 +70,11 @@ internal sealed class ServerFixture : IAsyncDisposable
             ReadLimit = limits?.Read ?? 0,
             LimitWindow = limits?.Window ?? TimeSpan.FromSeconds(10),
         });
+
+        if (Redis is { IsRunning: true })
+        {
+            await UntilRedisIsUsedAsync();
+        }
     }
 
     /// <summary>The game's signature, written out here independently of the server's code.</summary>
@@ -118,6 +123,31 @@ internal sealed class ServerFixture : IAsyncDisposable
         }
 
         Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>
+    /// Sends <paramref name="pathAndQuery"/> again while it is answered <paramref name="refused"/> (for a
+    /// store coming back, a window ending); the bound is for a loaded machine, and the last answer is returned.
+    /// </summary>
+    public async Task<(HttpStatusCode Status, string Body)> GetWhileAsync(HttpStatusCode refused, string pathAndQuery)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var answer = await GetAsync(pathAndQuery);
+        while (answer.Status == refused && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            await Task.Delay(50);
+            answer = await GetAsync(pathAndQuery);
+        }
+
+        return answer;
+    }
+
+    // A server reaches its Redis in the background and answers 503 until then, which on a loaded
+    // machine can outlast its start; a test of a running Redis begins once a read is served from it.
+    private async Task UntilRedisIsUsedAsync()
+    {
+        var answer = await GetWhileAsync(HttpStatusCode.ServiceUnavailable, "wp-content/records/index.php?getplace=1&record=1&gamename=glimbo_classic&gametype=12");
+        Assert.True(answer.Status == HttpStatusCode.OK, $"The server did not use its Redis in time: {answer.Status} {answer.Body}");
     }
 
     private static async Task<ServerFixture> StartAsync(RedisProcess? redis, bool ownsRedis, string termsSwitch)

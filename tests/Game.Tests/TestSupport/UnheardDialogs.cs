@@ -11,7 +11,11 @@ public static class UnheardDialogs
     /// <summary>Starts collecting for a new test.</summary>
     public static void Watch()
     {
-        Seen.Clear();
+        lock (Seen)
+        {
+            Seen.Clear();
+        }
+
         Log.MessageLogged -= OnMessage;
         Log.MessageLogged += OnMessage;
     }
@@ -20,17 +24,19 @@ public static class UnheardDialogs
     public static IReadOnlyList<string> Stop()
     {
         Log.MessageLogged -= OnMessage;
-        var seen = Seen.ToArray();
-        Seen.Clear();
-        return seen;
+        return Take();
     }
 
     /// <summary>Takes what was seen so far, for a test that raises an unheard dialog on purpose.</summary>
     public static IReadOnlyList<string> Take()
     {
-        var seen = Seen.ToArray();
-        Seen.Clear();
-        return seen;
+        // The log is written from other threads too (the embedded server, the store's writer).
+        lock (Seen)
+        {
+            var seen = Seen.ToArray();
+            Seen.Clear();
+            return seen;
+        }
     }
 
     private static void OnMessage(LogLevel level, string message)
