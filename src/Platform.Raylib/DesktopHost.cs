@@ -11,6 +11,8 @@ namespace Engine.Platform.Raylib;
 public static class DesktopHost
 {
     private static readonly bool[] KeysDown = new bool[Enum.GetValues<Key>().Length];
+    private static QuickClickWatch? _clickWatch;
+    private static int _waitingClicks;
 
     /// <summary>
     /// Runs the game until its window closes; answers the process exit code. <paramref name="prepare"/>,
@@ -65,6 +67,7 @@ public static class DesktopHost
         }
 
         SetExitKey(KeyboardKey.Null);
+        _clickWatch = QuickClickWatch.TryOpen();
         InitAudioDevice();
         var audio = IsAudioDeviceReady();
         if (!audio)
@@ -160,6 +163,8 @@ public static class DesktopHost
             CloseAudioDevice();
         }
 
+        _clickWatch?.Dispose();
+        _clickWatch = null;
         CloseWindow();
         Log.CloseFile();
         return 0;
@@ -170,6 +175,48 @@ public static class DesktopHost
         Log.Error(message);
         MessageWindow.Show(options, message);
         return exitCode;
+    }
+
+    /// <summary>
+    /// Reports the clicks whose press and release both fell between two frames, which the window
+    /// library's button state never shows. The clicks heard wait one frame: where the window library
+    /// saw their press or release by then, it reported them itself.
+    /// </summary>
+    private static void FeedQuickClicks(Vector2 position)
+    {
+        if (_clickWatch is null)
+        {
+            return;
+        }
+
+        var heard = _clickWatch.TakeClicks();
+        var seen = IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left) || IsMouseButtonDown(MouseButton.Left);
+        var waiting = seen ? 0 : _waitingClicks;
+        _waitingClicks = seen ? 0 : heard;
+        if (waiting == 0 || !IsWindowFocused() || !PointerInWindow())
+        {
+            return;
+        }
+
+        for (var i = 0; i < waiting; i++)
+        {
+            Input.Enqueue(InputEvent.PointerDown(position));
+            Input.Enqueue(InputEvent.PointerUp(position));
+        }
+    }
+
+    /// <summary>True when the pointer stands over the window: the watch hears clicks on the whole display.</summary>
+    private static bool PointerInWindow()
+    {
+        if (_clickWatch?.PointerOnDisplay() is not { } pointer)
+        {
+            return false;
+        }
+
+        var corner = GetWindowPosition();
+        var x = pointer.X - (int)corner.X;
+        var y = pointer.Y - (int)corner.Y;
+        return x >= 0 && y >= 0 && x < GetScreenWidth() && y < GetScreenHeight();
     }
 
     private static Vector2 FeedInput(Vector2 last)
@@ -188,6 +235,8 @@ public static class DesktopHost
         {
             Input.Enqueue(InputEvent.PointerUp(position));
         }
+
+        FeedQuickClicks(position);
 
         var wheel = GetMouseWheelMove();
         if (wheel != 0f)
