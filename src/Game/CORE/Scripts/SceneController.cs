@@ -36,6 +36,16 @@ public static class SceneController
         EngineRuntime.System<ScreenFader>().FadeToScene(sceneName, Color, FadeMultiplier);
     }
 
+    /// <summary>True from a load request until the new scene is there: a press now would start what is already leaving.</summary>
+    public static bool IsLeaving
+    {
+        get
+        {
+            var fader = EngineRuntime.System<ScreenFader>();
+            return fader.IsFading && fader.TargetScene != SceneManager.ActiveSceneName;
+        }
+    }
+
     public static void RestartScene() => LoadScene(GetActiveScene(), true);
 
     /// <summary>The name of the scene loaded last.</summary>

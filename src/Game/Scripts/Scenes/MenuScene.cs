@@ -204,7 +204,7 @@ public static class MenuScene
         var play = UiKit.Button("Play", panel, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 160f), UiLook.Action, Localization.Get("play"), UiSprites.Play, oneShot: true);
         play.OnPress(button.LoadLevel);
         button.m_ButtonPlay = play.SceneObject;
-        var buy = UiKit.Button("Buy", panel, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 160f), UiLook.Fill, null, null, oneShot: true);
+        var buy = UiKit.Button("Buy", panel, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 160f), UiLook.Fill, null, null);
         buy.OnPress(button.BuyLevel);
         button.m_ButtonBuy = buy.SceneObject;
         if (withPrice)
