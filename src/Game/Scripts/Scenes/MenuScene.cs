@@ -121,6 +121,7 @@ public static class MenuScene
         button.m_LockImage = padlock.SceneObject;
         button.m_Update = UiKit.Caption(UiKit.Element("Update", root.Transform, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 90f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("updateGame"));
         button.m_OpenedLevelButton = OpenedLevelTemplate;
+        button.m_LevelsInBuild = Balance.ShippedClassicLevelCount;
     }
 
     /// <summary>The templates the classic list is made from.</summary>

@@ -63,6 +63,35 @@ public sealed class MenuScreenTests : IDisposable
     }
 
     [Fact]
+    public void ABalanceWithMoreLevelsThanTheBuildShipsShowsTheUpdateFormForTheNewOnes()
+    {
+        var document = System.Text.Json.Nodes.JsonNode.Parse(Balance.GetJsonString(fromResources: true))!.AsObject();
+        var levels = document["ClassicMode"]!["Levels"]!.AsArray();
+        var shipped = levels.Count;
+        for (var i = 1; i <= 2; i++)
+        {
+            var copy = levels[^1]!.DeepClone().AsObject();
+            copy["Number"] = shipped + i;
+            levels.Add(copy);
+        }
+
+        File.WriteAllText(Balance.PathToBalance, document.ToJsonString());
+        Balance.InitData();
+        var updates = 0;
+        ActionController.UpdateButtonClicked += () => updates++;
+
+        var screen = _world.Open();
+        var rows = Rows(screen);
+        Assert.Equal(shipped + 2, rows.Count);
+        Assert.Equal(["locked", "update", "update"], rows.Skip(shipped - 1));
+        var newest = screen.ClosedLevelButtons[^1];
+        Assert.True(newest.m_Update!.SceneObject.ActiveSelf);
+        Assert.False(newest.m_LockImage!.ActiveSelf);
+        newest.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.Equal(1, updates);
+    }
+
+    [Fact]
     public void BuyingALevelOpensItInItsPlaceAndMakesTheNextOneBuyable()
     {
         var screen = _world.Open();
@@ -434,7 +463,7 @@ public sealed class MenuScreenTests : IDisposable
         {
             var child = list.GetChild(i).SceneObject;
             var closed = child.GetComponent<ClosedLevelButton>();
-            rows.Add(closed is null ? "open" : closed.IsLocked ? "locked" : "buyable");
+            rows.Add(closed is null ? "open" : closed.IsUpdate ? "update" : closed.IsLocked ? "locked" : "buyable");
         }
 
         return rows;
