@@ -76,6 +76,11 @@ public static class Balance
             if (File.Exists(PathToBalance))
             {
                 Read(GetJsonString(false));
+                if (BalanceLimits.Problem() is { } problem)
+                {
+                    throw new FormatException(problem);
+                }
+
                 return;
             }
         }
