@@ -11,6 +11,7 @@ namespace Engine.Platform.Raylib;
 public static class DesktopHost
 {
     private static readonly bool[] KeysDown = new bool[Enum.GetValues<Key>().Length];
+    private static readonly TimeSpan AudioCloseBound = TimeSpan.FromSeconds(1);
     private static QuickClickWatch? _clickWatch;
     private static int _waitingClicks;
 
@@ -158,9 +159,7 @@ public static class DesktopHost
         Log.Info("Glimbo closed.");
         if (audio)
         {
-            // Sounds go before the device that holds their buffers.
-            sounds?.Dispose();
-            CloseAudioDevice();
+            CloseAudio(sounds);
         }
 
         _clickWatch?.Dispose();
@@ -168,6 +167,25 @@ public static class DesktopHost
         CloseWindow();
         Log.CloseFile();
         return 0;
+    }
+
+    /// <summary>
+    /// Closes the sounds and the sound device on a worker and waits for them a bounded time: a sound
+    /// server that went away during play leaves the device's close waiting on it for good, and the
+    /// game must still quit (and free its data folder) at once.
+    /// </summary>
+    private static void CloseAudio(RaylibAudioBackend? sounds)
+    {
+        var closing = Task.Run(() =>
+        {
+            // Sounds go before the device that holds their buffers.
+            sounds?.Dispose();
+            CloseAudioDevice();
+        });
+        if (!closing.Wait(AudioCloseBound))
+        {
+            Log.Warning("The sound device did not close within a second (the sound server may have gone away); the game quits without it.");
+        }
     }
 
     private static int Refuse(DesktopOptions options, string message, int exitCode)

@@ -24,7 +24,10 @@ public sealed class DesktopRun : IDisposable
     /// Starts the program with <paramref name="arguments"/>, waits for its window, then runs
     /// <paramref name="inputScript"/> (shell lines; $wid is the window, $out the file the program prints to).
     /// </summary>
-    public void Run(string arguments, string inputScript, int timeoutSeconds = 120)
+    public void Run(string arguments, string inputScript, int timeoutSeconds = 120) => Run(string.Empty, arguments, inputScript, timeoutSeconds);
+
+    /// <summary>As <see cref="Run(string, string, int)"/>, with <paramref name="setUp"/> (shell lines) run before the program starts.</summary>
+    public void Run(string setUp, string arguments, string inputScript, int timeoutSeconds)
     {
         if (WindowTools.MissingReason() is { } missing)
         {
@@ -36,6 +39,7 @@ public sealed class DesktopRun : IDisposable
         var script = new StringBuilder()
             .AppendLine("set -u")
             .AppendLine($"out='{_folder}/out.txt'")
+            .AppendLine(setUp)
             .AppendLine($"dotnet '{program}' {arguments} --screenshot '{ScreenshotPath}' > '{_folder}/out.txt' 2>&1 &")
             .AppendLine("pid=$!")
             .AppendLine("wid=$(timeout 60 xdotool search --sync --name '^Glimbo$' | head -1)")

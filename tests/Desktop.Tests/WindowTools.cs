@@ -22,7 +22,7 @@ public static class WindowTools
             : $"{string.Join(", ", missing)} not found: install the Debian packages xvfb, xdotool and xauth to run the window tests";
     }
 
-    private static bool OnPath(string tool)
+    public static bool OnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
         foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
