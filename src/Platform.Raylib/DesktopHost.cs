@@ -51,6 +51,10 @@ public static class DesktopHost
         }
 
         Log.OpenFile(Path.Combine(folder, "glimbo.log"));
+
+        // The terminal shows start-up in a few lines, warnings and errors; the file keeps every line.
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        Log.Headline("Glimbo is starting; progress and the whole log are in " + folder);
         var runtime = new EngineRuntime(Environment.TickCount);
         var preparing = prepare is null ? Task.CompletedTask : Task.Run(prepare);
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -69,11 +73,15 @@ public static class DesktopHost
 
         SetExitKey(KeyboardKey.Null);
         _clickWatch = QuickClickWatch.TryOpen();
+        // The sound libraries report every device they try and fail; the game says the outcome in one line.
+        SoundLibraryNoise.Silence();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = IsAudioDeviceReady();
         if (!audio)
         {
-            Log.Info("No sound device: the game plays silently.");
+            Log.Headline("No sound device: the game plays silently.");
         }
 
         StartUpMarks.Mark("audio open");
@@ -134,7 +142,7 @@ public static class DesktopHost
             {
                 StartUpMarks.Mark("first frame");
                 // Tools that drive the window wait for this line before they send input.
-                Log.Info("First frame drawn: " + SceneManager.ActiveSceneName);
+                Log.Headline("First frame drawn: " + SceneManager.ActiveSceneName);
                 if (probe is not null)
                 {
                     using var process = System.Diagnostics.Process.GetCurrentProcess();
@@ -156,7 +164,7 @@ public static class DesktopHost
 
         // Textures and fonts go before the window, while their graphics context still exists.
         backend.Dispose();
-        Log.Info("Glimbo closed.");
+        Log.Headline("Glimbo closed.");
         if (audio)
         {
             CloseAudio(sounds);
@@ -176,6 +184,7 @@ public static class DesktopHost
     /// </summary>
     private static void CloseAudio(RaylibAudioBackend? sounds)
     {
+        SetTraceLogLevel(TraceLogLevel.Error);
         var closing = Task.Run(() =>
         {
             // Sounds go before the device that holds their buffers.

@@ -39,6 +39,9 @@ public sealed class DesktopRun : IDisposable
         var script = new StringBuilder()
             .AppendLine("set -u")
             .AppendLine($"out='{_folder}/out.txt'")
+
+            // The scripts wait for lines of play on the terminal, which shows them only when asked.
+            .AppendLine("export GLIMBO_VERBOSE=1")
             .AppendLine(setUp)
             .AppendLine($"dotnet '{program}' {arguments} --screenshot '{ScreenshotPath}' > '{_folder}/out.txt' 2>&1 &")
             .AppendLine("pid=$!")
