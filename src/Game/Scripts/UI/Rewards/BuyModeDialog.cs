@@ -1,5 +1,5 @@
-using CORE;
 using System.Globalization;
+using CORE;
 using CORE.UI;
 using Engine;
 using Engine.UI;
