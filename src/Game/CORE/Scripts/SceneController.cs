@@ -37,14 +37,7 @@ public static class SceneController
     }
 
     /// <summary>True from a load request until the new scene is there: a press now would start what is already leaving.</summary>
-    public static bool IsLeaving
-    {
-        get
-        {
-            var fader = EngineRuntime.System<ScreenFader>();
-            return fader.IsFading && fader.TargetScene != SceneManager.ActiveSceneName;
-        }
-    }
+    public static bool IsLeaving => EngineRuntime.System<ScreenFader>().IsCovering;
 
     public static void RestartScene() => LoadScene(GetActiveScene(), true);
 
