@@ -17,7 +17,7 @@ internal sealed class ConsentCard : Behaviour
         var canvas = Canvas.Create("ConsentCard", AdOverlay.SortingOrder);
         SceneObject.DontDestroyOnLoad(canvas.SceneObject);
         var screen = RectTransform.CreateStretched("Screen", canvas.Transform).SceneObject.AddComponent<Image>();
-        screen.Color = new Color(0.04f, 0.05f, 0.12f, 0.96f);
+        screen.Color = new Color(0.04f, 0.05f, 0.12f, 1f);
         screen.RaycastTarget = true;
         StandInUi.AddText(StandInUi.Element("Title", canvas.Transform, new Vector2(0f, 320f), new Vector2(1000f, 140f)), "Your ad choices", 84, Color.White);
         StandInUi.AddText(StandInUi.Element("Info", canvas.Transform, new Vector2(0f, 60f), new Vector2(900f, 320f)), "The ads in this game are its own stand-ins: they use no personal data and share nothing.", 46, new Color(0.8f, 0.84f, 0.95f, 1f));
