@@ -214,7 +214,7 @@ public sealed class LocalGamesService : IGamesService
         var version = Parse(File.ReadAllBytes(path));
         if (version is null)
         {
-            var aside = MoveAside(path);
+            var aside = BrokenFile.MoveAside(path, DeviceClock.Now);
             Log.Warning("Games service: the saved game " + Path.GetFileName(path) + " cannot be read"
                 + (aside is null ? " and is passed over" : "; it is kept as " + Path.GetFileName(aside)));
         }
@@ -242,26 +242,6 @@ public sealed class LocalGamesService : IGamesService
             return new SavedVersion(description, played, modified, data);
         }
         catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static string? MoveAside(string path)
-    {
-        var stamp = DeviceClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = path + ".broken-" + stamp;
-        for (var attempt = 1; File.Exists(target); attempt++)
-        {
-            target = path + ".broken-" + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return null;
         }

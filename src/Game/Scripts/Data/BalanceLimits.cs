@@ -33,9 +33,7 @@ public static class BalanceLimits
 
         var classic = Balance.ClassicMode;
         Ghosts(check, "ClassicMode", classic);
-        check.Count("ClassicMode.Point", classic.Point, 0, MostAmount);
-        check.Count("ClassicMode.BigPoint", classic.BigPoint, 0, MostAmount);
-        check.Counts("ClassicMode.Bonuses", classic.Bonuses, 0, MostAmount);
+        Points(check, "ClassicMode", classic.Point, classic.BigPoint, classic.Bonuses);
         check.Counts("ClassicMode.FortuneWheelLevelDoneRewards", classic.FortuneWheelLevelDoneRewards, 0, MostAmount);
         check.Counts("ClassicMode.XPLevelCompleteValues", classic.XPLevelCompleteValues, 0, MostAmount);
         foreach (var level in classic.Levels)
@@ -50,9 +48,7 @@ public static class BalanceLimits
         var unlim = Balance.UnlimClassicModeBalance;
         Ghosts(check, "UnlimClassicModeBalance", unlim);
         check.Speed("UnlimClassicModeBalance.GlimboSpeedFactor", unlim.GlimboSpeedFactor, MostFactor);
-        check.Count("UnlimClassicModeBalance.Point", unlim.Point, 0, MostAmount);
-        check.Count("UnlimClassicModeBalance.BigPoint", unlim.BigPoint, 0, MostAmount);
-        check.Counts("UnlimClassicModeBalance.Bonuses", unlim.Bonuses, 0, MostAmount);
+        Points(check, "UnlimClassicModeBalance", unlim.Point, unlim.BigPoint, unlim.Bonuses);
         foreach (var reward in unlim.Rewards)
         {
             check.Count("UnlimClassicModeBalance reward", reward.Reward, 0, MostAmount);
@@ -66,8 +62,7 @@ public static class BalanceLimits
 
         var adventure = Balance.AdventureModeBalance;
         Bonuses(check, "AdventureModeBalance", adventure);
-        check.Count("AdventureModeBalance.Point", adventure.Point, 0, MostAmount);
-        check.Count("AdventureModeBalance.BigPoint", adventure.BigPoint, 0, MostAmount);
+        Points(check, "AdventureModeBalance", adventure.Point, adventure.BigPoint, null);
         check.Count("AdventureModeBalance.XPLevelCompleteValue", adventure.XPLevelCompleteValue, 0, MostAmount);
         check.Count("AdventureModeBalance.RewardCrystalls", adventure.RewardCrystalls, 0, MostAmount);
         check.Count("AdventureModeBalance.RewardLives", adventure.RewardLives, 0, MostLives);
@@ -101,6 +96,13 @@ public static class BalanceLimits
         check.Seconds(name + ".GhostScatterTime", mode.GhostScatterTime);
         check.Seconds(name + ".GhostChaseTime", mode.GhostChaseTime);
         check.Seconds(name + ".GhostDeathTime", mode.GhostDeathTime);
+    }
+
+    private static void Points(Check check, string name, int point, int bigPoint, int[]? bonuses)
+    {
+        check.Count(name + ".Point", point, 0, MostAmount);
+        check.Count(name + ".BigPoint", bigPoint, 0, MostAmount);
+        check.Counts(name + ".Bonuses", bonuses, 0, MostAmount);
     }
 
     private static void Bonuses(Check check, string name, BaseModeBalance mode)
