@@ -80,7 +80,7 @@ internal sealed class DesktopServices : IDisposable
         {
             var server = await RecordsServerApp.StartAsync(options).ConfigureAwait(false);
             StartUpMarks.Mark("records server ready");
-            Log.Info("Records server ready on " + server.Host + " after " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms, in the background");
+            Log.Headline("Records server ready on " + server.Host + " after " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms, in the background");
             return server;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)

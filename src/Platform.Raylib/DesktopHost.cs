@@ -11,6 +11,9 @@ namespace Engine.Platform.Raylib;
 public static class DesktopHost
 {
     private static readonly bool[] KeysDown = new bool[Enum.GetValues<Key>().Length];
+    private static readonly TimeSpan AudioCloseBound = TimeSpan.FromSeconds(1);
+    private static QuickClickWatch? _clickWatch;
+    private static int _waitingClicks;
 
     /// <summary>
     /// Runs the game until its window closes; answers the process exit code. <paramref name="prepare"/>,
@@ -48,6 +51,10 @@ public static class DesktopHost
         }
 
         Log.OpenFile(Path.Combine(folder, "glimbo.log"));
+
+        // The terminal shows start-up in a few lines, warnings and errors; the file keeps every line.
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        Log.Headline("Glimbo is starting; progress and the whole log are in " + folder);
         var runtime = new EngineRuntime(Environment.TickCount);
         var preparing = prepare is null ? Task.CompletedTask : Task.Run(prepare);
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -65,11 +72,16 @@ public static class DesktopHost
         }
 
         SetExitKey(KeyboardKey.Null);
+        _clickWatch = QuickClickWatch.TryOpen();
+        // The sound libraries report every device they try and fail; the game says the outcome in one line.
+        SoundLibraryNoise.Silence();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = IsAudioDeviceReady();
         if (!audio)
         {
-            Log.Info("No sound device: the game plays silently.");
+            Log.Headline("No sound device: the game plays silently.");
         }
 
         StartUpMarks.Mark("audio open");
@@ -132,7 +144,7 @@ public static class DesktopHost
             {
                 StartUpMarks.Mark("first frame");
                 // Tools that drive the window wait for this line before they send input.
-                Log.Info("First frame drawn: " + SceneManager.ActiveSceneName);
+                Log.Headline("First frame drawn: " + SceneManager.ActiveSceneName);
                 if (probe is not null)
                 {
                     using var process = System.Diagnostics.Process.GetCurrentProcess();
@@ -154,17 +166,37 @@ public static class DesktopHost
 
         // Textures and fonts go before the window, while their graphics context still exists.
         backend.Dispose();
-        Log.Info("Glimbo closed.");
+        Log.Headline("Glimbo closed.");
         if (audio)
+        {
+            CloseAudio(sounds);
+        }
+
+        _clickWatch?.Dispose();
+        _clickWatch = null;
+        CloseWindow();
+        Log.CloseFile();
+        return 0;
+    }
+
+    /// <summary>
+    /// Closes the sounds and the sound device on a worker and waits for them a bounded time: a sound
+    /// server that went away during play leaves the device's close waiting on it for good, and the
+    /// game must still quit (and free its data folder) at once.
+    /// </summary>
+    private static void CloseAudio(RaylibAudioBackend? sounds)
+    {
+        SetTraceLogLevel(TraceLogLevel.Error);
+        var closing = Task.Run(() =>
         {
             // Sounds go before the device that holds their buffers.
             sounds?.Dispose();
             CloseAudioDevice();
+        });
+        if (!closing.Wait(AudioCloseBound))
+        {
+            Log.Warning("The sound device did not close within a second (the sound server may have gone away); the game quits without it.");
         }
-
-        CloseWindow();
-        Log.CloseFile();
-        return 0;
     }
 
     private static int Refuse(DesktopOptions options, string message, int exitCode)
@@ -172,6 +204,48 @@ public static class DesktopHost
         Log.Error(message);
         MessageWindow.Show(options, message);
         return exitCode;
+    }
+
+    /// <summary>
+    /// Reports the clicks whose press and release both fell between two frames, which the window
+    /// library's button state never shows. The clicks heard wait one frame: where the window library
+    /// saw their press or release by then, it reported them itself.
+    /// </summary>
+    private static void FeedQuickClicks(Vector2 position)
+    {
+        if (_clickWatch is null)
+        {
+            return;
+        }
+
+        var heard = _clickWatch.TakeClicks();
+        var seen = IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left) || IsMouseButtonDown(MouseButton.Left);
+        var waiting = seen ? 0 : _waitingClicks;
+        _waitingClicks = seen ? 0 : heard;
+        if (waiting == 0 || !IsWindowFocused() || !PointerInWindow())
+        {
+            return;
+        }
+
+        for (var i = 0; i < waiting; i++)
+        {
+            Input.Enqueue(InputEvent.PointerDown(position));
+            Input.Enqueue(InputEvent.PointerUp(position));
+        }
+    }
+
+    /// <summary>True when the pointer stands over the window: the watch hears clicks on the whole display.</summary>
+    private static bool PointerInWindow()
+    {
+        if (_clickWatch?.PointerOnDisplay() is not { } pointer)
+        {
+            return false;
+        }
+
+        var corner = GetWindowPosition();
+        var x = pointer.X - (int)corner.X;
+        var y = pointer.Y - (int)corner.Y;
+        return x >= 0 && y >= 0 && x < GetScreenWidth() && y < GetScreenHeight();
     }
 
     private static Vector2 FeedInput(Vector2 last)
@@ -190,6 +264,8 @@ public static class DesktopHost
         {
             Input.Enqueue(InputEvent.PointerUp(position));
         }
+
+        FeedQuickClicks(position);
 
         var wheel = GetMouseWheelMove();
         if (wheel != 0f)

@@ -26,6 +26,9 @@ public sealed class DesktopOptions
     /// <summary>Other flags, for the game to read (e.g. --level).</summary>
     public IReadOnlyDictionary<string, string> Extra { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>Print every log line on the terminal too, not only start-up, warnings and errors (--verbose, GLIMBO_VERBOSE=1).</summary>
+    public bool Verbose { get; init; }
+
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -64,6 +67,7 @@ public sealed class DesktopOptions
             ScreenshotFrame = ParseInt(Get("screenshot-frame", "GLIMBO_SCREENSHOT_FRAME"), 90),
             QuitAfterFrames = ParseInt(Get("quit-after", "GLIMBO_QUIT_AFTER_FRAMES"), 0),
             FrameProbe = Get("frame-probe", "GLIMBO_FRAME_PROBE") is "1" or "true",
+            Verbose = Get("verbose", "GLIMBO_VERBOSE") is "1" or "true",
             Extra = flags,
         };
     }

@@ -20,6 +20,9 @@ public sealed class DesktopRun : IDisposable
 
     public int ExitCode { get; private set; } = -1;
 
+    /// <summary>Programs this run needs beside the window tools (a sound server of its own), with their packages.</summary>
+    public (string Tool, string Package)[] AlsoNeeds { get; init; } = [];
+
     /// <summary>
     /// Shell functions every input script has. <c>waitfor PATTERN [N]</c> waits until N lines (1 when
     /// left out) of what the program printed match PATTERN; one that runs out, or whose program ended
@@ -51,15 +54,22 @@ public sealed class DesktopRun : IDisposable
     /// <paramref name="inputScript"/> (shell lines; $wid is the window, $out the file the program
     /// prints to, $pid the program, and the functions of <see cref="ScriptFunctions"/>).
     /// </summary>
-    public void Run(string arguments, string inputScript, int timeoutSeconds = 120)
+    public void Run(string arguments, string inputScript, int timeoutSeconds = 120) => Run(string.Empty, arguments, inputScript, timeoutSeconds);
+
+    /// <summary>As <see cref="Run(string, string, int)"/>, with <paramref name="setUp"/> (shell lines) run before the program starts.</summary>
+    public void Run(string setUp, string arguments, string inputScript, int timeoutSeconds)
     {
         // Every window test comes through here, so none can forget to skip where the tools are missing.
-        WindowTools.SkipWhenMissing();
+        WindowTools.SkipWhenMissing(AlsoNeeds);
 
         var program = Path.Combine(AppContext.BaseDirectory, "Glimbo.dll");
         var script = new StringBuilder()
             .AppendLine("set -u")
             .AppendLine($"out='{_folder}/out.txt'")
+
+            // The scripts wait for lines of play on the terminal, which shows them only when asked.
+            .AppendLine("export GLIMBO_VERBOSE=1")
+            .AppendLine(setUp)
             .AppendLine($"dotnet '{program}' {arguments} --screenshot '{ScreenshotPath}' > '{_folder}/out.txt' 2>&1 &")
             .AppendLine("pid=$!")
             .AppendLine(ScriptFunctions)

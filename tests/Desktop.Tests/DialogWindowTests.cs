@@ -7,6 +7,7 @@ public sealed class DialogWindowTests
     private const string PlayButton = "270 716";
     private const string RestartButton = "115 716";
     private const string YesButton = "385 551";
+    private const string PauseButton = "490 52";
 
     // Where the reward wheel's spin button, and the collect button after it, stand.
     private const string SpinButton = "270 742";
@@ -73,6 +74,30 @@ public sealed class DialogWindowTests
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
         File.Copy(run.ScreenshotPath, Path.Combine(Path.GetTempPath(), "glimbo-game-over-dialog.png"), overwrite: true);
         Assert.True(PngImage.Load(run.ScreenshotPath).DistinctColours() > 50, "The screenshot is blank.");
+    }
+
+    [Fact]
+    public void AQuickClickPausesAndResumes()
+    {
+        using var run = new DesktopRun();
+        run.StoreLevelOne(lives: 3, ghostsSleep: 60, "0000000000000000;0411111111111110;0000000000000000");
+        File.WriteAllText(Path.Combine(run.DataFolder, "settings.json"), """{"Ads.FillRate": "0"}""");
+
+        // xdotool's click sends the press and the release back to back, so both reach one frame.
+        run.Run(
+            "--scene ClassicModeScene --quit-after 1500",
+            $$"""
+            waitfor() { for i in $(seq 300); do grep -q "^$1" "$out" && return; sleep 0.05; done; }
+            waitfor 'Play$'
+            xdotool mousemove --window $wid {{PauseButton}} click 1
+            waitfor 'Paused$'
+            sleep 0.6
+            xdotool mousemove --window $wid {{PlayButton}} click 1
+            waitfor 'Resumed$'
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        DesktopRun.AssertInOrder(File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log")), "Play", "Paused", "Resumed");
     }
 
     private static int GoldPixels(PngImage shot, int top, int bottom)

@@ -21,4 +21,27 @@ public sealed class StartUpWindowTests
         var shot = PngImage.Load(run.ScreenshotPath);
         Assert.True(shot.DistinctColours() > 10, "The loading screen is blank.");
     }
+
+    [Fact]
+    public void TheTerminalShowsStartUpInAFewLinesWhileTheFileKeepsEveryLine()
+    {
+        using var run = new DesktopRun();
+        run.Run("unset GLIMBO_VERBOSE", "--scene ClassicModeScene --quit-after 600", string.Empty, timeoutSeconds: 120);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var printed = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(printed.Length <= 8, run.Output);
+        Assert.StartsWith("Glimbo is starting; progress and the whole log are in ", printed[0], StringComparison.Ordinal);
+        Assert.Contains("Glimbo closed.", run.Output, StringComparison.Ordinal);
+        foreach (var noise in (string[])["ALSA lib", "AUDIO:", "Max Applovin", "ChangeState", "Try get time", "Enter "])
+        {
+            Assert.DoesNotContain(noise, run.Output, StringComparison.Ordinal);
+        }
+
+        // The log file keeps the lines of play, the time request and the state machine's warning alike.
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
+        DesktopRun.AssertInOrder(log, "Glimbo is starting", "First frame drawn: ClassicModeScene", "Level 1, stage 1 loaded", "Play", "Glimbo closed.");
+        Assert.Contains("Max Applovin Video", log, StringComparison.Ordinal);
+        Assert.Contains("new state is the same as the current state", log, StringComparison.Ordinal);
+    }
 }

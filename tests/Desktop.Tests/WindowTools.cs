@@ -16,11 +16,14 @@ public static class WindowTools
 
     public static bool Required => Environment.GetEnvironmentVariable(RequiredVariable) == "1";
 
-    /// <summary>Null when every tool is on <paramref name="path"/> (PATH when left out); otherwise one line naming what is missing and the packages to install.</summary>
-    public static string? MissingReason(string? path = null)
+    /// <summary>
+    /// Null when every tool, and every one of <paramref name="extra"/>, is on <paramref name="path"/> (PATH
+    /// when left out); otherwise one line naming what is missing and the packages to install.
+    /// </summary>
+    public static string? MissingReason(string? path = null, params (string Tool, string Package)[] extra)
     {
         path ??= Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
-        var missing = Tools.Where(t => !OnPath(path, t.Tool)).ToArray();
+        var missing = Tools.Concat(extra).Where(t => !OnPath(path, t.Tool)).ToArray();
         if (missing.Length == 0)
         {
             return null;
@@ -35,9 +38,9 @@ public static class WindowTools
     /// Called where a test is about to open the window: skips the test when a tool is missing, or
     /// fails it when <see cref="RequiredVariable"/> asks for the window tests.
     /// </summary>
-    public static void SkipWhenMissing()
+    public static void SkipWhenMissing(params (string Tool, string Package)[] extra)
     {
-        if (MissingReason() is not { } reason)
+        if (MissingReason(null, extra) is not { } reason)
         {
             return;
         }

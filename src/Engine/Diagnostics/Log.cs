@@ -40,6 +40,12 @@ public static class Log
     /// <summary>When false, messages are not written to the console (tests keep their output short).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>
+    /// The least level the console shows; the file keeps every line whatever it is. The desktop
+    /// program shows warnings and errors, and the few lines of <see cref="Headline"/>.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>The name the previous run's log keeps beside the current one ("glimbo.log" → "glimbo.previous.log").</summary>
     public static string PreviousPath(string path)
     {
@@ -50,7 +56,13 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>A line of information that the console shows whatever its level (what a person starting the game reads).</summary>
+    public static void Headline(string message) => Write(LogLevel.Info, message, toConsole: true);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>A warning the file keeps and the console leaves out, for what is expected in play but worth a look later.</summary>
+    public static void QuietWarning(string message) => Write(LogLevel.Warning, message, toConsole: false);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
@@ -151,14 +163,14 @@ public static class Log
         Report(problem);
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, bool? toConsole = null)
     {
         message ??= string.Empty;
         string? problem = null;
         lock (Gate)
         {
             var line = Format(level, message);
-            if (WriteToConsole)
+            if (WriteToConsole && (toConsole ?? level >= ConsoleLevel))
             {
                 var console = _console ??= new StreamWriter(Console.OpenStandardOutput(), Utf8, 4096);
                 console.Write(line[TimestampLength..]);

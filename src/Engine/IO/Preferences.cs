@@ -394,7 +394,7 @@ public static class Preferences
 
     private static void Damaged(string path, string problem, int kept, int lost)
     {
-        var aside = MoveAside(path);
+        var aside = BrokenFile.MoveAside(path, Clock());
         Log.Error("Preferences file " + path + " could not be read whole (" + problem + "); "
             + (aside is null ? "it could not be moved aside" : "moved to " + aside) + "; "
             + kept.ToString(CultureInfo.InvariantCulture) + " entries kept, " + lost.ToString(CultureInfo.InvariantCulture) + " lost");
@@ -403,26 +403,6 @@ public static class Preferences
             // The entries kept go back to disk at once, as the file they came from is gone.
             _dirty = true;
             Save();
-        }
-    }
-
-    private static string? MoveAside(string path)
-    {
-        var stamp = Clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = path + ".broken-" + stamp;
-        for (var attempt = 1; File.Exists(target); attempt++)
-        {
-            target = path + ".broken-" + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return null;
         }
     }
 

@@ -34,6 +34,25 @@ public static class TextResources
         }
     }
 
+    /// <summary>The bytes of the resource as shipped, not decoded as text; null when no registered assembly ships it.</summary>
+    public static byte[]? LoadBytes(string name)
+    {
+        if (Overrides.TryGetValue(name, out var overridden))
+        {
+            return System.Text.Encoding.UTF8.GetBytes(overridden);
+        }
+
+        using var stream = Open(name);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     /// <summary>The text of the resource, or null when no registered assembly ships it.</summary>
     public static string? Load(string name)
     {
@@ -42,23 +61,26 @@ public static class TextResources
             return overridden;
         }
 
+        using var stream = Open(name);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static Stream? Open(string name)
+    {
         foreach (var assembly in Sources)
         {
             foreach (var resource in assembly.GetManifestResourceNames())
             {
-                if (!Matches(resource, name))
+                if (Matches(resource, name) && assembly.GetManifestResourceStream(resource) is { } stream)
                 {
-                    continue;
+                    return stream;
                 }
-
-                using var stream = assembly.GetManifestResourceStream(resource);
-                if (stream is null)
-                {
-                    continue;
-                }
-
-                using var reader = new StreamReader(stream);
-                return reader.ReadToEnd();
             }
         }
 

@@ -23,6 +23,9 @@ public sealed class ScreenFader : IEngineSystem
     /// <summary>True from the request until the new scene is fully uncovered.</summary>
     public bool IsFading => _phase != FadePhase.Idle;
 
+    /// <summary>True from the request until the new scene is loaded: the scene shown is on its way out.</summary>
+    public bool IsCovering => _phase == FadePhase.Covering;
+
     /// <summary>How much of the screen the colour covers now, 0 to 1.</summary>
     public float Alpha { get; private set; }
 

@@ -8,7 +8,7 @@ namespace Services.Ads;
 /// <summary>
 /// A shown stand-in ad: an opaque screen over the game with the ad's title, the network, a
 /// countdown and, when the countdown is over, a close button. A rewarded video also has a skip
-/// button from the start, which closes it without the reward. While it is up the game is frozen
+/// button until then, which closes it without the reward. While it is up the game is frozen
 /// as a phone freezes it under a full-screen ad: game time stands still and the game is told it
 /// lost the focus; real time runs on.
 /// </summary>
@@ -23,6 +23,7 @@ internal sealed class AdOverlay : Behaviour
     private Action<bool>? _closed;
     private Text? _countdown;
     private SceneObject? _closeButton;
+    private SceneObject? _skipButton;
     private float _left;
     private float _timeScaleBefore = 1f;
     private bool _frozen;
@@ -58,6 +59,7 @@ internal sealed class AdOverlay : Behaviour
         {
             var skip = StandInUi.AddButton(canvas.Transform, "Skip", new Vector2(0f, -640f), new Vector2(560f, 110f), "Skip (no reward)", new Color(0.45f, 0.48f, 0.62f, 1f));
             skip.OnClick.AddListener(() => overlay.Close());
+            overlay._skipButton = skip.SceneObject;
         }
 
         overlay.Freeze();
@@ -115,6 +117,9 @@ internal sealed class AdOverlay : Behaviour
         _shownSeconds = seconds;
         _countdown!.Value = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : string.Empty;
         _closeButton!.SetActive(seconds <= 0);
+
+        // Once the video has run to its end only closing is left, and it pays.
+        _skipButton?.SetActive(seconds > 0);
     }
 
     private void Freeze()

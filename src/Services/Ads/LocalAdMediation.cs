@@ -77,7 +77,7 @@ public sealed class LocalAdMediation : IAdMediation
     public void ShowConsentFlow(Action<AdError?> completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
-        MainThread.Post(() => completed(null));
+        MainThread.Post(() => ConsentCard.Show(completed));
     }
 
     public void LoadInterstitial(string adUnitIdentifier) => Load(Interstitials, adUnitIdentifier);

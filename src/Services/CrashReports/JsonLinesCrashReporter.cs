@@ -16,8 +16,13 @@ public sealed class JsonLinesCrashReporter : ICrashReporter, IDisposable
     // The log itself feeds the crash reports, so a failure to write one goes to the console alone.
     private readonly JsonLinesFile _file;
 
-    public JsonLinesCrashReporter(string? path = null) =>
-        _file = new JsonLinesFile(FileName, path, static message => Console.Error.WriteLine("Crash report: " + message));
+    public JsonLinesCrashReporter(string? path = null)
+        : this(path, static message => Console.Error.WriteLine("Crash report: " + message))
+    {
+    }
+
+    /// <summary>A reporter that says a failure to write through <paramref name="failed"/> (tests listen there).</summary>
+    internal JsonLinesCrashReporter(string? path, Action<string> failed) => _file = new JsonLinesFile(FileName, path, failed);
 
     public string FilePath => _file.FilePath;
 

@@ -146,7 +146,7 @@ public sealed class LocalGamesService : IGamesService
         string? winnerPath = null;
         SavedVersion? winner = null;
         var losers = new List<string>();
-        foreach (var path in Directory.EnumerateFiles(Folder, name + "*" + Extension))
+        foreach (var path in Directory.GetFiles(Folder, name + "*" + Extension))
         {
             var version = ReadVersion(path);
             if (version is null)
@@ -202,7 +202,8 @@ public sealed class LocalGamesService : IGamesService
         _ => candidate.PlayedSeconds > best.PlayedSeconds,
     };
 
-    // A version that is not one of ours (or cut short) is passed over and left where it is.
+    // A version whose payload cannot be read is set aside (".broken-" and the time) before anything
+    // can be written over it; one whose payload is whole is read even when its date or played time is odd.
     private static SavedVersion? ReadVersion(string path)
     {
         if (!File.Exists(path))
@@ -210,14 +211,38 @@ public sealed class LocalGamesService : IGamesService
             return null;
         }
 
+        var version = Parse(File.ReadAllBytes(path));
+        if (version is null)
+        {
+            var aside = BrokenFile.MoveAside(path, DeviceClock.Now);
+            Log.Warning("Games service: the saved game " + Path.GetFileName(path) + " cannot be read"
+                + (aside is null ? " and is passed over" : "; it is kept as " + Path.GetFileName(aside)));
+        }
+
+        return version;
+    }
+
+    private static SavedVersion? Parse(byte[] bytes)
+    {
         try
         {
-            var version = JsonSerializer.Deserialize(File.ReadAllBytes(path), SavedVersionJson.Default.SavedVersion);
-            return version is { Data: not null, Description: not null } && double.IsFinite(version.PlayedSeconds) ? version : null;
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("data", out var payload) || payload.ValueKind != JsonValueKind.String
+                || !payload.TryGetBytesFromBase64(out var data))
+            {
+                return null;
+            }
+
+            var description = root.TryGetProperty("description", out var text) && text.ValueKind == JsonValueKind.String ? text.GetString()! : string.Empty;
+            var played = root.TryGetProperty("playedSeconds", out var seconds) && seconds.ValueKind == JsonValueKind.Number && seconds.TryGetDouble(out var value)
+                && double.IsFinite(value) && value >= 0 ? value : 0;
+            var modified = root.TryGetProperty("modified", out var date) && date.ValueKind == JsonValueKind.String && date.TryGetDateTime(out var when) ? when : DateTime.MinValue;
+            return new SavedVersion(description, played, modified, data);
         }
         catch (JsonException)
         {
-            Log.Warning("Games service: the saved game " + Path.GetFileName(path) + " cannot be read and is passed over");
             return null;
         }
     }

@@ -34,6 +34,27 @@ public sealed class JsonLinesCrashReporterTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_written_is_said_once_and_then_once_a_minute()
+    {
+        using var world = new ServiceWorld();
+        var lines = new List<string>();
+        var reporter = new JsonLinesCrashReporter(null, lines.Add);
+
+        // A folder in the file's place refuses every line, whoever runs the test.
+        Directory.CreateDirectory(reporter.FilePath);
+        for (var second = 0; second < 130; second++)
+        {
+            reporter.Log("line " + second);
+            reporter.Breadcrumb("step");
+            world.Host.RunFor(1);
+        }
+
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("could not be written", lines[0], StringComparison.Ordinal);
+        Assert.Contains("still cannot be written", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_full_file_is_moved_aside_rather_than_grown()
     {
         using var world = new ServiceWorld();

@@ -75,7 +75,41 @@ public sealed class LocalGamesServiceTests
 
         Assert.Equal(900, game.TotalTimePlayed.TotalSeconds);
         Assert.Equal("longer", Encoding.UTF8.GetString(data!));
-        Assert.Equal([Name + " (broken).save", Name + ".save", "profile.json"], Directory.GetFiles(LocalGamesService.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal([Name + " (broken).save.broken-20260301-120000", Name + ".save", "profile.json"], Directory.GetFiles(LocalGamesService.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("not json", null)]
+    [InlineData("{\"description\":\"d\",\"playedSeconds\":10,\"modified\":\"2026-01-01T00:00:00Z\"}", null)]
+    [InlineData("{\"description\":\"d\",\"playedSeconds\":10,\"modified\":\"yesterday\",\"data\":\"e30=\"}", "{}")]
+    [InlineData("{\"description\":\"d\",\"playedSeconds\":-5,\"modified\":\"2026-01-01T00:00:00Z\",\"data\":\"e30=\"}", "{}")]
+    [InlineData("{\"playedSeconds\":\"long\",\"data\":\"e30=\"}", "{}")]
+    public void An_unreadable_save_is_kept_aside_before_it_is_written_over_and_a_whole_payload_is_read_whatever_its_date(string content, string? payload)
+    {
+        using var world = new ServiceWorld();
+        var service = SignedIn(world);
+        var main = Path.Combine(LocalGamesService.Folder, Name + ".save");
+        File.WriteAllText(main, content);
+
+        var game = Open(world, service);
+        byte[]? data = null;
+        service.ReadBinaryData(game, (_, d) => data = d);
+        world.Host.Step();
+        service.CommitUpdate(game, TimeSpan.FromSeconds(20), Encoding.UTF8.GetBytes("{\"b\":\"2\"}"), (_, _) => { });
+        world.Host.Step();
+
+        var aside = main + ".broken-20260301-120000";
+        if (payload is null)
+        {
+            Assert.Empty(data!);
+            Assert.Equal(content, File.ReadAllText(aside));
+        }
+        else
+        {
+            Assert.Equal(payload, Encoding.UTF8.GetString(data!));
+            Assert.True(game.TotalTimePlayed >= TimeSpan.Zero);
+            Assert.False(File.Exists(aside));
+        }
     }
 
     [Theory]

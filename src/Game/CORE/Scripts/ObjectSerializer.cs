@@ -1,5 +1,4 @@
 using System.Runtime.Serialization;
-using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
 using Engine;
@@ -39,13 +38,13 @@ public static class ObjectSerializer<T>
     /// <summary>The object in the text resource's bytes; null when there is no such resource or it is empty.</summary>
     public static T? BinaryDeserializeFromResources(string path)
     {
-        var text = TextResources.Load(path);
-        if (string.IsNullOrEmpty(text))
+        var bytes = TextResources.LoadBytes(path);
+        if (bytes is null || bytes.Length == 0)
         {
             return null;
         }
 
-        using var stream = new MemoryStream(Encoding.UTF8.GetBytes(text));
+        using var stream = new MemoryStream(bytes, writable: false);
         return ReadBinary(stream);
     }
 

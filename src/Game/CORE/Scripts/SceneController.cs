@@ -45,6 +45,9 @@ public static class SceneController
         EngineRuntime.System<ScreenFader>().FadeToScene(sceneName, Color, FadeMultiplier);
     }
 
+    /// <summary>True from a load request until the new scene is there: a press now would start what is already leaving.</summary>
+    public static bool IsLeaving => EngineRuntime.System<ScreenFader>().IsCovering;
+
     public static void RestartScene() => LoadScene(GetActiveScene(), true);
 
     /// <summary>The name of the scene loaded last.</summary>

@@ -53,7 +53,7 @@ public sealed class Achievement
         for (var i = LastCompletedTask + 1; i < Tasks.Count && value >= Tasks[i].Task; i++)
         {
             PlayerData.SetAchievementCompleteTaskNumber(IdText, i);
-            ActionController.RaiseAchiementsChanged("CompleteAchieve", IdText, i + 1);
+            ActionController.RaiseAchiementsChanged("CompleteAchieve", ReportName, i + 1);
             announced++;
         }
 
@@ -75,7 +75,7 @@ public sealed class Achievement
         var reward = Tasks[tier].Reward;
         PlayerData.Crystals += reward;
         PlayerData.SetAchievementTaskNumber(IdText, tier + 1);
-        ActionController.RaiseAchiementsChanged("CollectAchieveReward", IdText, tier + 1);
+        ActionController.RaiseAchiementsChanged("CollectAchieveReward", ReportName, tier + 1);
         ActionController.RaiseCrystalsChanged(PlayerData.Crystals, reward, "Achievement");
         return true;
     }

@@ -16,6 +16,7 @@ public static class Balance
     public const string ResourceName = "glimbo_classic_modern";
 
     private static readonly CultureInfo PlayCulture = CultureInfo.GetCultureInfo("en-US");
+    private static int shippedClassicLevels = -1;
 
     public static ModeBalance ClassicMode { get; private set; } = new();
 
@@ -75,6 +76,11 @@ public static class Balance
             if (File.Exists(PathToBalance))
             {
                 Read(GetJsonString(false));
+                if (BalanceLimits.Problem() is { } problem)
+                {
+                    throw new FormatException(problem);
+                }
+
                 return;
             }
         }
@@ -116,6 +122,27 @@ public static class Balance
 
         return TextResources.Load(ResourceName)
             ?? throw new InvalidOperationException("the build ships no \"" + ResourceName + "\" resource");
+    }
+
+    /// <summary>
+    /// How many classic levels the balance shipped in this build has; a stored balance can list more,
+    /// levels this build was not made for, whose buttons ask for an update.
+    /// </summary>
+    public static int ShippedClassicLevelCount
+    {
+        get
+        {
+            if (shippedClassicLevels < 0)
+            {
+                using var document = System.Text.Json.JsonDocument.Parse(GetJsonString(fromResources: true));
+                shippedClassicLevels = document.RootElement.TryGetProperty("ClassicMode", out var classic)
+                    && classic.TryGetProperty("Levels", out var levels) && levels.ValueKind == System.Text.Json.JsonValueKind.Array
+                    ? levels.GetArrayLength()
+                    : 0;
+            }
+
+            return shippedClassicLevels;
+        }
     }
 
     /// <summary>"Version" of the document on the device, falling back to the shipped one's when the stored copy fails.</summary>

@@ -481,6 +481,13 @@ public static class PlayerData
         set => Store.SetInt(nameof(UnlimitedModeReward), value);
     }
 
+    /// <summary>The tournament week whose result was last counted: a result shown again until it is paid counts once.</summary>
+    public static int CountedTournamentWeek
+    {
+        get => ReadInt(nameof(CountedTournamentWeek), 0);
+        set => Store.SetInt(nameof(CountedTournamentWeek), value);
+    }
+
     // Progress by mode, level, stage, bonus and achievement.
 
     /// <summary>The campaign map reached, 1 for a new player (key "CampaingLevel" + the mode's member name).</summary>

@@ -121,6 +121,7 @@ public static class MenuScene
         button.m_LockImage = padlock.SceneObject;
         button.m_Update = UiKit.Caption(UiKit.Element("Update", root.Transform, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 90f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("updateGame"));
         button.m_OpenedLevelButton = OpenedLevelTemplate;
+        button.m_LevelsInBuild = Balance.ShippedClassicLevelCount;
     }
 
     /// <summary>The templates the classic list is made from.</summary>
@@ -204,7 +205,7 @@ public static class MenuScene
         var play = UiKit.Button("Play", panel, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 160f), UiLook.Action, Localization.Get("play"), UiSprites.Play, oneShot: true);
         play.OnPress(button.LoadLevel);
         button.m_ButtonPlay = play.SceneObject;
-        var buy = UiKit.Button("Buy", panel, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 160f), UiLook.Fill, null, null, oneShot: true);
+        var buy = UiKit.Button("Buy", panel, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 160f), UiLook.Fill, null, null);
         buy.OnPress(button.BuyLevel);
         button.m_ButtonBuy = buy.SceneObject;
         if (withPrice)

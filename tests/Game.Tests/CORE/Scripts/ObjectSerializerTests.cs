@@ -39,6 +39,19 @@ public sealed class ObjectSerializerTests : IDisposable
     }
 
     [Fact]
+    public void ARecordShippedInTheBinaryFormIsReadFromItsResource()
+    {
+        // The resource is the binary form of this record, as BinarySerialize wrote it; its bytes are no UTF-8 text.
+        TextResources.Register(typeof(ObjectSerializerTests).Assembly);
+        var shipped = ObjectSerializer<SavedRecord>.BinaryDeserializeFromResources("shipped-record");
+
+        Assert.NotNull(shipped);
+        Assert.Equal("<Glimbo & \"co\">", shipped.Name);
+        Assert.Equal(1200, shipped.Score);
+        Assert.Equal([3, 1, 4], shipped.Cells);
+    }
+
+    [Fact]
     public void EmptyFilesAndMissingResourcesGiveNoObject()
     {
         var empty = Path.Combine(_folder, "empty.bin");

@@ -48,7 +48,7 @@ public sealed class AchievementsStoreTests : IDisposable
         Assert.Equal(lastAnnounced + 1, levels.AnnounceCompleted());
         Assert.Equal(lastAnnounced, levels.LastCompletedTask);
         Assert.Equal(
-            Enumerable.Range(1, lastAnnounced + 1).Select(stars => ("CompleteAchieve", "17", stars)),
+            Enumerable.Range(1, lastAnnounced + 1).Select(stars => ("CompleteAchieve", "17_levelsReached", stars)),
             _changes);
     }
 
@@ -69,7 +69,7 @@ public sealed class AchievementsStoreTests : IDisposable
         Assert.False(dots.Collect());
         Assert.Equal(crystals + 3, PlayerData.Crystals);
         Assert.Equal(1, dots.NextTaskToCollect);
-        Assert.Equal(("CollectAchieveReward", "3", 1), _changes[^1]);
+        Assert.Equal(("CollectAchieveReward", "3_eatDots", 1), _changes[^1]);
         Assert.Equal((crystals + 3, 3, "Achievement"), _crystals[^1]);
     }
 

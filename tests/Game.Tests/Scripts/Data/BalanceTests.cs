@@ -106,7 +106,22 @@ public sealed class BalanceTests : IDisposable
         { "with a scalar that does not parse", TestBalance.Document(d => { d["MaxLives"] = 3; d["BetweenFreeLives"] = "soon"; }) },
         { "with a record value that does not parse", TestBalance.Document(d => { d["MaxLives"] = 3; d["ModesSettings"]!["glimboSpeed"] = "fast"; }) },
         { "with a null record", TestBalance.Document(d => { d["MaxLives"] = 3; d["XPUpgrade"] = null; }) },
+        { "with a level of -3 lives", TestBalance.Document(d => { d["MaxLives"] = 3; d["ClassicMode"]!["Levels"]![0]!["Lives"] = -3; }) },
+        { "with a hero speed factor of 1e300", TestBalance.Document(d => { d["MaxLives"] = 3; d["ClassicMode"]!["Levels"]![1]!["GlimboSpeedFactor"] = 1e300; }) },
+        { "with a negative fright time", TestBalance.Document(d => { d["MaxLives"] = 3; d["ModesSettings"]!["ghostFrightTime"] = -6; }) },
+        { "with a negative level price", TestBalance.Document(d => { d["MaxLives"] = 3; d["ClassicMode"]!["Levels"]![1]!["Price"] = -30; }) },
+        { "with no time between free lives", TestBalance.Document(d => { d["MaxLives"] = 3; d["BetweenFreeLives"] = 0; }) },
+        { "with ghosts asleep for minus a second", TestBalance.Document(d => { d["MaxLives"] = 3; d["ClassicMode"]!["GhostSleepTimeFrom"] = -1; }) },
     };
+
+    [Fact]
+    public void The_shipped_document_plays_inside_the_limits_a_stored_copy_is_held_to()
+    {
+        TextResources.Override(Balance.ResourceName, null);
+        Balance.InitData();
+
+        Assert.Null(BalanceLimits.Problem());
+    }
 
     [Theory]
     [MemberData(nameof(BrokenCopies))]

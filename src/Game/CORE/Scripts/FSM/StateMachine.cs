@@ -79,7 +79,8 @@ public sealed class StateMachine<TClassType, TEnumState>
 
         if (ReferenceEquals(next, state))
         {
-            Log.Warning($"Warning! {Prefix}ChangeState({KeyType}.{key}): new state is the same as the current state.");
+            // Start-up asks for the same state twice in a row by design; the file keeps the warning, the terminal does not.
+            Log.QuietWarning($"Warning! {Prefix}ChangeState({KeyType}.{key}): new state is the same as the current state.");
         }
 
         state?.Exit();

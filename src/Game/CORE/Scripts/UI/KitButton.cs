@@ -23,7 +23,12 @@ public sealed class KitButton : Behaviour
     public bool IsSpent { get; private set; }
 
     /// <summary>Runs <paramref name="handler"/> on every press; false when it was already added. Pass a method group.</summary>
-    public bool OnPress(Action handler) => Button.OnClick.AddListenerOnce(handler);
+    public bool OnPress(Action handler)
+    {
+        // Spent before any handler runs, so a handler can rearm the button for a press that stays.
+        Button.OnClick.AddListenerOnce(Spend);
+        return Button.OnClick.AddListenerOnce(handler);
+    }
 
     public void RemovePress(Action handler) => Button.OnClick.RemoveListener(handler);
 
@@ -43,7 +48,8 @@ public sealed class KitButton : Behaviour
 
     protected override void OnDestroy() => _button?.OnClick.RemoveListener(Spend);
 
-    private void Spend()
+    /// <summary>Makes a one-shot button unusable, as its press does; a caller that rearmed it for a press that stayed spends it again when the press does leave.</summary>
+    public void Spend()
     {
         if (OneShot)
         {

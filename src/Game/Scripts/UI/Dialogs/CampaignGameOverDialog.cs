@@ -31,7 +31,11 @@ public class CampaignGameOverDialog : RunOverDialog
     private Action? _showFirstButton;
     private Action? _showSecondButton;
     private Action? _replay;
+    private Action? _undoBadges;
     private Sequence _steps;
+
+    // The hero's run is timed apart from the steps, so a tap that makes it run again leaves the undoing and the buttons to come.
+    private Sequence _run;
 
     public GameMode Mode => mode;
 
@@ -61,6 +65,7 @@ public class CampaignGameOverDialog : RunOverDialog
     public void open(GameMode mode, int levelNumberFrom, int levelNumberTo)
     {
         _steps.Kill();
+        _run.Kill();
         _levelFrom = levelNumberFrom;
         Show(m_Character, false);
         for (var i = 0; i < m_ButtonAnimators.Count; i++)
@@ -79,9 +84,8 @@ public class CampaignGameOverDialog : RunOverDialog
     /// <summary>A tap on the hero makes it run in again.</summary>
     public void Tap()
     {
-        _steps.Kill();
         Show(m_Character, false);
-        Entrance(null);
+        Entrance();
     }
 
     /// <summary>Plays again from the group's first level, for a life of the pool.</summary>
@@ -90,6 +94,7 @@ public class CampaignGameOverDialog : RunOverDialog
     protected override void StopSteps()
     {
         _steps.Kill();
+        _run.Kill();
         StopAllRoutines();
     }
 
@@ -99,6 +104,7 @@ public class CampaignGameOverDialog : RunOverDialog
         _characterRect = m_Character?.GetComponent<RectTransform>();
         _characterRest = _characterRect?.AnchoredPosition ?? Vector2.Zero;
         _followUp = EntranceWithFollowUp;
+        _undoBadges = UndoBadges;
         _replay = ReplayStep;
         _showFirstButton = ShowFirstButton;
         _showSecondButton = ShowSecondButton;
@@ -118,26 +124,30 @@ public class CampaignGameOverDialog : RunOverDialog
         base.OnDestroy();
     }
 
-    private void EntranceWithFollowUp() => Entrance(UndoBadges);
-
-    private void Entrance(Action? then)
+    private void EntranceWithFollowUp()
     {
         if (m_Character is null || _characterRect is null)
         {
-            then?.Invoke();
+            UndoBadges();
             return;
         }
 
+        Entrance();
+        _steps = Sequence.Create().AppendInterval(EntranceTime).AppendCallback(_undoBadges!).SetRealtime();
+    }
+
+    private void Entrance()
+    {
+        if (m_Character is null || _characterRect is null)
+        {
+            return;
+        }
+
+        _run.Kill();
         m_Character.SceneObject.SetActive(true);
         m_Character.Play();
         _characterRect.AnchoredPosition = m_CharacterStartPosition?.AnchoredPosition ?? _characterRest;
-        var run = Sequence.Create().Append(_characterRect.DoAnchorPos(_characterRest, EntranceTime).SetEase(Ease.OutQuad));
-        if (then is not null)
-        {
-            run.AppendCallback(then);
-        }
-
-        _steps = run.SetRealtime();
+        _run = Sequence.Create().Append(_characterRect.DoAnchorPos(_characterRest, EntranceTime).SetEase(Ease.OutQuad)).SetRealtime();
     }
 
     private void UndoBadges()

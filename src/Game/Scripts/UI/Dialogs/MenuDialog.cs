@@ -66,8 +66,14 @@ public sealed class MenuDialog : JumpingDialog
         Links.OpenURL(Links.StorePage);
     }
 
-    /// <summary>The ad service's consent flow; the desktop shows no ads, so there is none to show.</summary>
-    public void LoadAndShowCmpFlow() => Log.Info("Menu: no ad consent flow on this platform");
+    /// <summary>The ad service's consent flow for a player who has started before; once it is over without an error the ads start again under the new choice.</summary>
+    public void LoadAndShowCmpFlow() => Services.OutsideServices.Ads.ShowConsentFlow(static error =>
+    {
+        if (error is null)
+        {
+            Ads.Module.AdManager.Instance.ReloadAd();
+        }
+    });
 
     public void SignIn() => GooglePLayGamesController.Instance.RunManualSignin(static () =>
     {

@@ -28,6 +28,14 @@ public abstract class ModeLevelButton : Behaviour
 
     public void LoadLevel()
     {
+        // A press while the mode's scene is already on its way spends nothing more.
+        if (SceneController.IsLeaving)
+        {
+            return;
+        }
+
+        // Every way but a start leaves the player in the menu, where the play button must answer again.
+        RearmPlay();
         if (!HasLevelLeft)
         {
             PopUpText.Instance?.Show(Localization.Get("moreLevelsSoon"), 100, null, 0, true, 0f);
@@ -45,6 +53,7 @@ public abstract class ModeLevelButton : Behaviour
 
         if (PlayerData.LivesForClassic > 0)
         {
+            m_ButtonPlay?.GetComponent<KitButton>()?.Spend();
             PlayerData.LivesForClassic -= 1;
             ActionController.RaiseLostLiveForClassic(PlayerData.LivesForClassic);
             SceneController.LoadScene(scene, true);
@@ -93,6 +102,8 @@ public abstract class ModeLevelButton : Behaviour
             m_Price.Value = Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
+
+    private void RearmPlay() => m_ButtonPlay?.GetComponent<KitButton>()?.Rearm();
 
     private void OnBought()
     {

@@ -111,8 +111,14 @@ public sealed class WeeklyTournamentDialog : JumpingDialog
         }
 
         m_Particles?.SetActive(false);
-        PlayerData.UnlimitedModeReward += 1;
-        ActionController.RaiseUnlimLevelReward(mode, week, reward);
+        // The result opens again at each menu start until it is paid; it is counted and reported once.
+        if (PlayerData.CountedTournamentWeek != week)
+        {
+            PlayerData.CountedTournamentWeek = week;
+            PlayerData.UnlimitedModeReward += 1;
+            ActionController.RaiseUnlimLevelReward(mode, week, reward);
+        }
+
         this.InvokeRealtime(ShowReward, 0.25f);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CORE;
 using CORE.UI;
 using Engine;
 using Engine.UI;
@@ -56,7 +57,10 @@ public sealed class BuyModeDialog : JumpingDialog
         PlayerData.ModesAndLevelsPurchasedCount++;
     }
 
-    /// <summary>The play button: the mode button's play (a life spent and the mode's scene loaded); it runs once.</summary>
+    /// <summary>
+    /// The play button: the mode button's play (a life spent and the mode's scene loaded). The play is
+    /// kept: when it leaves the player here (no life left and the lives dialog closed) it can be pressed again.
+    /// </summary>
     public void LoadLevel()
     {
         if (!IsOpened)
@@ -64,7 +68,11 @@ public sealed class BuyModeDialog : JumpingDialog
             return;
         }
 
-        Once.Run(ref onPlayAction);
+        onPlayAction?.Invoke();
+        if (!SceneController.IsLeaving)
+        {
+            m_ButtonPlay?.Rearm();
+        }
     }
 
     public void CreateModeBuyActions(Action onBuyAction, Action onPlayAction)

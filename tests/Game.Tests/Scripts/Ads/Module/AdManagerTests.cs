@@ -105,12 +105,19 @@ public sealed class AdManagerTests
         Assert.Equal(gameTime, Time.GameTime);
         Assert.True(Time.RealTime >= realTime + 0.9f);
         Assert.Equal([false], focus.Changes);
+        Assert.Equal((true, false), (Shown("Skip"), Shown("Close")));
+
+        // Watched to the end, the video offers only the close that pays.
+        world.Step(12);
+        Assert.Equal((false, true), (Shown("Skip"), Shown("Close")));
         world.CloseAd(watchToTheEnd: true);
         world.Step(6);
         Assert.Equal([false, true], focus.Changes);
         Assert.True(Time.GameTime > gameTime);
         Assert.Equal((1, 0), (world.Rewarded, world.Closed));
     }
+
+    private static bool Shown(string button) => DialogScene.Find(AdWorld.Overlay!.Transform, button)?.SceneObject.ActiveSelf ?? false;
 
     public static TheoryData<string, Dictionary<string, string>, int, int, int> Shows => new()
     {

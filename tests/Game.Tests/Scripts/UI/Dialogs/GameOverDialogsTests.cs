@@ -114,6 +114,30 @@ public sealed class GameOverDialogsTests
     }
 
     [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.6)]
+    [InlineData(1.8)]
+    [InlineData(3.5)]
+    public void ATapOnTheHeroRunsItInAgainAndTheBadgesStillUndoAndTheButtonsStillCome(double tapAt)
+    {
+        using var scene = new DialogScene(GameDialogs.Campaign, timeScale: 1f);
+        ActionController.RaiseOpenCampaignGameOverDialog(GameMode.ClassicСampaign, 9, 6);
+        var dialog = DialogScene.Get<CampaignGameOverDialog>();
+        var hero = dialog.m_Character!.GetComponent<Engine.UI.RectTransform>()!;
+        var rest = hero.AnchoredPosition;
+
+        scene.Host.RunFor(tapAt);
+        dialog.Tap();
+        Assert.True(dialog.m_Character.SceneObject.ActiveSelf);
+        Assert.NotEqual(rest, hero.AnchoredPosition);
+        scene.Host.RunFor(4);
+
+        Assert.Equal(rest, hero.AnchoredPosition);
+        Assert.DoesNotContain(dialog.m_LevelItems, static b => b.IsDoneShown);
+        Assert.Equal([true, true], dialog.m_ButtonAnimators.Select(static b => b.ActiveSelf));
+    }
+
+    [Theory]
     [InlineData(CampaignGameOverDialog.DialogName)]
     [InlineData(UnlimGameOverDialog.DialogName)]
     public void PlayingAgainSpendsALifeOfThePoolAndReplaysOneGameSecondLaterOnce(string name)

@@ -132,6 +132,27 @@ public sealed class MenuDialogsTests : IDisposable
         Assert.False(dialog.IsOpened);
     }
 
+    [Fact]
+    public void TheConsentButtonShowsTheConsentCardAndTheAdsStartAgainOnceItIsDone()
+    {
+        var starts = 0;
+        Services.OutsideServices.Ads.SdkInitialized += _ => starts++;
+        global::Ads.Module.AdManager.Instance.LoadAd();
+        _world.Host.RunFrames(3);
+        Assert.Equal(1, starts);
+
+        _world.Dialog<MenuDialog>().LoadAndShowCmpFlow();
+        _world.Host.RunFrames(3);
+        var card = SceneObject.FindFirstObjectOfType<Services.Ads.ConsentCard>();
+        Assert.NotNull(card);
+        Assert.Equal(1, starts);
+
+        _world.Host.Tap(DialogScene.Find(card.Transform, "Done")!.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center);
+        _world.Host.RunFrames(3);
+        Assert.False(card.Exists());
+        Assert.Equal(2, starts);
+    }
+
     [Theory]
     [InlineData("3", 3, false)]
     [InlineData("4", 4, true)]

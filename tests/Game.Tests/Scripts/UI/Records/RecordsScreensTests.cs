@@ -110,6 +110,8 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
             PlayerData.CurrentTabMode = (int)GameMode.ClassicUnlim;
             var results = new List<(int Week, int Rank, int Reward)>();
             ActionController.OpenWeeklyTournamentDialog += (_, w, rank, reward) => results.Add((w, rank, reward));
+            var reported = new List<int>();
+            ActionController.UnlimLevelReward += (_, w, _) => reported.Add(w);
             world.Open();
             var dialog = world.Dialog<WeeklyTournamentDialog>();
             world.Await("the records dialog to open", () => dialog.IsOpened);
@@ -128,6 +130,10 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
             world.Open();
             dialog = world.Dialog<WeeklyTournamentDialog>();
             world.Await("the records dialog to open", () => dialog.IsOpened);
+
+            // Shown twice, the same week's result is counted and reported once.
+            Assert.Equal(1, PlayerData.UnlimitedModeReward);
+            Assert.Equal([week], reported);
             dialog.Get();
             world.Host.RunFor(0.5);
             Assert.Equal(35, PlayerData.Crystals);

@@ -174,7 +174,12 @@ public sealed class RewardShowDialogTests : IDisposable
         PlayerData.Crystals = 200;
         var dialog = RewardScene.Get<BuyModeDialog>();
         var plays = 0;
-        ActionController.RaiseCreateBuyModeActions(Count, () => plays++);
+        ActionController.RaiseCreateBuyModeActions(Count, () =>
+        {
+            // As the mode button's play does with a life to spend: the mode's scene is on its way.
+            plays++;
+            EngineRuntime.System<ScreenFader>().FadeToScene(SceneManager.ActiveSceneName, Color.Black, 2f);
+        });
         ActionController.RaiseOpenBuyModeDialog(GameMode.ClassicUnlim, "ENDLESS MAZE", 150);
         _scene.Host.RunFor(0.5);
         Assert.False(dialog.m_ButtonPlay!.SceneObject.ActiveSelf);

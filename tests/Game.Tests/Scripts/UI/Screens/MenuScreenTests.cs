@@ -64,6 +64,35 @@ public sealed class MenuScreenTests : IDisposable
     }
 
     [Fact]
+    public void ABalanceWithMoreLevelsThanTheBuildShipsShowsTheUpdateFormForTheNewOnes()
+    {
+        var document = System.Text.Json.Nodes.JsonNode.Parse(Balance.GetJsonString(fromResources: true))!.AsObject();
+        var levels = document["ClassicMode"]!["Levels"]!.AsArray();
+        var shipped = levels.Count;
+        for (var i = 1; i <= 2; i++)
+        {
+            var copy = levels[^1]!.DeepClone().AsObject();
+            copy["Number"] = shipped + i;
+            levels.Add(copy);
+        }
+
+        File.WriteAllText(Balance.PathToBalance, document.ToJsonString());
+        Balance.InitData();
+        var updates = 0;
+        ActionController.UpdateButtonClicked += () => updates++;
+
+        var screen = _world.Open();
+        var rows = Rows(screen);
+        Assert.Equal(shipped + 2, rows.Count);
+        Assert.Equal(["locked", "update", "update"], rows.Skip(shipped - 1));
+        var newest = screen.ClosedLevelButtons[^1];
+        Assert.True(newest.m_Update!.SceneObject.ActiveSelf);
+        Assert.False(newest.m_LockImage!.ActiveSelf);
+        newest.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.Equal(1, updates);
+    }
+
+    [Fact]
     public void BuyingALevelOpensItInItsPlaceAndMakesTheNextOneBuyable()
     {
         var screen = _world.Open();
@@ -360,6 +389,76 @@ public sealed class MenuScreenTests : IDisposable
         Assert.Contains(Localization.Get("moreLevelsSoon"), FloatingTexts.Shown());
     }
 
+    [Theory]
+    [InlineData("no life, lives dialog closed")]
+    [InlineData("no map left")]
+    [InlineData("short of crystals, buying dialog closed")]
+    [InlineData("bought, no life, lives dialog closed")]
+    public void APressThatLeavesThePlayerInTheMenuLeavesTheModesButtonsAnswering(string how)
+    {
+        PlayerData.CurrentTabMode = (int)GameMode.ClassicСampaign;
+        PlayerData.LivesForClassic = 0;
+        PlayerData.Crystals = how.StartsWith("bought", StringComparison.Ordinal) ? 1000 : 0;
+        if (how == "no map left")
+        {
+            PlayerData.SetCampaingLevel(GameMode.ClassicСampaign, 41);
+        }
+        else if (how.StartsWith("no life", StringComparison.Ordinal))
+        {
+            PlayerData.SetModeIsOpen(GameMode.ClassicСampaign);
+        }
+
+        var screen = _world.Open();
+        var page = screen.m_CampaignTab!.Transform;
+        var livesOffers = 0;
+        ActionController.OpenAddLivesDialog += (_, _, _) => livesOffers++;
+        var buying = _world.Dialog<BuyModeDialog>();
+        var lives = _world.Dialog<NoMoreLivesDialog>();
+        void Press(Transform root, string part)
+        {
+            _world.Host.Tap(DialogScene.Find(root, part)!.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center);
+            _world.Host.RunFor(1);
+        }
+
+        for (var round = 1; round <= 2; round++)
+        {
+            switch (how)
+            {
+                case "no life, lives dialog closed":
+                    Press(page, "Play");
+                    Assert.True(lives.IsOpened, $"round {round}: no lives dialog");
+                    Press(lives.Transform, "Close");
+                    break;
+                case "no map left":
+                    _world.Host.RunFor(3);
+                    Assert.DoesNotContain(Localization.Get("moreLevelsSoon"), FloatingTexts.Shown());
+                    Press(page, "Play");
+                    Assert.Contains(Localization.Get("moreLevelsSoon"), FloatingTexts.Shown());
+                    break;
+                case "short of crystals, buying dialog closed":
+                    Press(page, "Buy");
+                    Assert.True(buying.IsOpened, $"round {round}: no buying dialog");
+                    Press(buying.Transform, "Close");
+                    break;
+                default:
+                    if (round == 1)
+                    {
+                        Press(page, "Buy");
+                        Press(buying.Transform, "Buy");
+                    }
+
+                    Press(buying.Transform, "Play");
+                    Assert.True(lives.IsOpened, $"round {round}: no lives dialog");
+                    Press(lives.Transform, "Close");
+                    Assert.True(buying.IsOpened);
+                    break;
+            }
+        }
+
+        Assert.Equal(how.Contains("no life", StringComparison.Ordinal) ? 2 : 0, livesOffers);
+        Assert.Equal(MenuScene.Name, SceneManager.ActiveSceneName);
+    }
+
     private static List<string> Rows(MenuScreen screen)
     {
         var rows = new List<string>();
@@ -368,7 +467,7 @@ public sealed class MenuScreenTests : IDisposable
         {
             var child = list.GetChild(i).SceneObject;
             var closed = child.GetComponent<ClosedLevelButton>();
-            rows.Add(closed is null ? "open" : closed.IsLocked ? "locked" : "buyable");
+            rows.Add(closed is null ? "open" : closed.IsUpdate ? "update" : closed.IsLocked ? "locked" : "buyable");
         }
 
         return rows;
