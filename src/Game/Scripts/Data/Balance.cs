@@ -108,6 +108,7 @@ public static class Balance
         BetweenFreeLives = 0;
         ModesSettings = new(0f, 0f, 0, 0, 0f);
         UpgradeData = null;
+        shippedClassicLevels = -1;
         RateUs = [];
         RewardedVideoCrystalsCount = 0;
     }
