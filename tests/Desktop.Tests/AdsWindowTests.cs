@@ -9,13 +9,16 @@ public sealed class AdsWindowTests
     // The last-chance dialog's watch button.
     private const string WatchButton = "372 661";
 
+    // The last-chance dialog's decline.
+    private const string NoThanksButton = "165 661";
+
     [WindowFact]
-    public void AWonStageShowsTheStandInInterstitialOverTheFrozenLevelAndPlayGoesOnOnceItIsClosed()
+    public void AWonStageShowsTheStandInInterstitialOverTheFrozenLevelAndTheNextStagePlaysOnlyOnceItIsClosed()
     {
         using var run = new DesktopRun();
         StoreAds(run, "00000;04110;00000", "00000;04110;00000", lives: 3, ghostsSleep: 60, adSeconds: 4);
         run.Run(
-            "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1500",
+            "--scene ClassicModeScene --screenshot-frame 560 --quit-after 1500",
             $$"""
             count() { grep -c "$1" "$out"; }
             waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
@@ -29,7 +32,7 @@ public sealed class AdsWindowTests
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
-        DesktopRun.AssertInOrder(log, "Level 1, stage 1 loaded", "Max Applovin Video loaded", "Play", "InterstitialShow", "Max Applovin Interstitial displayed", "Max Applovin Interstitial dismissed", "InterstitialShow");
+        DesktopRun.AssertInOrder(log, "Level 1, stage 1 loaded", "Max Applovin Video loaded", "Play", "InterstitialShow", "Level 1, stage 2 loaded", "Max Applovin Interstitial displayed", "Max Applovin Interstitial dismissed", "Play", "InterstitialShow");
         // The hero, still on its first swipe, ate the second stage only once the ad had gone.
         Assert.Single(log.Split('\n'), static l => l.EndsWith("Swipe right", StringComparison.Ordinal));
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
@@ -74,6 +77,41 @@ public sealed class AdsWindowTests
         var events = File.ReadAllText(Path.Combine(run.DataFolder, "appmetrica.jsonl"));
         Assert.Contains("\"name\":\"LastChance_Classic\",\"parameters\":{\"1\":\"yes\"}", events, StringComparison.Ordinal);
         Assert.Contains("\"name\":\"WatchVideo\",\"parameters\":{\"LastChance\":", events, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void EscapeOnAnAdOverTheGameOverDialogLeavesTheDialogThere()
+    {
+        using var run = new DesktopRun();
+        StoreAds(run, "000000000;041111158;000000000", "00000;04110;00000", lives: 1, ghostsSleep: 0, adSeconds: 3);
+        run.Run(
+            "--scene ClassicModeScene --screenshot-frame 5000 --quit-after 2400",
+            $$"""
+            count() { grep -c "$1" "$out"; }
+            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
+            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
+            waitfor '^Play$' 1
+            # The ghost catches the hero; the last chance is declined, and the ad comes up over the loss.
+            for i in $(seq 100); do [ "$(count 'InterstitialShow')" -ge 1 ] && break; press {{NoThanksButton}}; sleep 0.2; done
+            waitfor 'Max Applovin Interstitial displayed' 1
+            waitfor 'Open Game Over Dialog' 1
+            xdotool key Escape
+            sleep 0.5
+            xdotool key Escape
+            sleep 3
+            xdotool key Escape
+            waitfor 'Max Applovin Interstitial dismissed' 1
+            sleep 1
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "glimbo.log"));
+        DesktopRun.AssertInOrder(log, "Level 1, stage 1 loaded", "Play", "InterstitialShow", "Open Game Over Dialog", "Max Applovin Interstitial displayed", "Max Applovin Interstitial dismissed");
+
+        // The presses on the ad reached neither the dialog (whose every close leaves for the menu) nor play.
+        Assert.DoesNotContain("Menu opened", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Paused", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
     }
 
     /// <summary>
