@@ -186,12 +186,12 @@ public sealed class UiLayersTests
     }
 
     [Fact]
-    public void AFloatingTextDrawsOverAnOpenDialog()
+    public void AFloatingTextDrawsOverAnOpenDialogOnABackingAndStaysInsideTheGamesColumn()
     {
         using var scene = new DialogScene(GameDialogs.Classic);
         ActionController.RaiseOpenPauseDialog(GameMode.Classic, Balance.ClassicMode.GetLevel(1)!, 1, 120);
         scene.Host.RunFor(0.5);
-        PopUpText.Instance!.Show("Not enough batteries yet", 100, null, 0, true, 0f);
+        PopUpText.Instance!.Show("Not enough batteries yet for this upgrade", 100, null, 0, true, 0f);
         scene.Host.Step();
 
         var texts = new List<Text>();
@@ -199,6 +199,13 @@ public sealed class UiLayersTests
         var text = texts[^1];
         var panel = DialogScene.Find(DialogScene.Get<PauseDialog>().Transform, "Panel")!;
         Assert.True(DrawnAfter(text, panel), "the floating text draws under the dialog");
+
+        var item = text.Transform.Parent!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(item.XMin >= 0f && item.XMax <= Screen.Width, $"the floating text runs past the column: {item}");
+        Assert.True(text.PreferredWidth <= 1080f - 200f, $"the words are {text.PreferredWidth} units wide, past the column");
+        Assert.True(text.RectTransform.GetScreenRect().Width <= item.Width);
+        var backing = text.Transform.Parent!.GetComponent<Image>();
+        Assert.True(backing is not null && backing.Color.A > 0.5f, "the floating text has no backing");
     }
 
     private static bool DrawnAfter(Component over, Transform under)

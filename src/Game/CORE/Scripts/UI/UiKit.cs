@@ -12,7 +12,7 @@ namespace CORE.UI;
 /// Positions and sizes are canvas units on the 1080 x 1920 reference. Nothing built here catches the
 /// pointer except buttons and a dialog's shade (which keeps presses off what lies under the dialog).
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     /// <summary>How far a counter's number tucks towards its icon: the painted icons keep a soft transparent margin.</summary>
     private const float CounterTuck = 5f;

@@ -5,7 +5,7 @@ namespace CORE.UI;
 
 /// <summary>
 /// The one way a dialog is made. <see cref="Define"/> gives a dialog its name and a template that
-/// builds its whole tree (usually <see cref="UiKit.Frame"/>, the kit's pieces, then the dialog
+/// builds its whole tree (usually <see cref="UiKit.Frame(SceneObject, System.Numerics.Vector2, System.Numerics.Vector2, int, float)"/>, the kit's pieces, then the dialog
 /// component on the root, bound with <see cref="UiKit.Bind"/>); a copy's components wake only once
 /// that tree stands, so a dialog's wake-up finds every part it was given. <see cref="Place"/> puts a
 /// copy on the scene's dialog canvas, where it hides itself and registers, so hub events reach it

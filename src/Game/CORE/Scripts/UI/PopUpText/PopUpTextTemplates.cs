@@ -14,6 +14,8 @@ public static class PopUpTextTemplates
     /// <summary>Where floating texts draw: above every screen and dialog.</summary>
     public const int SortingOrder = 500;
 
+    private static readonly Color Backing = new(0.02f, 0.03f, 0.1f, 0.72f);
+
     /// <summary>Makes the lasting layer on a canvas of its own, with the banner that says when progress cannot be saved; it survives scene loads.</summary>
     public static PopUpText CreateLasting()
     {
@@ -54,6 +56,9 @@ public static class PopUpTextTemplates
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
+
+        // A dark rounded backing that hugs the words, so they read over a maze, a list or a dialog.
+        UiKit.Panel(rect, Backing);
         var row = root.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildControlWidth = true;
@@ -61,6 +66,10 @@ public static class PopUpTextTemplates
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
         row.Spacing = 16f;
+        row.Padding = new RectOffset(40, 40, 10, 10);
+        var fitter = root.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
         var item = root.AddComponent<PopUpTextItem>();
         item.m_CanvasGroup = group;
         item.m_RectTransform = rect;
