@@ -26,7 +26,7 @@ public static class LoadingScene
         camera.BackgroundColor = Backdrop;
 
         var canvas = Canvas.Create("LoadingCanvas", 10);
-        var root = RectTransform.CreateStretched("LoadingScreen", canvas.Transform);
+        var root = UiKit.GameColumn("LoadingScreen", canvas.Transform);
         UiKit.Caption(UiKit.Element("Title", root.Transform, Centre, new Vector2(0f, 260f), new Vector2(1000f, 260f)), 220, TextAnchor.MiddleCenter, TitleColor, "Glimbo");
         UiKit.Picture(UiKit.Element("Star", root.Transform, Centre, Vector2.Zero, new Vector2(160f, 160f)), UiSprites.Star);
         var status = UiKit.Caption(UiKit.Element("Status", root.Transform, Centre, new Vector2(0f, -220f), new Vector2(1000f, 100f)), 56, TextAnchor.MiddleCenter, Color.White);

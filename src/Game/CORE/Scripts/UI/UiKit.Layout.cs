@@ -19,6 +19,23 @@ public static partial class UiKit
     /// <summary>A container's size on one axis: the whole of its parent (or of the room its stack gives it).</summary>
     public const float FillParent = -2f;
 
+    /// <summary>The width of the game's column in canvas units: the reference screen's.</summary>
+    public const float ColumnWidth = 1080f;
+
+    /// <summary>
+    /// The root of a screen: the game's column, as wide as the reference screen and as tall as the
+    /// window, in the middle of a canvas. A window wider than the game keeps every screen inside it
+    /// (the backdrop and a dialog's shade may still cover the whole window).
+    /// </summary>
+    public static RectTransform GameColumn(string name, Transform canvas)
+    {
+        var rect = RectTransform.CreateStretched(name, canvas);
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(ColumnWidth, 0f);
+        return rect;
+    }
+
     /// <summary>
     /// A stack of children top down, <paramref name="spacing"/> apart inside <paramref name="padding"/>:
     /// each child at the height it asks for and at the width it asks for up to the stack's (a child
