@@ -49,6 +49,48 @@ public static partial class UiKit
     public static RectTransform Across(string name, Transform parent, float spacing = 0f, int padding = 0, TextAnchor alignment = TextAnchor.MiddleCenter, float width = Content, float height = Content) =>
         Stack<HorizontalLayoutGroup>(name, parent, spacing, padding, alignment, width, height);
 
+    /// <summary>
+    /// An element at a free position the design gives it, centred <paramref name="position"/> from the
+    /// middle of its parent (a wheel's sectors on their circle, where a flying reward starts); a stack
+    /// around it leaves it where it is.
+    /// </summary>
+    public static RectTransform At(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var rect = Element(name, parent, new Vector2(0.5f, 0.5f), position, size);
+        rect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return rect;
+    }
+
+    /// <summary>Pins a tree's root at a point of its parent (0..1 on each axis), <paramref name="position"/> from there: where the design puts a strip or a hint.</summary>
+    public static T Pin<T>(T root, Vector2 anchor, Vector2 position)
+        where T : Component
+    {
+        var rect = root.SceneObject.GetComponent<RectTransform>()!;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        return root;
+    }
+
+    /// <summary>A button in a stack, at <paramref name="size"/>, as <see cref="Button(string, Transform, Vector2, Vector2, Vector2, Color, string?, Sprite?, bool)"/> makes it.</summary>
+    public static KitButton Button(string name, Transform parent, Vector2 size, Color color, string? caption = null, Sprite? icon = null, bool oneShot = false) =>
+        Size(Button(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size, color, caption, icon, oneShot), size.X, size.Y);
+
+    /// <summary>A picture in a stack, kept in its proportions in a box of <paramref name="size"/>.</summary>
+    public static Image Picture(string name, Transform parent, Vector2 size, Sprite? sprite) => Picture(Box(name, parent, size.X, size.Y), sprite);
+
+    /// <summary>
+    /// A counter in a stack: a row of an icon and its number, the number <paramref name="numberWidth"/>
+    /// wide and tucked towards the icon; the number is returned.
+    /// </summary>
+    public static Text Counter(string name, Transform parent, Sprite icon, float iconSize, int numberSize, Color color, float numberWidth, out Image iconImage)
+    {
+        var row = Across(name + "Row", parent, spacing: -CounterTuck);
+        iconImage = Picture(name + "Icon", row.Transform, new Vector2(iconSize, iconSize), icon);
+        var number = Caption(Box(name, row.Transform, numberWidth, MathF.Max(iconSize, numberSize * 1.5f)), numberSize, TextAnchor.MiddleLeft, color);
+        return number;
+    }
+
     /// <summary>An empty element of a fixed size: room in a stack, or a place for a picture or a button.</summary>
     public static RectTransform Box(string name, Transform parent, float width, float height)
     {
