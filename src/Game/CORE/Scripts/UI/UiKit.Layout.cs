@@ -91,6 +91,23 @@ public static partial class UiKit
         return number;
     }
 
+    /// <summary>An element over the whole of its parent (a field's text, a backdrop's holder), outside any stack's say.</summary>
+    public static RectTransform Cover(string name, Transform parent)
+    {
+        var rect = RectTransform.CreateStretched(name, parent);
+        rect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return rect;
+    }
+
+    /// <summary>The element of a template's root, over the whole of the canvas it is placed on (a dialog, a strip's holder).</summary>
+    public static RectTransform Root(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var rect = root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
+        rect.Stretch();
+        return rect;
+    }
+
     /// <summary>An empty element of a fixed size: room in a stack, or a place for a picture or a button.</summary>
     public static RectTransform Box(string name, Transform parent, float width, float height)
     {

@@ -304,8 +304,7 @@ public static partial class UiKit
     /// </summary>
     public static DialogFrame Frame(SceneObject root, Vector2 panelPosition, Vector2 panelSize, int padding = 60, float spacing = 40f)
     {
-        var rect = root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
-        rect.Stretch();
+        Root(root);
         var group = root.AddComponent<CanvasGroup>();
         var shade = root.AddComponent<Image>();
         shade.Color = UiLook.Shade;

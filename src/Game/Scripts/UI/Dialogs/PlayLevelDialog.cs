@@ -47,7 +47,7 @@ public class PlayLevelDialog : GameDialog
         dialog.m_Records = UiKit.Records(row);
         var rewardSlot = UiKit.Slot(row, UiKit.RoundSize);
         dialog.m_RewardWheel = UiKit.Button("RewardWheel", rewardSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UiKit.RoundSize, UiKit.ButtonHeight), UiLook.Control, icon: UiSprites.Star);
-        dialog.m_Reward = UiKit.Picture(UiKit.Element("Reward", rewardSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 100f)), DialogArt.Crown);
+        dialog.m_Reward = UiKit.Picture(UiKit.At("Reward", rewardSlot.Transform, Vector2.Zero, new Vector2(130f, 100f)), DialogArt.Crown);
         var play = UiKit.Wide(row, "Play", Localization.Get("play"), DialogArt.Play, UiLook.Action);
         dialog.m_RewardWheel.OnPress(dialog.RewardWheelInteractive);
         play.OnPress(dialog.Play);

@@ -188,8 +188,7 @@ public static class RewardDialogs
     /// <summary>A strip near the top that lets the pointer through: no shade, nothing to press.</summary>
     private static void BuildExperience(SceneObject root)
     {
-        var rect = root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
-        rect.Stretch();
+        UiKit.Root(root);
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
