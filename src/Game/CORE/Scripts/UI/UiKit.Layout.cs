@@ -91,11 +91,33 @@ public static partial class UiKit
         return number;
     }
 
-    /// <summary>An element over the whole of its parent (a field's text, a backdrop's holder), outside any stack's say.</summary>
-    public static RectTransform Cover(string name, Transform parent)
+    /// <summary>An element over the whole of its parent less <paramref name="inset"/> on each side (a field's text, a layer), outside any stack's say.</summary>
+    public static RectTransform Cover(string name, Transform parent, Vector2 inset = default)
     {
         var rect = RectTransform.CreateStretched(name, parent);
+        rect.SizeDelta = -2f * inset;
         rect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return rect;
+    }
+
+    /// <summary>A strip along the bottom of the parent, <paramref name="height"/> tall, <paramref name="margin"/> above the edge and <paramref name="side"/> in from each side.</summary>
+    public static RectTransform BottomStrip(string name, Transform parent, float height, float margin, float side)
+    {
+        var rect = RectTransform.Create(name, parent, Vector2.Zero, new Vector2(0f, height));
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, margin);
+        rect.SizeDelta = new Vector2(-2f * side, height);
+        return rect;
+    }
+
+    /// <summary>The element of a template's root of <paramref name="size"/>, centred where it is put (a floating text, a row of a list).</summary>
+    public static RectTransform Root(SceneObject root, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var rect = root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
+        rect.SizeDelta = size;
         return rect;
     }
 

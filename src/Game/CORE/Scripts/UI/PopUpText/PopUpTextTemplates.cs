@@ -29,7 +29,7 @@ public static class PopUpTextTemplates
     /// <summary>Makes the layer as a full-size child of a canvas.</summary>
     public static PopUpText CreateLayer(Transform canvas)
     {
-        var rect = RectTransform.CreateStretched("PopUpText", canvas);
+        var rect = UiKit.Cover("PopUpText", canvas);
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
@@ -51,8 +51,7 @@ public static class PopUpTextTemplates
 
     private static Template Item(string name, Color color, Sprite? icon) => new(name, root =>
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(900f, 180f);
+        var rect = UiKit.Root(root, new Vector2(900f, 180f));
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -75,26 +74,16 @@ public static class PopUpTextTemplates
         item.m_RectTransform = rect;
         if (icon is not null)
         {
-            var label = RectTransform.Create("Label", root.Transform, Vector2.Zero, new Vector2(110f, 110f));
-            var image = label.SceneObject.AddComponent<Image>();
-            image.Sprite = icon;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
-            var size = label.SceneObject.AddComponent<LayoutElement>();
-            size.PreferredWidth = 110f;
-            size.PreferredHeight = 110f;
-            item.m_Label = image;
+            item.m_Label = UiKit.Picture("Label", root.Transform, new Vector2(110f, 110f), icon);
         }
 
-        var textRect = RectTransform.Create("Text", root.Transform, Vector2.Zero, new Vector2(700f, 180f));
-        var text = textRect.SceneObject.AddComponent<Text>();
-        text.FontSize = 80;
+        var text = UiKit.Caption(UiKit.Box("Text", root.Transform, 700f, 180f), 80, TextAnchor.MiddleCenter, color);
         text.ResizeTextMaxSize = 80;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
-        text.RaycastTarget = false;
+
+        // The row sizes the words by their own width and height.
+        var asks = text.SceneObject.GetComponent<LayoutElement>()!;
+        asks.PreferredWidth = -1f;
+        asks.PreferredHeight = -1f;
         item.m_Text = text;
     });
 }
