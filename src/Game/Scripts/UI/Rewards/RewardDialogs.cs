@@ -60,9 +60,11 @@ public static class RewardDialogs
     private static Text Title(Transform panel, string value, float height = 110f) =>
         UiKit.Height(UiKit.Line(panel, "Title", value, UiLook.TitleSize, UiLook.Gold), height);
 
-    /// <summary>A centred row of the panel's column, <paramref name="height"/> tall.</summary>
-    private static RectTransform Slot(Transform panel, string name, float height, float spacing = 0f) =>
-        UiKit.Across(name, panel, spacing, height: height);
+    /// <summary>A place in the panel's column, <paramref name="height"/> tall, that centres what it holds (one button, or one of several shown in turn).</summary>
+    private static RectTransform Slot(Transform panel, string name, float height) => UiKit.Box(name, panel, 860f, height);
+
+    /// <summary>A centred row of the panel's column, <paramref name="height"/> tall, for parts side by side.</summary>
+    private static RectTransform Row(Transform panel, string name, float height, float spacing) => UiKit.Across(name, panel, spacing, height: height);
 
     private static KitButton ActionButton(string name, Transform slot, string caption, Color color, Sprite? icon = null, float width = 560f) =>
         UiKit.Button(name, slot, new Vector2(width, 150), color, caption, icon);
@@ -95,10 +97,9 @@ public static class RewardDialogs
 
             // Each sector's picture stands with its top to the rim, its count under it.
             sector.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle - 90f);
-            var column = UiKit.Down("Column", sector.Transform, spacing: 5f, padding: 10, width: UiKit.FillParent, height: UiKit.FillParent);
             var reward = sector.SceneObject.AddComponent<Reward>();
-            reward.m_Label = UiKit.Picture("Label", column.Transform, new Vector2(120, 120), null);
-            reward.m_Count = UiKit.Caption(UiKit.Box("Count", column.Transform, 170, 70), 60, TextAnchor.MiddleCenter, Color.White);
+            reward.m_Label = UiKit.Picture(UiKit.At("Label", sector.Transform, new Vector2(0, 40), new Vector2(120, 120)), null);
+            reward.m_Count = UiKit.Caption(UiKit.At("Count", sector.Transform, new Vector2(0, -60), new Vector2(170, 70)), 60, TextAnchor.MiddleCenter, Color.White);
             sectors[i] = reward;
         }
 
@@ -132,7 +133,7 @@ public static class RewardDialogs
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 1090), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         var label = Title(panel, Localization.Get("levelUp").ToUpperInvariant(), 130f);
-        var heroSlot = Slot(panel, "Hero", 380f, spacing: 40f);
+        var heroSlot = Row(panel, "Hero", 380f, spacing: 40f);
         var heroImage = UiKit.Picture("Character", heroSlot.Transform, new Vector2(300, 300), MazeArt.Hero.Move[0]);
 
         // A round of the hero's eating frames when the bar fills.
@@ -214,7 +215,7 @@ public static class RewardDialogs
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(860, 800), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         Title(panel, Localization.Get("adventureReward"));
-        var slot = Slot(panel, "Rewards", 360f, spacing: -35f);
+        var slot = Row(panel, "Rewards", 360f, spacing: -35f);
         var lives = UiKit.Counter("LivesCount", slot.Transform, RewardArt.LifeLabel, 170, 110, UiLook.Gold, 220, out var livesIcon);
         var crystals = UiKit.Counter("CrystallsCount", slot.Transform, RewardArt.CrystalLabel, 170, 110, UiLook.Gold, 220, out var crystalsIcon);
         var buttonSlot = Slot(panel, "ButtonSlot", 160f);
@@ -237,8 +238,8 @@ public static class RewardDialogs
 
         // One of the two headers shows, in the same place.
         var headers = Slot(panel, "Headers", 120f);
-        var noMore = UiKit.Line(headers.Transform, "NoMoreLivesHeader", Localization.Get("noMoreLives"), UiLook.TitleSize, UiLook.Gold);
-        var addLives = UiKit.Line(headers.Transform, "AddLivesHeader", Localization.Get("addLives"), UiLook.TitleSize, UiLook.Gold);
+        var noMore = Header(headers, "NoMoreLivesHeader", Localization.Get("noMoreLives"));
+        var addLives = Header(headers, "AddLivesHeader", Localization.Get("addLives"));
         // The heart is drawn a little larger than its row, its count on it.
         var heartSlot = UiKit.Box("Heart", panel, 860f, 300f);
         var heart = UiKit.Picture(UiKit.At("HeartPicture", heartSlot.Transform, Vector2.Zero, new Vector2(340, 340)), RewardArt.LifeLabel);
@@ -263,6 +264,13 @@ public static class RewardDialogs
         dialog.m_WatchGroup = watchGroup;
         buy.OnPress(dialog.Buy);
         Closable(panel, dialog, dialog.Close);
+    }
+
+    private static Text Header(RectTransform slot, string name, string value)
+    {
+        var header = UiKit.Fitted(UiKit.Cover(name, slot.Transform), UiLook.TitleSize / 2, UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold);
+        header.Value = value;
+        return header;
     }
 
     private static void BuildShop(SceneObject root)
@@ -292,7 +300,7 @@ public static class RewardDialogs
         var name = Title(panel, string.Empty);
         var picture = UiKit.Height(UiKit.Picture("Level", panel, new Vector2(420, 420), null), 420f);
         var stages = UiKit.Height(UiKit.Line(panel, "Stages", string.Empty, UiLook.CaptionSize, UiLook.Caption), 60f);
-        var badges = Slot(panel, "LevelItems", 90f, spacing: 14f);
+        var badges = Row(panel, "LevelItems", 90f, spacing: 14f);
         var items = new List<LevelItem>();
         for (var i = 0; i < 8; i++)
         {
