@@ -12,6 +12,13 @@ public sealed class AdsWindowTests
     // The last-chance dialog's decline.
     private const string NoThanksButton = "165 661";
 
+    // What each script below uses: count a log line, wait for it to come so often, press a point.
+    private const string Helpers = """
+        count() { grep -c "$1" "$out"; }
+        waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
+        press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
+        """;
+
     [WindowFact]
     public void AWonStageShowsTheStandInInterstitialOverTheFrozenLevelAndTheNextStagePlaysOnlyOnceItIsClosed()
     {
@@ -20,8 +27,7 @@ public sealed class AdsWindowTests
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 560 --quit-after 1500",
             $$"""
-            count() { grep -c "$1" "$out"; }
-            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
+            {{Helpers}}
             waitfor '^Play$' 1
             xdotool key Right
             waitfor 'Max Applovin Interstitial displayed' 1
@@ -54,9 +60,7 @@ public sealed class AdsWindowTests
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 5000 --quit-after 2400",
             $$"""
-            count() { grep -c "$1" "$out"; }
-            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
-            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
+            {{Helpers}}
             waitfor '^Play$' 1
             # The last-chance dialog comes a few seconds after the ghost has caught the hero.
             for i in $(seq 100); do [ "$(count 'RewardedShow')" -ge 1 ] && break; press {{WatchButton}}; sleep 0.2; done
@@ -87,9 +91,7 @@ public sealed class AdsWindowTests
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 5000 --quit-after 2400",
             $$"""
-            count() { grep -c "$1" "$out"; }
-            waitfor() { for i in $(seq 400); do [ "$(count "$1")" -ge "$2" ] && return; sleep 0.05; done; }
-            press() { xdotool mousemove --window $wid $1 $2 mousedown 1; sleep 0.1; xdotool mouseup 1; }
+            {{Helpers}}
             waitfor '^Play$' 1
             # The ghost catches the hero; the last chance is declined, and the ad comes up over the loss.
             for i in $(seq 100); do [ "$(count 'InterstitialShow')" -ge 1 ] && break; press {{NoThanksButton}}; sleep 0.2; done

@@ -13,6 +13,8 @@ internal sealed class LayeredCase : IDisposable
     private readonly IDisposable _world;
     private readonly Action _stillInPlace;
 
+    private int _quitQuestions;
+
     private LayeredCase(IDisposable world, HeadlessHost host, Dialog lower, Dialog upper, Action stillInPlace)
     {
         _world = world;
@@ -27,6 +29,9 @@ internal sealed class LayeredCase : IDisposable
     public Dialog Lower { get; }
 
     public Dialog Upper { get; }
+
+    /// <summary>How often the quit question was asked (the menu's own back).</summary>
+    public int QuitQuestions => _quitQuestions;
 
     public static LayeredCase Open(string layers) => layers switch
     {
@@ -45,13 +50,14 @@ internal sealed class LayeredCase : IDisposable
     {
         var world = new MenuWorld();
         world.Open();
-        var quits = 0;
-        ActionController.OpenConfirmDialog += (_, _) => quits++;
         world.Screen.Menu();
         world.Host.RunFor(0.5);
         world.Dialog<MenuDialog>().Help();
         world.Host.RunFor(0.5);
-        return new LayeredCase(world, world.Host, world.Dialog<MenuDialog>(), Dialog.ActiveDialogs[^1], () => Assert.Equal(0, quits));
+        LayeredCase? made = null;
+        made = new LayeredCase(world, world.Host, world.Dialog<MenuDialog>(), Dialog.ActiveDialogs[^1], () => Assert.Equal(0, made!.QuitQuestions));
+        ActionController.OpenConfirmDialog += (_, _) => made._quitQuestions++;
+        return made;
     }
 
     private static LayeredCase PauseAndConfirm()

@@ -42,29 +42,21 @@ public sealed class UiLayersTests
     [Fact]
     public void WithTheMenuAndTwoDialogsEachPressClosesOneLayerAndOnlyTheLastAsksToQuit()
     {
-        using var world = new MenuWorld();
-        world.Open();
-        var quits = 0;
-        ActionController.OpenConfirmDialog += (_, _) => quits++;
-        world.Screen.Menu();
-        world.Host.RunFor(0.5);
-        world.Dialog<MenuDialog>().Help();
-        world.Host.RunFor(0.5);
-        var help = Dialog.ActiveDialogs[^1];
+        using var stack = LayeredCase.Open("settings, then how to play");
 
-        world.Host.PressKey(Key.Escape);
-        world.Host.RunFor(0.5);
-        Assert.False(help.IsOpened);
-        Assert.True(world.Dialog<MenuDialog>().IsOpened);
+        stack.Host.PressKey(Key.Escape);
+        stack.Host.RunFor(0.5);
+        Assert.False(stack.Upper.IsOpened);
+        Assert.True(stack.Lower.IsOpened);
 
-        world.Host.PressKey(Key.Escape);
-        world.Host.RunFor(0.5);
+        stack.Host.PressKey(Key.Escape);
+        stack.Host.RunFor(0.5);
         Assert.Empty(Dialog.ActiveDialogs);
-        Assert.Equal(0, quits);
+        Assert.Equal(0, stack.QuitQuestions);
 
-        world.Host.PressKey(Key.Escape);
-        world.Host.RunFrames(2);
-        Assert.Equal(1, quits);
+        stack.Host.PressKey(Key.Escape);
+        stack.Host.RunFrames(2);
+        Assert.Equal(1, stack.QuitQuestions);
     }
 
     [Fact]
