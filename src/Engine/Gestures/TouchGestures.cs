@@ -84,7 +84,8 @@ public sealed class TouchGestures : IEngineSystem
 
                     break;
                 case InputEventKind.KeyDown:
-                    if (KeysAsSwipes && KeyDirection(e.Key) is { } direction)
+                    // Under an ad or a video the keys steer nothing.
+                    if (KeysAsSwipes && KeyDirection(e.Key) is { } direction && !UI.UiLayers.Current.AdShowing)
                     {
                         KeyDrag(direction);
                     }

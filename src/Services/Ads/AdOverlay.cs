@@ -28,6 +28,7 @@ internal sealed class AdOverlay : Behaviour
     private float _timeScaleBefore = 1f;
     private bool _frozen;
     private int _shownSeconds = -1;
+    private UiLayer? _layer;
 
     /// <summary>The seconds of the countdown still to run.</summary>
     public float SecondsLeft => _left;
@@ -62,6 +63,9 @@ internal sealed class AdOverlay : Behaviour
             overlay._skipButton = skip.SceneObject;
         }
 
+        // The top of the UI's stack: the back key reaches nothing under the ad, and closes the ad
+        // itself only once its close button is up.
+        overlay._layer = UiLayers.Current.Push(UiLayerKind.Ad, skippable ? "Video" : "Interstitial", overlay.BackKey);
         overlay.Freeze();
         overlay.ShowCountdown();
         return overlay;
@@ -72,6 +76,7 @@ internal sealed class AdOverlay : Behaviour
     {
         var closed = _closed;
         _closed = null;
+        UiLayers.Hide(_layer);
         Thaw();
         if (SceneObject.Exists())
         {
@@ -104,6 +109,14 @@ internal sealed class AdOverlay : Behaviour
     }
 
     protected override void OnDestroy() => Close();
+
+    private void BackKey()
+    {
+        if (CanClose)
+        {
+            Close();
+        }
+    }
 
     private void ShowCountdown()
     {

@@ -18,6 +18,7 @@ internal sealed class ReviewDialog : Behaviour
     private static readonly Color StarColor = new(1f, 0.8f, 0.25f, 1f);
 
     private Action<int>? _closed;
+    private UiLayer? _layer;
 
     public static ReviewDialog Show(Action<int> closed)
     {
@@ -43,6 +44,9 @@ internal sealed class ReviewDialog : Behaviour
 
         var later = StandInUi.AddButton(panel.Transform, "NotNow", new Vector2(0f, -210f), new Vector2(420f, 110f), "Not now", new Color(0.35f, 0.38f, 0.6f, 1f));
         later.OnClick.AddListener(() => dialog.Close(0));
+
+        // A dialog of the UI's stack: the back key is its "Not now", and reaches nothing under it.
+        dialog._layer = UiLayers.Current.Push(UiLayerKind.Dialog, "Review", dialog.NotNow);
         return dialog;
     }
 
@@ -51,6 +55,7 @@ internal sealed class ReviewDialog : Behaviour
     {
         var closed = _closed;
         _closed = null;
+        UiLayers.Hide(_layer);
         if (SceneObject.Exists())
         {
             SceneObject.Destroy(SceneObject);
@@ -60,4 +65,6 @@ internal sealed class ReviewDialog : Behaviour
     }
 
     protected override void OnDestroy() => Close(0);
+
+    private void NotNow() => Close(0);
 }

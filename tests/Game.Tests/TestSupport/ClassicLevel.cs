@@ -45,8 +45,8 @@ internal sealed class ClassicLevel : IDisposable
     /// <summary>The shipped game at <paramref name="levelNumber"/>, over <paramref name="game"/> when given (which the caller then disposes).</summary>
     public static ClassicLevel Shipped(int levelNumber = 1, StoredGame? game = null) => new(null, true, levelNumber, game);
 
-    /// <summary>Level 1 made of one stage per maze text, with <paramref name="lives"/> lives; <paramref name="change"/> edits the classic record further.</summary>
-    public static ClassicLevel Of(string[] stages, int lives = 3, Action<JsonObject>? change = null)
+    /// <summary>Level 1 made of one stage per maze text, with <paramref name="lives"/> lives; <paramref name="change"/> edits the classic record further; over <paramref name="game"/> when given (which the caller then disposes).</summary>
+    public static ClassicLevel Of(string[] stages, int lives = 3, Action<JsonObject>? change = null, StoredGame? game = null)
     {
         ArgumentNullException.ThrowIfNull(stages);
         return new ClassicLevel(
@@ -80,7 +80,8 @@ internal sealed class ClassicLevel : IDisposable
                 change?.Invoke(classic);
             },
             false,
-            1);
+            1,
+            game);
     }
 
     /// <summary>Runs until the countdown has handed over to play (every hero reports its contacts).</summary>

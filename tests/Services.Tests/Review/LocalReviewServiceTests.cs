@@ -30,6 +30,28 @@ public sealed class LocalReviewServiceTests
         Assert.Null(Star(4));
     }
 
+    [Fact]
+    public void The_back_key_answers_not_now_and_leaves_the_dialog_under_it_alone()
+    {
+        using var world = new ServiceWorld();
+        var below = 0;
+        UiLayers.Current.Push(UiLayerKind.Dialog, "Below", () => below++);
+        var service = new LocalReviewService();
+        var request = service.RequestReviewFlow();
+        world.Host.Step();
+        var launch = service.LaunchReviewFlow(request.Result!);
+        world.Host.RunFrames(2);
+        Assert.NotNull(Star(1));
+
+        world.Host.PressKey(Key.Escape);
+        world.Host.Step();
+
+        Assert.False(launch.KeepWaiting);
+        Assert.Equal(0, service.LastStars);
+        Assert.Null(Star(1));
+        Assert.Equal(0, below);
+    }
+
     private static SceneObject? Star(int stars) =>
         SceneObject.FindFirstObjectOfType<ReviewDialog>()?.SceneObject.Find("Panel/Star" + stars.ToString(System.Globalization.CultureInfo.InvariantCulture));
 

@@ -18,7 +18,8 @@ public static class ClassicModeTutorialScene
         var field = world.Field;
 
         var canvas = Canvas.Create("TutorialScreen", 10);
-        var hint = UiKit.Fitted(UiKit.Element("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(980, 220)), 30, 60, TextAnchor.MiddleCenter, UiLook.Gold);
+        // The hint stands near the top of the screen, above the maze.
+        var hint = UiKit.Fitted(UiKit.Pin(UiKit.Box("Hint", canvas.Transform, 980f, 220f), new Vector2(0.5f, 1f), new Vector2(0, -170)), 30, 60, TextAnchor.MiddleCenter, UiLook.Gold);
         DialogKit.Define(TutorialDialog.DialogName, TutorialDialog.Build);
         DialogKit.Place<TutorialDialog>(TutorialDialog.DialogName);
 

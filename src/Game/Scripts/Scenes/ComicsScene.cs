@@ -19,15 +19,20 @@ public static class ComicsScene
         var canvas = Canvas.Create("Canvas");
         UiKit.FullScreen("Backdrop", canvas.Transform, UiLook.Track);
 
+        // The panels in rows of two, the first row's top 900 units above the middle.
         var panels = new Image[ComicPainter.Count];
-        var top = 900f - (PanelHeight / 2f);
+        var rows = (panels.Length + 1) / 2;
+        var height = (rows * PanelHeight) + ((rows - 1) * Gap);
+        var grid = UiKit.Pin(UiKit.Down("Panels", canvas.Transform, spacing: Gap), new Vector2(0.5f, 0.5f), new Vector2(0f, 900f - (height / 2f)));
+        RectTransform? row = null;
         for (var index = 0; index < panels.Length; index++)
         {
-            var column = index % 2;
-            var row = index / 2;
-            var position = new Vector2((column == 0 ? -1 : 1) * ((PanelWidth + Gap) / 2f), top - (row * (PanelHeight + Gap)));
-            var rect = UiKit.Element("Panel" + index, canvas.Transform, new Vector2(0.5f, 0.5f), position, new Vector2(PanelWidth, PanelHeight));
-            var image = UiKit.Picture(rect, Painted(index));
+            if (index % 2 == 0)
+            {
+                row = UiKit.Across("Row" + (index / 2), grid.Transform, spacing: Gap);
+            }
+
+            var image = UiKit.Picture("Panel" + index, row!.Transform, new Vector2(PanelWidth, PanelHeight), Painted(index));
             image.Type = ImageType.Filled;
             image.FillMethod = FillMethod.Horizontal;
             image.FillOrigin = 0;

@@ -26,13 +26,17 @@ public static class LoadingScene
         camera.BackgroundColor = Backdrop;
 
         var canvas = Canvas.Create("LoadingCanvas", 10);
-        var root = RectTransform.CreateStretched("LoadingScreen", canvas.Transform);
-        UiKit.Caption(UiKit.Element("Title", root.Transform, Centre, new Vector2(0f, 260f), new Vector2(1000f, 260f)), 220, TextAnchor.MiddleCenter, TitleColor, "Glimbo");
-        UiKit.Picture(UiKit.Element("Star", root.Transform, Centre, Vector2.Zero, new Vector2(160f, 160f)), UiSprites.Star);
-        var status = UiKit.Caption(UiKit.Element("Status", root.Transform, Centre, new Vector2(0f, -220f), new Vector2(1000f, 100f)), 56, TextAnchor.MiddleCenter, Color.White);
-        var bar = UiKit.Bar("Progress", root.Transform, new Vector2(760f, 44f), withPercent: false);
-        var barRect = bar.SceneObject.GetComponent<RectTransform>()!;
-        barRect.AnchoredPosition = new Vector2(0f, -340f);
+        var root = UiKit.GameColumn("LoadingScreen", canvas.Transform);
+        // The title, the star, the status line and the bar, top down around the middle of the screen.
+        var column = UiKit.Pin(UiKit.Down("Column", root.Transform), Centre, new Vector2(0f, 14f));
+        var t = column.Transform;
+        UiKit.Caption(UiKit.Box("Title", t, 1000f, 260f), 220, TextAnchor.MiddleCenter, TitleColor, "Glimbo");
+        UiKit.Box("Gap", t, 1f, 50f);
+        UiKit.Picture("Star", t, new Vector2(160f, 160f), UiSprites.Star);
+        UiKit.Box("Gap", t, 1f, 90f);
+        var status = UiKit.Caption(UiKit.Box("Status", t, 1000f, 100f), 56, TextAnchor.MiddleCenter, Color.White);
+        UiKit.Box("Gap", t, 1f, 48f);
+        var bar = UiKit.Size(UiKit.Bar("Progress", t, new Vector2(760f, 44f), withPercent: false), 760f, 44f);
 
         // Awake before start-up announces the start.
         GameBoot.StartOutsideServices();

@@ -31,7 +31,7 @@ public static class MenuScene
         cameraObject.AddComponent<Camera>().BackgroundColor = Backdrop;
 
         var canvas = Canvas.Create("MenuCanvas", SortingOrder);
-        var root = RectTransform.CreateStretched("MenuScreen", canvas.Transform);
+        var root = UiKit.GameColumn("MenuScreen", canvas.Transform);
 
         // The screen wakes last, once every part it holds exists.
         root.SceneObject.SetActive(false);

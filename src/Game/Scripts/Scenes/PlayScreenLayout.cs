@@ -53,7 +53,7 @@ public static class PlayScreenLayout
         where T : PlayScreen, new()
     {
         var canvas = Canvas.Create("PlayScreenCanvas", SortingOrder);
-        var root = RectTransform.CreateStretched("PlayScreen", canvas.Transform);
+        var root = UiKit.GameColumn("PlayScreen", canvas.Transform);
 
         // The screen wakes last, once every part it holds exists.
         root.SceneObject.SetActive(false);

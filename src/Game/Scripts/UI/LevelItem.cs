@@ -39,14 +39,12 @@ public class LevelItem : Behaviour
     /// <summary>A badge <paramref name="size"/> across, laid out by the row it is put in.</summary>
     public static LevelItem Create(string name, Transform parent, float size)
     {
-        var rect = RectTransform.Create(name, parent, Vector2.Zero, new Vector2(size, size));
-        rect.SceneObject.AddComponent<LayoutElement>().PreferredWidth = size;
-        rect.SceneObject.GetComponent<LayoutElement>()!.PreferredHeight = size;
+        var rect = UiKit.Box(name, parent, size, size);
         var disc = UiKit.Picture(rect, UiSprites.Disc);
         disc.Color = UiLook.Track;
-        var halo = UiKit.Picture(UiKit.Element("Arrow", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 1.25f, size * 1.25f)), DialogArt.Halo);
-        var number = UiKit.Caption(RectTransform.CreateStretched("Number", rect.Transform), (int)(size * 0.5f), TextAnchor.MiddleCenter, Color.White, "1");
-        var done = UiKit.Picture(UiKit.Element("Done", rect.Transform, new Vector2(1f, 0f), new Vector2(-size * 0.12f, size * 0.12f), new Vector2(size * 0.5f, size * 0.5f)), DialogArt.Check);
+        var halo = UiKit.Picture(UiKit.At("Arrow", rect.Transform, Vector2.Zero, new Vector2(size * 1.25f, size * 1.25f)), DialogArt.Halo);
+        var number = UiKit.Caption(UiKit.Cover("Number", rect.Transform), (int)(size * 0.5f), TextAnchor.MiddleCenter, Color.White, "1");
+        var done = UiKit.Picture(UiKit.Pin(UiKit.Box("Done", rect.Transform, size * 0.5f, size * 0.5f), new Vector2(1f, 0f), new Vector2(-size * 0.12f, size * 0.12f)), DialogArt.Check);
         var item = rect.SceneObject.AddComponent<LevelItem>();
         item.m_Number = number;
         item.m_ImageDone = done;

@@ -12,7 +12,7 @@ namespace CORE.UI;
 /// Positions and sizes are canvas units on the 1080 x 1920 reference. Nothing built here catches the
 /// pointer except buttons and a dialog's shade (which keeps presses off what lies under the dialog).
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     /// <summary>How far a counter's number tucks towards its icon: the painted icons keep a soft transparent margin.</summary>
     private const float CounterTuck = 5f;
@@ -304,8 +304,7 @@ public static class UiKit
     /// </summary>
     public static DialogFrame Frame(SceneObject root, Vector2 panelPosition, Vector2 panelSize, int padding = 60, float spacing = 40f)
     {
-        var rect = root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
-        rect.Stretch();
+        Root(root);
         var group = root.AddComponent<CanvasGroup>();
         var shade = root.AddComponent<Image>();
         shade.Color = UiLook.Shade;

@@ -13,9 +13,9 @@ public class AdventurePauseDialog : ModePauseDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<AdventurePauseDialog>();
-        var frame = DialogLayout.Frame(root);
-        DialogLayout.Title(frame, Localization.Get("adventure").ToUpperInvariant());
-        DialogLayout.Picture(frame, "Card", 340f, DialogArt.AdventureMode);
+        var frame = UiKit.Frame(root);
+        UiKit.Title(frame, Localization.Get("adventure").ToUpperInvariant());
+        UiKit.Card(frame, "Card", 340f, DialogArt.AdventureMode);
         AddButtons(dialog, frame);
         UiKit.Bind(dialog, frame);
     }

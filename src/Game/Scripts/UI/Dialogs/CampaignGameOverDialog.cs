@@ -42,10 +42,10 @@ public class CampaignGameOverDialog : RunOverDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<CampaignGameOverDialog>();
-        var frame = DialogLayout.Frame(root);
-        DialogLayout.Title(frame, Localization.Get("gameOver"));
-        dialog.m_LevelName = DialogLayout.Caption(frame, "LevelName", UiLook.CaptionSize + 10, Color.White, 70f);
-        var stage = RectTransform.Create("Run", frame.Panel.Transform, Vector2.Zero, new Vector2(DialogLayout.Width, 10f));
+        var frame = UiKit.Frame(root);
+        UiKit.Title(frame, Localization.Get("gameOver"));
+        dialog.m_LevelName = UiKit.Caption(frame, "LevelName", UiLook.CaptionSize + 10, Color.White, 70f);
+        var stage = RectTransform.Create("Run", frame.Panel.Transform, Vector2.Zero, new Vector2(UiKit.DialogWidth, 10f));
         UiKit.Height(UiKit.Panel(stage, UiLook.Track), 240f);
         var start = UiKit.Element("CharacterStart", stage.Transform, new Vector2(0.5f, 0.5f), new Vector2(-520f, 0f), Vector2.Zero);
         var character = UiKit.Picture(UiKit.Element("Character", stage.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f)), MazeArt.Hero.Move[(int)Look.Right]);
@@ -56,8 +56,8 @@ public class CampaignGameOverDialog : RunOverDialog
         animator.animations = [new SpriteAnimation { FrameRate = 8, Animation = [MazeArt.Hero.Move[(int)Look.Right], MazeArt.Hero.Eat[(int)Look.Right]] }];
         dialog.m_CharacterStartPosition = start;
         dialog.m_Character = animator;
-        dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
-        var row = DialogLayout.Buttons(frame);
+        dialog.m_LevelItems = UiKit.Badges(frame, 5);
+        var row = UiKit.ButtonRow(frame);
         dialog.m_ButtonAnimators = MenuAndPlayButtons(dialog, row);
         UiKit.Bind(dialog, frame);
     }

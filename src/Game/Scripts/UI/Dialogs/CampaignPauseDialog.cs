@@ -17,10 +17,10 @@ public class CampaignPauseDialog : ModePauseDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<CampaignPauseDialog>();
-        var frame = DialogLayout.Frame(root);
-        dialog.m_LevelName = DialogLayout.Title(frame);
-        DialogLayout.Picture(frame, "Card", 300f, DialogArt.CampaignMode);
-        dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
+        var frame = UiKit.Frame(root);
+        dialog.m_LevelName = UiKit.Title(frame);
+        UiKit.Card(frame, "Card", 300f, DialogArt.CampaignMode);
+        dialog.m_LevelItems = UiKit.Badges(frame, 5);
         AddButtons(dialog, frame);
         UiKit.Bind(dialog, frame);
     }

@@ -57,18 +57,18 @@ public class CampaignWinDialog : GameDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<CampaignWinDialog>();
-        var frame = DialogLayout.Frame(root);
-        DialogLayout.Title(frame, Localization.Get("levelDone"));
-        dialog.m_Crown = DialogLayout.Crown(frame, 260f, 300f, out var particles);
+        var frame = UiKit.Frame(root);
+        UiKit.Title(frame, Localization.Get("levelDone"));
+        dialog.m_Crown = UiKit.Crown(frame, 260f, 300f, out var particles);
         dialog.m_Particles = particles;
-        dialog.m_CampaignComplete = DialogLayout.Caption(frame, "CampaignComplete", UiLook.CaptionSize, UiLook.Gold, 70f, Localization.Get("campaignComplete"));
-        dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
-        var row = DialogLayout.Buttons(frame);
-        var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control);
-        var next = DialogLayout.Wide(row, "Continue", Localization.Get("continue"), DialogArt.Play, UiLook.Action);
+        dialog.m_CampaignComplete = UiKit.Caption(frame, "CampaignComplete", UiLook.CaptionSize, UiLook.Gold, 70f, Localization.Get("campaignComplete"));
+        dialog.m_LevelItems = UiKit.Badges(frame, 5);
+        var row = UiKit.ButtonRow(frame);
+        var menu = UiKit.Round(row, "Menu", DialogArt.Home, UiLook.Control);
+        var next = UiKit.Wide(row, "Continue", Localization.Get("continue"), DialogArt.Play, UiLook.Action);
         menu.OnPress(dialog.Menu);
         next.OnPress(dialog.Continue);
-        dialog.m_ButtonAnimators = [DialogLayout.Entering(menu), DialogLayout.Entering(next)];
+        dialog.m_ButtonAnimators = [UiKit.Entering(menu), UiKit.Entering(next)];
         UiKit.Bind(dialog, frame);
     }
 

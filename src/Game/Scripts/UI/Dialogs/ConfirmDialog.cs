@@ -14,11 +14,11 @@ public class ConfirmDialog : GameDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<ConfirmDialog>();
-        var frame = DialogLayout.Frame(root);
-        dialog.m_Info = DialogLayout.Message(frame, "Info", string.Empty, 260f);
-        var row = DialogLayout.Buttons(frame);
-        var no = DialogLayout.Wide(row, "No", Localization.Get("no"), null, UiLook.Control, width: DialogLayout.PairButton);
-        var yes = DialogLayout.Wide(row, "Yes", Localization.Get("yes"), null, UiLook.Action, width: DialogLayout.PairButton);
+        var frame = UiKit.Frame(root);
+        dialog.m_Info = UiKit.Message(frame, "Info", string.Empty, 260f);
+        var row = UiKit.ButtonRow(frame);
+        var no = UiKit.Wide(row, "No", Localization.Get("no"), null, UiLook.Control, width: UiKit.PairSize);
+        var yes = UiKit.Wide(row, "Yes", Localization.Get("yes"), null, UiLook.Action, width: UiKit.PairSize);
         no.OnPress(dialog.CloseDialog);
         yes.OnPress(dialog.Confirm);
         DialogKit.SetBack(dialog, dialog.CloseDialog);

@@ -28,20 +28,20 @@ public class GameOverDialog : RunOverDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<GameOverDialog>();
-        var frame = DialogLayout.Frame(root);
-        DialogLayout.Title(frame, Localization.Get("gameOver"));
-        dialog.m_LevelName = DialogLayout.Caption(frame, "LevelName", UiLook.CaptionSize + 10, Color.White, 70f);
-        dialog.m_Level = DialogLayout.Picture(frame, "Card", 300f);
-        dialog.m_Stages = DialogLayout.Caption(frame, "Stages", UiLook.CaptionSize, UiLook.Caption, 60f);
-        dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
-        dialog.m_Reward = DialogLayout.Caption(frame, "Reward", UiLook.CaptionSize, UiLook.Fill, 60f);
-        dialog.m_RewardWheel = DialogLayout.Caption(frame, "RewardWheel", UiLook.CaptionSize - 10, UiLook.Caption, 60f, Localization.Get("levelRewardHint")).SceneObject;
-        dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("best"), out _);
-        var row = DialogLayout.Buttons(frame);
-        dialog.m_Records = DialogLayout.Records(row);
-        var play = DialogLayout.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action);
+        var frame = UiKit.Frame(root);
+        UiKit.Title(frame, Localization.Get("gameOver"));
+        dialog.m_LevelName = UiKit.Caption(frame, "LevelName", UiLook.CaptionSize + 10, Color.White, 70f);
+        dialog.m_Level = UiKit.Card(frame, "Card", 300f);
+        dialog.m_Stages = UiKit.Caption(frame, "Stages", UiLook.CaptionSize, UiLook.Caption, 60f);
+        dialog.m_LevelItems = UiKit.Badges(frame, 5);
+        dialog.m_Reward = UiKit.Caption(frame, "Reward", UiLook.CaptionSize, UiLook.Fill, 60f);
+        dialog.m_RewardWheel = UiKit.Caption(frame, "RewardWheel", UiLook.CaptionSize - 10, UiLook.Caption, 60f, Localization.Get("levelRewardHint")).SceneObject;
+        dialog.m_Highscore = UiKit.Value(frame, "Best", Localization.Get("best"), out _);
+        var row = UiKit.ButtonRow(frame);
+        dialog.m_Records = UiKit.Records(row);
+        var play = UiKit.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action);
         play.OnPress(dialog.Play);
-        DialogLayout.Close(frame).OnPress(dialog.CloseDialog);
+        UiKit.CloseButton(frame).OnPress(dialog.CloseDialog);
         dialog.m_ClassicLevels = LevelPictures.Classic;
         dialog.m_ModernLevels = LevelPictures.Modern;
         DialogKit.SetBack(dialog, dialog.CloseDialog);

@@ -32,7 +32,7 @@ public sealed class InfoDialog : JumpingDialog
     {
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 900), padding: 60, spacing: 30f);
         var panel = frame.Panel.Transform;
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(700, 110)), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get(titleTerm)), 120f);
+        UiKit.Height(UiKit.Line(panel, "Title", Localization.Get(titleTerm), UiLook.TitleSize, UiLook.Gold), 120f);
         var info = UiKit.Height(UiKit.Paragraph(panel, "Info", Localization.Get(textTerm), UiLook.BodySize, Color.White), 420f);
         var ok = UiKit.Button("Ok", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 130), UiLook.Action, Localization.Get("ok"), oneShot: true);
         UiKit.Height(ok, 130f);

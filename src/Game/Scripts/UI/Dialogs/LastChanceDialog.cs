@@ -35,14 +35,14 @@ public class LastChanceDialog : GameDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<LastChanceDialog>();
-        var frame = DialogLayout.Frame(root);
-        DialogLayout.Title(frame, Localization.Get("lastChance"));
-        dialog.m_LevelName = DialogLayout.Caption(frame, "LevelName", UiLook.CaptionSize + 10, Color.White, 70f);
-        dialog.m_Level = DialogLayout.Picture(frame, "Card", 300f);
-        DialogLayout.Message(frame, "Info", Localization.Get("lastChanceInfo"), 140f);
-        var row = DialogLayout.Buttons(frame);
-        var no = DialogLayout.Wide(row, "Decline", Localization.Get("noThanks"), null, UiLook.Control, width: DialogLayout.PairButton);
-        var watch = DialogLayout.Wide(row, "Watch", Localization.Get("watch"), DialogArt.Video, UiLook.Action, width: DialogLayout.PairButton);
+        var frame = UiKit.Frame(root);
+        UiKit.Title(frame, Localization.Get("lastChance"));
+        dialog.m_LevelName = UiKit.Caption(frame, "LevelName", UiLook.CaptionSize + 10, Color.White, 70f);
+        dialog.m_Level = UiKit.Card(frame, "Card", 300f);
+        UiKit.Message(frame, "Info", Localization.Get("lastChanceInfo"), 140f);
+        var row = UiKit.ButtonRow(frame);
+        var no = UiKit.Wide(row, "Decline", Localization.Get("noThanks"), null, UiLook.Control, width: UiKit.PairSize);
+        var watch = UiKit.Wide(row, "Watch", Localization.Get("watch"), DialogArt.Video, UiLook.Action, width: UiKit.PairSize);
         no.OnPress(dialog.CloseDialog);
         watch.OnPress(dialog.ShowRewardedVideo);
         dialog.m_ClassicLevels = LevelPictures.Classic;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CORE.UI;
 using Engine;
-using Engine.UI;
 
 /// <summary>
 /// The menu's settings: the sound and vibration switches, help, rating the game, the ad-consent
@@ -96,13 +95,13 @@ public sealed class MenuDialog : JumpingDialog
     {
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 1380), padding: 60, spacing: 26f);
         var panel = frame.Panel.Transform;
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(700, 110)), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("settings")), 120f);
-        var switches = UiKit.Height(RectTransform.Create("Switches", panel, Vector2.Zero, new Vector2(780, 220)), 220f);
+        UiKit.Height(UiKit.Line(panel, "Title", Localization.Get("settings"), UiLook.TitleSize, UiLook.Gold), 120f);
+        var switches = UiKit.Across("Switches", panel, spacing: 40f, height: 220f);
         var dialog = UiKit.Bind(root.AddComponent<MenuDialog>(), frame);
-        var sound = UiKit.Button("Sound", switches.Transform, new Vector2(0.5f, 0.5f), new Vector2(-190, 0), new Vector2(340, 200), UiLook.Control, Localization.Get("sound"));
+        var sound = UiKit.Button("Sound", switches.Transform, new Vector2(340, 200), UiLook.Control, Localization.Get("sound"));
         sound.OnPress(dialog.OnSoundsBtnDown);
         dialog.m_soundsOnOffIcon = OffMark(sound.Transform);
-        var vibro = UiKit.Button("Vibration", switches.Transform, new Vector2(0.5f, 0.5f), new Vector2(190, 0), new Vector2(340, 200), UiLook.Control, Localization.Get("vibration"));
+        var vibro = UiKit.Button("Vibration", switches.Transform, new Vector2(340, 200), UiLook.Control, Localization.Get("vibration"));
         vibro.OnPress(dialog.OnVibroBtnDown);
         dialog.m_vibroOnOffIcon = OffMark(vibro.Transform);
 
@@ -127,7 +126,7 @@ public sealed class MenuDialog : JumpingDialog
     /// <summary>The red "off" bar across a switch.</summary>
     private static SceneObject OffMark(Transform button)
     {
-        var mark = UiKit.Element("Off", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 24));
+        var mark = UiKit.At("Off", button, Vector2.Zero, new Vector2(300, 24));
         mark.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
         UiKit.Panel(mark, UiLook.Mark);
         return mark.SceneObject;

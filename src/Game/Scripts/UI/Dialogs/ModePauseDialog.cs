@@ -74,10 +74,10 @@ public abstract class ModePauseDialog : GameDialog
     /// <summary>The button row of a pause dialog: restart, play, menu.</summary>
     protected static void AddButtons(ModePauseDialog dialog, DialogFrame frame)
     {
-        var row = DialogLayout.Buttons(frame);
-        var restart = DialogLayout.Round(row, "Restart", DialogArt.Again, UiLook.Control, oneShot: false);
-        var play = DialogLayout.Wide(row, "Play", Localization.Get("play"), DialogArt.Play, UiLook.Action);
-        var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control, oneShot: false);
+        var row = UiKit.ButtonRow(frame);
+        var restart = UiKit.Round(row, "Restart", DialogArt.Again, UiLook.Control, oneShot: false);
+        var play = UiKit.Wide(row, "Play", Localization.Get("play"), DialogArt.Play, UiLook.Action);
+        var menu = UiKit.Round(row, "Menu", DialogArt.Home, UiLook.Control, oneShot: false);
         BindButtons(dialog, restart, play, menu);
     }
 

@@ -27,13 +27,13 @@ public class PauseDialog : ModePauseDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<PauseDialog>();
-        var frame = DialogLayout.Frame(root);
-        dialog.m_LevelName = DialogLayout.Title(frame);
-        dialog.m_Level = DialogLayout.Picture(frame, "Card", 340f);
-        dialog.m_Stage = DialogLayout.Caption(frame, "Stage", UiLook.CaptionSize, UiLook.Caption, 64f);
-        dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
-        dialog.m_Score = DialogLayout.Value(frame, "Score", Localization.Get("score"), out _);
-        dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("best"), out _);
+        var frame = UiKit.Frame(root);
+        dialog.m_LevelName = UiKit.Title(frame);
+        dialog.m_Level = UiKit.Card(frame, "Card", 340f);
+        dialog.m_Stage = UiKit.Caption(frame, "Stage", UiLook.CaptionSize, UiLook.Caption, 64f);
+        dialog.m_LevelItems = UiKit.Badges(frame, 5);
+        dialog.m_Score = UiKit.Value(frame, "Score", Localization.Get("score"), out _);
+        dialog.m_Highscore = UiKit.Value(frame, "Best", Localization.Get("best"), out _);
         dialog.m_ClassicLevels = LevelPictures.Classic;
         dialog.m_ModernLevels = LevelPictures.Modern;
         AddButtons(dialog, frame);

@@ -36,22 +36,22 @@ public class PlayLevelDialog : GameDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<PlayLevelDialog>();
-        var frame = DialogLayout.Frame(root);
-        dialog.m_LevelName = DialogLayout.Title(frame);
-        dialog.m_Level = DialogLayout.Picture(frame, "Card", 340f);
-        dialog.m_Stages = DialogLayout.Caption(frame, "Stages", UiLook.CaptionSize, UiLook.Caption, 60f);
-        dialog.m_LevelItems = DialogLayout.Badges(frame, 5);
-        dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("best"), out var bestLabel);
+        var frame = UiKit.Frame(root);
+        dialog.m_LevelName = UiKit.Title(frame);
+        dialog.m_Level = UiKit.Card(frame, "Card", 340f);
+        dialog.m_Stages = UiKit.Caption(frame, "Stages", UiLook.CaptionSize, UiLook.Caption, 60f);
+        dialog.m_LevelItems = UiKit.Badges(frame, 5);
+        dialog.m_Highscore = UiKit.Value(frame, "Best", Localization.Get("best"), out var bestLabel);
         dialog.m_HighscoreGO = bestLabel.Transform.Parent!.SceneObject;
-        var row = DialogLayout.Buttons(frame);
-        dialog.m_Records = DialogLayout.Records(row);
-        var rewardSlot = DialogLayout.Slot(row, DialogLayout.RoundButton);
-        dialog.m_RewardWheel = UiKit.Button("RewardWheel", rewardSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DialogLayout.RoundButton, DialogLayout.ButtonHeight), UiLook.Control, icon: UiSprites.Star);
-        dialog.m_Reward = UiKit.Picture(UiKit.Element("Reward", rewardSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 100f)), DialogArt.Crown);
-        var play = DialogLayout.Wide(row, "Play", Localization.Get("play"), DialogArt.Play, UiLook.Action);
+        var row = UiKit.ButtonRow(frame);
+        dialog.m_Records = UiKit.Records(row);
+        var rewardSlot = UiKit.Slot(row, UiKit.RoundSize);
+        dialog.m_RewardWheel = UiKit.Button("RewardWheel", rewardSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UiKit.RoundSize, UiKit.ButtonHeight), UiLook.Control, icon: UiSprites.Star);
+        dialog.m_Reward = UiKit.Picture(UiKit.At("Reward", rewardSlot.Transform, Vector2.Zero, new Vector2(130f, 100f)), DialogArt.Crown);
+        var play = UiKit.Wide(row, "Play", Localization.Get("play"), DialogArt.Play, UiLook.Action);
         dialog.m_RewardWheel.OnPress(dialog.RewardWheelInteractive);
         play.OnPress(dialog.Play);
-        DialogLayout.Close(frame).OnPress(dialog.CloseDialog);
+        UiKit.CloseButton(frame).OnPress(dialog.CloseDialog);
         dialog.m_ClassicLevels = LevelPictures.Classic;
         dialog.m_ModernLevels = LevelPictures.Modern;
         DialogKit.SetBack(dialog, dialog.CloseDialog);

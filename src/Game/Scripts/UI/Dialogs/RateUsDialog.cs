@@ -24,24 +24,24 @@ public sealed class RateUsDialog : JumpingDialog
         var panel = frame.Panel.Transform;
         var dialog = UiKit.Bind(root.AddComponent<RateUsDialog>(), frame);
         dialog.m_Info = UiKit.Height(UiKit.Paragraph(panel, "Info", string.Empty, UiLook.BodySize, Color.White), 240f);
-        var stars = UiKit.Height(RectTransform.Create("Stars", panel, Vector2.Zero, new Vector2(800, 160)), 160f);
+        var stars = UiKit.Across("Stars", panel, spacing: 10f, height: 160f);
         dialog.m_FullStar = UiSprites.Star;
         dialog.m_EmptyStar = UiSprites.Disc;
         for (var i = 0; i < 5; i++)
         {
             var mark = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var star = UiKit.Button("Star" + mark, stars.Transform, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 160, 0), new Vector2(150, 150), new Color(0f, 0f, 0f, 0f));
-            var picture = UiKit.Picture(UiKit.Element("Picture", star.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130)), UiSprites.Disc);
+            var star = UiKit.Button("Star" + mark, stars.Transform, new Vector2(150, 150), new Color(0f, 0f, 0f, 0f));
+            var picture = UiKit.Picture(UiKit.At("Picture", star.Transform, Vector2.Zero, new Vector2(130, 130)), UiSprites.Disc);
             picture.Color = new Color(1f, 1f, 1f, 0.9f);
             dialog.m_RatingBar[i] = picture;
             star.Button.OnClick.AddListener(() => dialog.SelectRateMark(mark));
         }
 
-        var buttons = UiKit.Height(RectTransform.Create("Buttons", panel, Vector2.Zero, new Vector2(800, 140)), 140f);
-        var later = UiKit.Button("Later", buttons.Transform, new Vector2(0.5f, 0.5f), new Vector2(-205, 0), new Vector2(380, 130), UiLook.Control, string.Empty, oneShot: true);
+        var buttons = UiKit.Across("Buttons", panel, spacing: 30f, height: 140f);
+        var later = UiKit.Button("Later", buttons.Transform, new Vector2(380, 130), UiLook.Control, string.Empty, oneShot: true);
         later.OnPress(dialog.Later);
         dialog.m_Later = later.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
-        var rate = UiKit.Button("Rate", buttons.Transform, new Vector2(0.5f, 0.5f), new Vector2(205, 0), new Vector2(380, 130), UiLook.Action, string.Empty, oneShot: true);
+        var rate = UiKit.Button("Rate", buttons.Transform, new Vector2(380, 130), UiLook.Action, string.Empty, oneShot: true);
         rate.OnPress(dialog.Rate);
         dialog.m_Rate = rate.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
         DialogKit.SetBack(dialog, dialog.Later);

@@ -55,12 +55,12 @@ public abstract class RunOverDialog : GameDialog
     protected static List<SceneObject> MenuAndPlayButtons(RunOverDialog dialog, RectTransform row)
     {
         ArgumentNullException.ThrowIfNull(dialog);
-        var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control);
-        var play = DialogLayout.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action, oneShot: false);
+        var menu = UiKit.Round(row, "Menu", DialogArt.Home, UiLook.Control);
+        var play = UiKit.Wide(row, "Play", Localization.Get("again"), DialogArt.Again, UiLook.Action, oneShot: false);
         menu.OnPress(dialog.CloseDialog);
         play.OnPress(dialog.Play);
         DialogKit.SetBack(dialog, dialog.CloseDialog);
-        return [DialogLayout.Entering(menu), DialogLayout.Entering(play)];
+        return [UiKit.Entering(menu), UiKit.Entering(play)];
     }
 
     /// <summary>Closes without the way to the menu: the replay's close.</summary>

@@ -26,7 +26,7 @@ public sealed class TutorialDialog : JumpingDialog
         var frame = UiKit.Frame(root, new Vector2(0, -300), new Vector2(880, 560));
         var panel = frame.Panel.Transform;
         var info = UiKit.Paragraph(panel, "Info", string.Empty, UiLook.BodySize, Color.White);
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Hint", panel, Vector2.Zero, new Vector2(600, 60)), 40, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("tapToContinue")), 60f);
+        UiKit.Height(UiKit.Line(panel, "Hint", Localization.Get("tapToContinue"), 40, UiLook.Caption), 60f);
         var dialog = UiKit.Bind(root.AddComponent<TutorialDialog>(), frame);
         dialog.m_Info = info;
         var tap = root.AddComponent<Button>();

@@ -31,13 +31,13 @@ public class UnlimGameOverDialog : RunOverDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<UnlimGameOverDialog>();
-        var frame = DialogLayout.Frame(root);
-        DialogLayout.Title(frame, Localization.Get("gameOver"));
-        DialogLayout.Picture(frame, "Card", 260f, DialogArt.EndlessMode);
-        DialogLayout.Caption(frame, "BestLabel", UiLook.CaptionSize, UiLook.Caption, 60f, Localization.Get("weekBest"));
-        dialog.m_Highscore = DialogLayout.Caption(frame, "Best", 110, UiLook.Gold, 130f, "0");
-        var row = DialogLayout.Buttons(frame);
-        dialog.m_Records = DialogLayout.Records(row);
+        var frame = UiKit.Frame(root);
+        UiKit.Title(frame, Localization.Get("gameOver"));
+        UiKit.Card(frame, "Card", 260f, DialogArt.EndlessMode);
+        UiKit.Caption(frame, "BestLabel", UiLook.CaptionSize, UiLook.Caption, 60f, Localization.Get("weekBest"));
+        dialog.m_Highscore = UiKit.Caption(frame, "Best", 110, UiLook.Gold, 130f, "0");
+        var row = UiKit.ButtonRow(frame);
+        dialog.m_Records = UiKit.Records(row);
         dialog.m_ButtonAnimators = MenuAndPlayButtons(dialog, row);
         UiKit.Bind(dialog, frame);
     }

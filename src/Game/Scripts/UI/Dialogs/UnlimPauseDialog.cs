@@ -20,11 +20,11 @@ public class UnlimPauseDialog : ModePauseDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<UnlimPauseDialog>();
-        var frame = DialogLayout.Frame(root);
-        dialog.m_LevelName = DialogLayout.Title(frame);
-        DialogLayout.Picture(frame, "Card", 300f, DialogArt.EndlessMode);
-        dialog.m_Score = DialogLayout.Value(frame, "Score", Localization.Get("score"), out _);
-        dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("weekBest"), out _);
+        var frame = UiKit.Frame(root);
+        dialog.m_LevelName = UiKit.Title(frame);
+        UiKit.Card(frame, "Card", 300f, DialogArt.EndlessMode);
+        dialog.m_Score = UiKit.Value(frame, "Score", Localization.Get("score"), out _);
+        dialog.m_Highscore = UiKit.Value(frame, "Best", Localization.Get("weekBest"), out _);
         AddButtons(dialog, frame);
         UiKit.Bind(dialog, frame);
     }

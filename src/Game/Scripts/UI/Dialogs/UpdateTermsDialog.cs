@@ -1,7 +1,6 @@
 using System.Numerics;
 using CORE.UI;
 using Engine;
-using Engine.UI;
 
 /// <summary>The notice of updated terms of service and privacy policy; the player must accept it to go on.</summary>
 public sealed class UpdateTermsDialog : JumpingDialog
@@ -25,7 +24,7 @@ public sealed class UpdateTermsDialog : JumpingDialog
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(920, 1160), padding: 60, spacing: 30f);
         var panel = frame.Panel.Transform;
         var dialog = UiKit.Bind(root.AddComponent<UpdateTermsDialog>(), frame);
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(760, 110)), 76, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("termsTitle")), 120f);
+        UiKit.Height(UiKit.Line(panel, "Title", Localization.Get("termsTitle"), 76, UiLook.Gold), 120f);
         UiKit.Height(UiKit.Paragraph(panel, "Info", Localization.Get("termsText"), UiLook.BodySize, Color.White), 330f);
         var tos = UiKit.Button("TermsOfService", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 120), UiLook.Control, Localization.Get("termsOfService"));
         UiKit.Height(tos, 120f);

@@ -37,19 +37,19 @@ public class WinDialog : GameDialog
     public static void Build(SceneObject root)
     {
         var dialog = root.AddComponent<WinDialog>();
-        var frame = DialogLayout.Frame(root);
-        DialogLayout.Title(frame, Localization.Get("levelDone"));
-        dialog.m_Crown = DialogLayout.Crown(frame, 280f, 330f, out var particles);
+        var frame = UiKit.Frame(root);
+        UiKit.Title(frame, Localization.Get("levelDone"));
+        dialog.m_Crown = UiKit.Crown(frame, 280f, 330f, out var particles);
         dialog.m_Particles = particles;
-        dialog.m_Score = DialogLayout.Value(frame, "Score", Localization.Get("score"), out _);
-        dialog.m_Highscore = DialogLayout.Value(frame, "Best", Localization.Get("best"), out _);
-        var row = DialogLayout.Buttons(frame);
-        dialog.m_Records = DialogLayout.Records(row);
-        var again = DialogLayout.Wide(row, "Restart", Localization.Get("again"), DialogArt.Again, UiLook.Action);
-        var menu = DialogLayout.Round(row, "Menu", DialogArt.Home, UiLook.Control);
+        dialog.m_Score = UiKit.Value(frame, "Score", Localization.Get("score"), out _);
+        dialog.m_Highscore = UiKit.Value(frame, "Best", Localization.Get("best"), out _);
+        var row = UiKit.ButtonRow(frame);
+        dialog.m_Records = UiKit.Records(row);
+        var again = UiKit.Wide(row, "Restart", Localization.Get("again"), DialogArt.Again, UiLook.Action);
+        var menu = UiKit.Round(row, "Menu", DialogArt.Home, UiLook.Control);
         again.OnPress(dialog.Restart);
         menu.OnPress(dialog.Menu);
-        dialog.m_ButtonsAnimator = [DialogLayout.Entering(again), DialogLayout.Entering(menu)];
+        dialog.m_ButtonsAnimator = [UiKit.Entering(again), UiKit.Entering(menu)];
         UiKit.Bind(dialog, frame);
     }
 

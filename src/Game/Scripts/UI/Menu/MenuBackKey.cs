@@ -1,27 +1,20 @@
-using CORE.UI;
 using Engine;
+using Engine.UI;
 
 /// <summary>
-/// Escape in the menu with no dialog open asks whether to quit; with a dialog open the dialogs take
-/// the key (the dialog canvas closes the topmost one).
+/// The menu's place at the bottom of the UI's stack: the back key, when nothing lies over the menu,
+/// asks whether to quit; over it the topmost dialog takes the key.
 /// </summary>
 public sealed class MenuBackKey : Behaviour
 {
-    private bool _dialogsOpenLastFrame;
+    private UiLayer? _layer;
 
     /// <summary>Quits once the player confirms.</summary>
     public static void AskToQuit() => ActionController.RaiseOpenConfirmDialog(Localization.Get("quitQuestion"), Quit);
 
     public static void Quit() => EngineRuntime.Current?.RequestQuit();
 
-    protected override void Update()
-    {
-        // A press that closed the last dialog this frame (or the last) is the dialogs' press, not a quit.
-        if (Input.BackPressed && Dialog.ActiveDialogs.Count == 0 && !_dialogsOpenLastFrame)
-        {
-            AskToQuit();
-        }
-    }
+    protected override void Awake() => _layer = UiLayers.Current.Push(UiLayerKind.Screen, "Menu", AskToQuit);
 
-    protected override void LateUpdate() => _dialogsOpenLastFrame = Dialog.ActiveDialogs.Count > 0;
+    protected override void OnDestroy() => UiLayers.Hide(_layer);
 }

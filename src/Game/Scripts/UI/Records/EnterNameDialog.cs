@@ -79,11 +79,11 @@ public sealed class EnterNameDialog : JumpingDialog
         var frame = UiKit.Frame(root, new Vector2(0, 240), new Vector2(900, 640), padding: 60, spacing: 34f);
         var panel = frame.Panel.Transform;
         var dialog = UiKit.Bind(root.AddComponent<EnterNameDialog>(), frame);
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(700, 100)), 72, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("enterName")), 110f);
-        var fieldRect = UiKit.Height(RectTransform.Create("Name", panel, Vector2.Zero, new Vector2(700, 120)), 120f);
+        UiKit.Height(UiKit.Line(panel, "Title", Localization.Get("enterName"), 72, UiLook.Gold), 110f);
+        var fieldRect = UiKit.Box("Name", panel, 700f, 120f);
         UiKit.Panel(fieldRect, UiLook.Track).RaycastTarget = true;
         var field = fieldRect.SceneObject.AddComponent<InputField>();
-        field.TextComponent = UiKit.Caption(RectTransform.CreateStretched("Text", fieldRect.Transform), UiLook.BodySize, TextAnchor.MiddleCenter, Color.White);
+        field.TextComponent = UiKit.Caption(UiKit.Cover("Text", fieldRect.Transform), UiLook.BodySize, TextAnchor.MiddleCenter, Color.White);
         field.CharacterLimit = NameLimit;
         field.OnValueChanged.AddListener(_ => dialog.OnNameValueChange());
         dialog.m_NameInputField = field;

@@ -58,13 +58,16 @@ public static class RewardDialogs
     ];
 
     private static Text Title(Transform panel, string value, float height = 110f) =>
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(800, height)), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, value), height);
+        UiKit.Height(UiKit.Line(panel, "Title", value, UiLook.TitleSize, UiLook.Gold), height);
 
-    private static RectTransform Slot(Transform panel, string name, float height) =>
-        UiKit.Height(RectTransform.Create(name, panel, Vector2.Zero, new Vector2(860, height)), height);
+    /// <summary>A place in the panel's column, <paramref name="height"/> tall, that centres what it holds (one button, or one of several shown in turn).</summary>
+    private static RectTransform Slot(Transform panel, string name, float height) => UiKit.Box(name, panel, 860f, height);
+
+    /// <summary>A centred row of the panel's column, <paramref name="height"/> tall, for parts side by side.</summary>
+    private static RectTransform Row(Transform panel, string name, float height, float spacing) => UiKit.Across(name, panel, spacing, height: height);
 
     private static KitButton ActionButton(string name, Transform slot, string caption, Color color, Sprite? icon = null, float width = 560f) =>
-        UiKit.Button(name, slot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 150), color, caption, icon);
+        UiKit.Button(name, slot, new Vector2(width, 150), color, caption, icon);
 
     /// <summary>The close button in the panel's corner and Escape both run <paramref name="close"/>.</summary>
     private static KitButton Closable(Transform panel, Dialog dialog, Action close)
@@ -80,25 +83,27 @@ public static class RewardDialogs
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(980, 1480), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         var title = Title(panel, Localization.Get("dailyReward"));
-        var holder = Slot(panel, "WheelHolder", 960f);
-        var wheelRect = UiKit.Element("Wheel", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(860, 860));
+        var holder = UiKit.Box("WheelHolder", panel, 860f, 960f);
+
+        // The wheel turns under its tongue, which stands on the rim: both where the design puts them.
+        var wheelRect = UiKit.At("Wheel", holder.Transform, new Vector2(0, -20), new Vector2(860, 860));
         UiKit.Picture(wheelRect, RewardArt.Wheel);
         var sectors = new Reward[RewardArt.Sectors];
         for (var i = 0; i < sectors.Length; i++)
         {
             var angle = RewardArt.SectorAngle(i);
             var radians = angle * MathF.PI / 180f;
-            var sector = UiKit.Element("Sector" + i, wheelRect.Transform, new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * 250f, new Vector2(170, 220));
+            var sector = UiKit.At("Sector" + i, wheelRect.Transform, new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * 250f, new Vector2(170, 220));
 
-            // Each sector's picture stands with its top to the rim.
+            // Each sector's picture stands with its top to the rim, its count under it.
             sector.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle - 90f);
             var reward = sector.SceneObject.AddComponent<Reward>();
-            reward.m_Label = UiKit.Picture(UiKit.Element("Label", sector.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(120, 120)), null);
-            reward.m_Count = UiKit.Caption(UiKit.Element("Count", sector.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(170, 70)), 60, TextAnchor.MiddleCenter, Color.White);
+            reward.m_Label = UiKit.Picture(UiKit.At("Label", sector.Transform, new Vector2(0, 40), new Vector2(120, 120)), null);
+            reward.m_Count = UiKit.Caption(UiKit.At("Count", sector.Transform, new Vector2(0, -60), new Vector2(170, 70)), 60, TextAnchor.MiddleCenter, Color.White);
             sectors[i] = reward;
         }
 
-        var tongue = UiKit.Element("Tongue", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 410), new Vector2(110, 140));
+        var tongue = UiKit.At("Tongue", holder.Transform, new Vector2(0, 410), new Vector2(110, 140));
         tongue.Pivot = new Vector2(0.5f, 0.8f);
         UiKit.Picture(tongue, RewardArt.Tongue);
         var buttons = Slot(panel, "Buttons", 170f);
@@ -128,19 +133,19 @@ public static class RewardDialogs
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 1090), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         var label = Title(panel, Localization.Get("levelUp").ToUpperInvariant(), 130f);
-        var heroSlot = Slot(panel, "Hero", 380f);
-        var hero = UiKit.Element("Character", heroSlot.Transform, new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(300, 300));
-        UiKit.Picture(hero, MazeArt.Hero.Move[0]);
+        var heroSlot = Row(panel, "Hero", 380f, spacing: 40f);
+        var heroImage = UiKit.Picture("Character", heroSlot.Transform, new Vector2(300, 300), MazeArt.Hero.Move[0]);
 
         // A round of the hero's eating frames when the bar fills.
-        var chomp = hero.SceneObject.AddComponent<SpriteAnimator>();
+        var chomp = heroImage.SceneObject.AddComponent<SpriteAnimator>();
         chomp.defaultSprite = MazeArt.Hero.Move[0];
         chomp.animations.Add(new SpriteAnimation { FrameRate = 12, Animation = [.. MazeArt.Hero.Eat] });
         chomp.loop = 0;
         chomp.isAnimationNeedsToPlay = false;
-        var number = UiKit.Badge("LevelNumber", heroSlot.Transform, new Vector2(0.5f, 0.5f), new Vector2(170, 0), 260f, UiLook.Action, string.Empty, out _);
+        var number = UiKit.Badge("LevelNumber", heroSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 260f, UiLook.Action, string.Empty, out var disc);
+        UiKit.Size(disc, 260f, 260f);
         var barSlot = Slot(panel, "BarSlot", 80f);
-        var bar = UiKit.Bar("Progress", barSlot.Transform, new Vector2(700, 60), withPercent: false);
+        var bar = UiKit.Size(UiKit.Bar("Progress", barSlot.Transform, new Vector2(700, 60), withPercent: false), 700f, 60f);
         var done = Title(panel, Localization.Get("levelUpDone"), 100f);
         done.Color = UiLook.Fill;
         var buttonSlot = Slot(panel, "ButtonSlot", 160f);
@@ -162,11 +167,13 @@ public static class RewardDialogs
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(860, 900), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         Title(panel, Localization.Get("batteriesReward"));
-        var slot = Slot(panel, "BatterySlot", 460f);
-        var start = UiKit.Element("BatteryStart", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -700), new Vector2(10, 10));
-        var battery = UiKit.Element("Battery", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(300, 300));
+        var slot = UiKit.Box("BatterySlot", panel, 860f, 460f);
+
+        // The battery flies in from below the panel to its place, and its count rises beside it.
+        var start = UiKit.At("BatteryStart", slot.Transform, new Vector2(0, -700), new Vector2(10, 10));
+        var battery = UiKit.At("Battery", slot.Transform, new Vector2(-130, 0), new Vector2(300, 300));
         UiKit.Picture(battery, RewardArt.BatteryLabel);
-        var count = UiKit.Caption(UiKit.Element("Count", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(170, 0), new Vector2(300, 160)), 130, TextAnchor.MiddleCenter, UiLook.Gold);
+        var count = UiKit.Caption(UiKit.At("Count", slot.Transform, new Vector2(170, 0), new Vector2(300, 160)), 130, TextAnchor.MiddleCenter, UiLook.Gold);
         var buttonSlot = Slot(panel, "ButtonSlot", 160f);
         var get = ActionButton("Get", buttonSlot.Transform, Localization.Get("collect"), UiLook.Fill);
         var dialog = UiKit.Bind(root.AddComponent<BatteriesRewardDialog>(), frame);
@@ -182,18 +189,19 @@ public static class RewardDialogs
     /// <summary>A strip near the top that lets the pointer through: no shade, nothing to press.</summary>
     private static void BuildExperience(SceneObject root)
     {
-        var rect = root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>();
-        rect.Stretch();
+        UiKit.Root(root);
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        var strip = UiKit.Element("Panel", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(900, 150));
+        var strip = UiKit.Pin(UiKit.Across("Panel", root.Transform, spacing: 25f, padding: 0, alignment: TextAnchor.MiddleLeft, width: 900f, height: 150f), new Vector2(0.5f, 1f), new Vector2(0, -330));
         UiKit.Panel(strip, UiLook.Control);
-        var start = UiKit.Element("Start", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, 200), new Vector2(10, 10));
-        var battery = UiKit.Element("Battery", strip.Transform, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(110, 110));
-        UiKit.Picture(battery, RewardArt.BatteryLabel);
-        var bar = UiKit.Bar("Experience", strip.Transform, new Vector2(680, 64), withPercent: true);
-        bar.Transform.SetParent(UiKit.Element("BarHolder", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(680, 64)).Transform, worldPositionStays: false);
+
+        // The points fly to the bar from above the window's top.
+        var start = UiKit.Pin(UiKit.Box("Start", root.Transform, 10f, 10f), new Vector2(0.5f, 1f), new Vector2(0, 200));
+        UiKit.Box("Lead", strip.Transform, 10f, 10f);
+        var battery = UiKit.Picture("Battery", strip.Transform, new Vector2(110, 110), RewardArt.BatteryLabel);
+        var holder = UiKit.Box("BarHolder", strip.Transform, 680f, 64f);
+        var bar = UiKit.Bar("Experience", holder.Transform, new Vector2(680, 64), withPercent: true);
         var dialog = root.AddComponent<ExperienceDialog>();
         dialog.m_Dialog = strip;
         dialog.m_CanvasGroup = group;
@@ -207,9 +215,9 @@ public static class RewardDialogs
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(860, 800), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         Title(panel, Localization.Get("adventureReward"));
-        var slot = Slot(panel, "Rewards", 360f);
-        var lives = UiKit.Counter("LivesCount", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(-320, 0), RewardArt.LifeLabel, 170, 110, UiLook.Gold, 220, out var livesIcon);
-        var crystals = UiKit.Counter("CrystallsCount", slot.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, 0), RewardArt.CrystalLabel, 170, 110, UiLook.Gold, 220, out var crystalsIcon);
+        var slot = Row(panel, "Rewards", 360f, spacing: -35f);
+        var lives = UiKit.Counter("LivesCount", slot.Transform, RewardArt.LifeLabel, 170, 110, UiLook.Gold, 220, out var livesIcon);
+        var crystals = UiKit.Counter("CrystallsCount", slot.Transform, RewardArt.CrystalLabel, 170, 110, UiLook.Gold, 220, out var crystalsIcon);
         var buttonSlot = Slot(panel, "ButtonSlot", 160f);
         var get = ActionButton("Get", buttonSlot.Transform, Localization.Get("collect"), UiLook.Fill);
         var dialog = UiKit.Bind(root.AddComponent<AdventureRewardDialog>(), frame);
@@ -227,16 +235,21 @@ public static class RewardDialogs
     {
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 1080), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
+
+        // One of the two headers shows, in the same place.
         var headers = Slot(panel, "Headers", 120f);
-        var noMore = UiKit.Caption(RectTransform.CreateStretched("NoMoreLivesHeader", headers.Transform), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("noMoreLives"));
-        var addLives = UiKit.Caption(RectTransform.CreateStretched("AddLivesHeader", headers.Transform), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("addLives"));
-        var heartSlot = Slot(panel, "Heart", 300f);
-        UiKit.Picture(UiKit.Element("HeartPicture", heartSlot.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 340)), RewardArt.LifeLabel);
-        var count = UiKit.Caption(UiKit.Element("LivesCount", heartSlot.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(200, 120)), 100, TextAnchor.MiddleCenter, Color.White);
-        var timerSlot = Slot(panel, "TimerSlot", 80f);
-        var timerHolder = RectTransform.CreateStretched("Timer", timerSlot.Transform);
-        UiKit.Caption(UiKit.Element("NextLife", timerHolder.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(520, 80)), UiLook.CaptionSize, TextAnchor.MiddleRight, UiLook.Caption, Localization.Get("nextLife"));
-        var timer = UiKit.Caption(UiKit.Element("LivesTimer", timerHolder.Transform, new Vector2(0.5f, 0.5f), new Vector2(250, 0), new Vector2(220, 80)), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Gold);
+        var noMore = Header(headers, "NoMoreLivesHeader", Localization.Get("noMoreLives"));
+        var addLives = Header(headers, "AddLivesHeader", Localization.Get("addLives"));
+        // The heart is drawn a little larger than its row, its count on it.
+        var heartSlot = UiKit.Box("Heart", panel, 860f, 300f);
+        var heart = UiKit.Picture(UiKit.At("HeartPicture", heartSlot.Transform, Vector2.Zero, new Vector2(340, 340)), RewardArt.LifeLabel);
+        var count = UiKit.Caption(UiKit.At("LivesCount", heart.Transform, new Vector2(0, -10), new Vector2(200, 120)), 100, TextAnchor.MiddleCenter, Color.White);
+
+        // The row keeps its room while the countdown is hidden (all lives there).
+        var timerSlot = UiKit.Box("TimerSlot", panel, 860f, 80f);
+        var timerHolder = UiKit.Across("Timer", timerSlot.Transform, spacing: 20f, width: UiKit.FillParent, height: UiKit.FillParent);
+        UiKit.Line(timerHolder.Transform, "NextLife", Localization.Get("nextLife"), UiLook.CaptionSize, UiLook.Caption, TextAnchor.MiddleRight);
+        var timer = UiKit.Caption(UiKit.Box("LivesTimer", timerHolder.Transform, 220, 80), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Gold);
         var buySlot = Slot(panel, "BuySlot", 160f);
         var buy = ActionButton("Buy", buySlot.Transform, Localization.Get("buyLife") + " " + NoMoreLivesDialog.LifePrice, UiLook.Action, UiSprites.Crystal, 700f);
         var watchSlot = Slot(panel, "WatchSlot", 160f);
@@ -253,15 +266,22 @@ public static class RewardDialogs
         Closable(panel, dialog, dialog.Close);
     }
 
+    private static Text Header(RectTransform slot, string name, string value)
+    {
+        var header = UiKit.Fitted(UiKit.Cover(name, slot.Transform), UiLook.TitleSize / 2, UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold);
+        header.Value = value;
+        return header;
+    }
+
     private static void BuildShop(SceneObject root)
     {
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 780), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         Title(panel, Localization.Get("shopTitle"));
-        var offer = Slot(panel, "Offer", 260f);
+        var offer = UiKit.Down("Offer", panel, spacing: 0f, padding: 20, alignment: TextAnchor.MiddleCenter, height: 260f);
         UiKit.Panel(offer, UiLook.Control);
-        var reward = UiKit.Counter("RewardedVideoCrystalsCount", offer.Transform, new Vector2(0.5f, 0.5f), new Vector2(-110, 30), RewardArt.CrystalLabel, 150, 110, UiLook.Gold, 220, out _);
-        UiKit.Caption(UiKit.Element("Info", offer.Transform, new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(760, 60)), 38, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("shopVideoInfo"));
+        var reward = UiKit.Counter("RewardedVideoCrystalsCount", offer.Transform, RewardArt.CrystalLabel, 150, 110, UiLook.Gold, 220, out _);
+        UiKit.Line(offer.Transform, "Info", Localization.Get("shopVideoInfo"), 38, UiLook.Caption);
         var watchSlot = Slot(panel, "WatchSlot", 160f);
         var watch = ActionButton("Watch", watchSlot.Transform, Localization.Get("watchForCrystals"), Watch, DialogArt.Video, 640f);
         var watchGroup = watch.SceneObject.AddComponent<CanvasGroup>();
@@ -278,10 +298,9 @@ public static class RewardDialogs
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 1060), padding: 50, spacing: 26f);
         var panel = frame.Panel.Transform;
         var name = Title(panel, string.Empty);
-        var picture = UiKit.Height(UiKit.Picture(RectTransform.Create("Level", panel, Vector2.Zero, new Vector2(420, 420)), null), 420f);
-        var stages = UiKit.Height(UiKit.Caption(RectTransform.Create("Stages", panel, Vector2.Zero, new Vector2(700, 60)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption), 60f);
-        var badges = Slot(panel, "LevelItems", 90f);
-        UiKit.Row(badges, 14f);
+        var picture = UiKit.Height(UiKit.Picture("Level", panel, new Vector2(420, 420), null), 420f);
+        var stages = UiKit.Height(UiKit.Line(panel, "Stages", string.Empty, UiLook.CaptionSize, UiLook.Caption), 60f);
+        var badges = Row(panel, "LevelItems", 90f, spacing: 14f);
         var items = new List<LevelItem>();
         for (var i = 0; i < 8; i++)
         {
@@ -308,7 +327,7 @@ public static class RewardDialogs
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 920), padding: 50, spacing: 30f);
         var panel = frame.Panel.Transform;
         var name = Title(panel, string.Empty);
-        var picture = UiKit.Height(UiKit.Picture(RectTransform.Create("Level", panel, Vector2.Zero, new Vector2(460, 460)), null), 460f);
+        var picture = UiKit.Height(UiKit.Picture("Level", panel, new Vector2(460, 460), null), 460f);
         var buttons = Slot(panel, "Buttons", 170f);
         var buy = ActionButton("Buy", buttons.Transform, "0", UiLook.Action, UiSprites.Crystal, 420f);
         var play = ActionButton("Play", buttons.Transform, Localization.Get("playNow"), UiLook.Fill, null, 420f);

@@ -13,6 +13,8 @@ public class AdventureModePlayScreen : PlayScreen
     private const float ModeOverFade = 1f;
     private const float PrisonShown = 4f;
 
+    private UiLayer? _mapLayer;
+
     /// <summary>The lives of the pool; its parent is the lives panel.</summary>
     public Text? m_LivesCount;
 
@@ -46,11 +48,16 @@ public class AdventureModePlayScreen : PlayScreen
 
         ShowPlayButtons(false);
         ActionController.RaiseOpenMap();
+
+        // The map lies over the screen as a panel does: the back key closes it.
+        _mapLayer ??= new UiLayer(UiLayerKind.Dialog, "ChapterMap", CloseMap);
+        UiLayers.Current.Show(_mapLayer);
     }
 
     /// <summary>Closes the chapter map and brings the play buttons back.</summary>
     public void CloseMap()
     {
+        UiLayers.Hide(_mapLayer);
         ShowPlayButtons(true);
         ActionController.RaiseCloseMap();
     }
@@ -87,6 +94,7 @@ public class AdventureModePlayScreen : PlayScreen
 
     protected override void OnDestroy()
     {
+        UiLayers.Hide(_mapLayer);
         base.OnDestroy();
         ActionController.AdventureLevelLoaded -= onLevelLoaded;
         ActionController.AdventureLevelReloaded -= onLevelLoaded;

@@ -45,6 +45,7 @@ public class PlayScreen : Behaviour
 
     protected override void Awake()
     {
+        Layer = UiLayers.Current.Push(UiLayerKind.Screen, SceneObject.Name, OnBack);
         m_Counter?.SceneObject.SetActive(false);
         m_RedSubstrate?.SceneObject.SetActive(false);
         m_Pause?.OnClick.AddListener(OnPauseClick);
@@ -56,6 +57,7 @@ public class PlayScreen : Behaviour
 
     protected override void OnDestroy()
     {
+        UiLayers.Hide(Layer);
         m_Pause?.OnClick.RemoveListener(OnPauseClick);
         ActionController.LostLive -= onLostLive;
         ActionController.Pause -= Pause;
@@ -63,14 +65,16 @@ public class PlayScreen : Behaviour
         ActionController.GlimboOnBonus -= onGlimboOnBonus;
     }
 
+    /// <summary>The screen's place at the bottom of the UI's stack: the back key pauses play while it is not paused.</summary>
+    protected UiLayer? Layer { get; private set; }
+
     /// <summary>
-    /// The back key pauses play while it is not paused. While a dialog is open the key is the
-    /// dialog's: a pause dialog's back resumes play, and must not pause it again in the same frame.
+    /// The back key reaches the screen only while nothing lies over it (a dialog, the chapter map,
+    /// an ad); then it pauses play when play runs.
     /// </summary>
-    protected override void Update()
+    protected virtual void OnBack()
     {
-        // A quick tap can go down and up between two frames, so that the key is never seen held.
-        if ((Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)) && Dialog.ActiveDialogs.Count == 0 && !BaseGameController.Instance.IsPause)
+        if (!BaseGameController.Instance.IsPause)
         {
             ActionController.RaisePause(true);
         }
@@ -102,20 +106,40 @@ public class PlayScreen : Behaviour
         StartRoutine(counter(then));
     }
 
-    /// <summary>3, 2, 1 on real time (so it runs while play is paused), then the action.</summary>
+    /// <summary>
+    /// 3, 2, 1 on real time (so it runs while play is paused), then the action. An ad or a video that
+    /// comes up during it holds it, and once the ad is gone it starts again from 3: play resumes only
+    /// after a whole countdown the player has seen.
+    /// </summary>
     protected virtual IEnumerator counter(Action? then)
     {
+        var layers = UiLayers.Current;
         m_Counter?.SceneObject.SetActive(true);
         SetPauseInteractable(false);
-        for (var i = 0; i < CounterNumbers.Length; i++)
+        var step = 0;
+        while (step < CounterNumbers.Length)
         {
+            if (layers.AdShowing)
+            {
+                while (layers.AdShowing)
+                {
+                    yield return null;
+                }
+
+                step = 0;
+            }
+
             if (m_Counter.Exists())
             {
-                m_Counter!.Value = CounterNumbers[i];
+                m_Counter!.Value = CounterNumbers[step];
             }
 
             PlaySound("Click2");
             yield return new WaitRealtime(CounterStep);
+            if (!layers.AdShowing)
+            {
+                step++;
+            }
         }
 
         m_Counter?.SceneObject.SetActive(false);

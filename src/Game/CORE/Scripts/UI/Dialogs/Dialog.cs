@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace CORE.UI;
 
@@ -14,7 +15,7 @@ public class Dialog : Behaviour
     /// <summary>Every dialog that has woken, in wake order.</summary>
     internal static readonly List<Dialog> dialogs = [];
 
-    /// <summary>The open dialogs in opening order; one opened twice is listed twice.</summary>
+    /// <summary>The open dialogs in opening order; one opened again while open moves to the end, listed once.</summary>
     internal static readonly List<Dialog> activeDialogs = [];
 
     private static readonly Action EmptyAction = static () => { };
@@ -26,6 +27,7 @@ public class Dialog : Behaviour
     private Tween _animation;
     private Action? _closeAction;
     private int _baseCloses;
+    private UiLayer? _layer;
 
     /// <summary>True from <see cref="OpenDialog()"/> until the next close.</summary>
     public bool IsOpened { get; private set; }
@@ -65,11 +67,6 @@ public class Dialog : Behaviour
         dialog?.CloseDialog();
     }
 
-    /// <summary>
-    /// Closes the first open dialog until none is left (a dialog listed twice closes twice; one opened
-    /// by another's close is closed in turn). A close that fails to call the base close is logged and
-    /// completed here, so the loop always ends.
-    /// </summary>
     /// <summary>Forgets every known and open dialog, as at the start of a run (their objects are gone with their world).</summary>
     public static void ResetRegistry()
     {
@@ -77,6 +74,12 @@ public class Dialog : Behaviour
         activeDialogs.Clear();
         SceneController.CloseAllDialogsHook = null;
     }
+
+    /// <summary>
+    /// Closes the first open dialog until none is left (one opened by another's close is closed in
+    /// turn). A close that fails to call the base close is logged and completed here, so the loop
+    /// always ends.
+    /// </summary>
 
     public static void CloseAllDialogs()
     {
@@ -99,7 +102,10 @@ public class Dialog : Behaviour
     {
         IsOpened = true;
         OpenedFrame = Time.FrameCount;
+        activeDialogs.Remove(this);
         activeDialogs.Add(this);
+        _layer ??= new UiLayer(UiLayerKind.Dialog, m_DialogName.Length > 0 ? m_DialogName : Name, Back);
+        UiLayers.Current.Show(_layer);
         StopAnimation();
         openDialogAnimation();
     }
@@ -120,6 +126,7 @@ public class Dialog : Behaviour
     protected override void OnDestroy()
     {
         activeDialogs.Remove(this);
+        UiLayers.Hide(_layer);
         dialogs.Remove(this);
     }
 
@@ -172,10 +179,14 @@ public class Dialog : Behaviour
     {
         _baseCloses++;
         activeDialogs.Remove(this);
+        UiLayers.Hide(_layer);
         IsOpened = false;
         StopAnimation();
         closeDialogAnimation(action);
     }
+
+    /// <summary>What the back key does while this dialog is on top: its back action, or nothing (it keeps the key).</summary>
+    private void Back() => GetComponent<DialogBackAction>()?.Action?.Invoke();
 
     private void HideAndRun(Action? action)
     {

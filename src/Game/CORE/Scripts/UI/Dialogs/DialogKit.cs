@@ -5,7 +5,7 @@ namespace CORE.UI;
 
 /// <summary>
 /// The one way a dialog is made. <see cref="Define"/> gives a dialog its name and a template that
-/// builds its whole tree (usually <see cref="UiKit.Frame"/>, the kit's pieces, then the dialog
+/// builds its whole tree (usually <see cref="UiKit.Frame(SceneObject, System.Numerics.Vector2, System.Numerics.Vector2, int, float)"/>, the kit's pieces, then the dialog
 /// component on the root, bound with <see cref="UiKit.Bind"/>); a copy's components wake only once
 /// that tree stands, so a dialog's wake-up finds every part it was given. <see cref="Place"/> puts a
 /// copy on the scene's dialog canvas, where it hides itself and registers, so hub events reach it
@@ -19,9 +19,9 @@ namespace CORE.UI;
 /// fields at its first lines, never passing the values on by position.
 /// </para>
 /// <para>
-/// Escape goes to the topmost open dialog: when it was given a back action (<see cref="SetBack"/>,
-/// the same operation its close button calls) that action runs; a dialog without one keeps the key
-/// from the dialogs under it. Play code leaves Escape alone while any dialog is open.
+/// Each open dialog is a layer of the UI's stack (<see cref="UiLayers"/>): while it is the topmost
+/// layer, Escape runs the back action it was given (<see cref="SetBack"/>, the same operation its
+/// close button calls); a dialog without one keeps the key from the layers under it.
 /// </para>
 /// </summary>
 public static class DialogKit
@@ -91,39 +91,22 @@ public static class DialogKit
     }
 
     /// <summary>
-    /// The back key: runs the topmost open dialog's back action. False when no dialog is open, so the
-    /// key is play's. A dialog that the same press has just opened (the pause) keeps it: one press
-    /// never opens and closes a dialog at once.
+    /// The back key as the layer stack gives it (<see cref="UiLayers.Back"/>): the topmost layer's
+    /// back runs, an open dialog's being its back action. False when no layer takes the key.
     /// </summary>
-    public static bool Back()
-    {
-        var open = Dialog.ActiveDialogs;
-        if (open.Count == 0)
-        {
-            return false;
-        }
+    public static bool Back() => UiLayers.Current.Back();
 
-        var top = open[^1];
-        if (top.OpenedFrame == Time.FrameCount)
-        {
-            return true;
-        }
-
-        top.GetComponent<DialogBackAction>()?.Action?.Invoke();
-        return true;
-    }
-
-    /// <summary>The scene's dialog canvas, which also listens for the back key; made with the first dialog placed.</summary>
+    /// <summary>The scene's dialog canvas, made with the first dialog placed.</summary>
     public static Canvas DialogCanvas()
     {
-        var key = SceneObject.FindFirstObjectOfType<DialogBackKey>();
+        var key = SceneObject.FindFirstObjectOfType<DialogCanvasMark>();
         if (key is not null)
         {
             return key.GetComponent<Canvas>()!;
         }
 
         var canvas = Canvas.Create("DialogCanvas", SortingOrder);
-        canvas.SceneObject.AddComponent<DialogBackKey>();
+        canvas.SceneObject.AddComponent<DialogCanvasMark>();
         return canvas;
     }
 

@@ -9,6 +9,9 @@ public class PopUpTextItem : Behaviour
 {
     private static readonly Vector3 Rise = new(0f, 100f, 0f);
 
+    /// <summary>The widest a floating text's words may be, in canvas units: the column less its margins and an icon.</summary>
+    public const float MaxTextWidth = 820f;
+
     /// <summary>The text shown.</summary>
     public Text? m_Text;
 
@@ -39,12 +42,6 @@ public class PopUpTextItem : Behaviour
             KeepWithin(yOffset);
         }
 
-        if (textSize != -1 && m_Text.Exists())
-        {
-            m_Text!.FontSize = textSize;
-            m_Text.ResizeTextMaxSize = textSize;
-        }
-
         if (label is not null && m_Label.Exists())
         {
             m_Label!.Sprite = label;
@@ -53,6 +50,9 @@ public class PopUpTextItem : Behaviour
         if (m_Text.Exists())
         {
             m_Text!.Value = text;
+
+            // A long message shrinks to stay inside the game's column rather than run off its edges.
+            UiKit.ShrinkToWidth(m_Text, textSize != -1 ? textSize : m_Text.FontSize, MaxTextWidth);
         }
 
         _animation.Kill();

@@ -14,6 +14,8 @@ public static class PopUpTextTemplates
     /// <summary>Where floating texts draw: above every screen and dialog.</summary>
     public const int SortingOrder = 500;
 
+    private static readonly Color Backing = new(0.02f, 0.03f, 0.1f, 0.72f);
+
     /// <summary>Makes the lasting layer on a canvas of its own, with the banner that says when progress cannot be saved; it survives scene loads.</summary>
     public static PopUpText CreateLasting()
     {
@@ -27,7 +29,7 @@ public static class PopUpTextTemplates
     /// <summary>Makes the layer as a full-size child of a canvas.</summary>
     public static PopUpText CreateLayer(Transform canvas)
     {
-        var rect = RectTransform.CreateStretched("PopUpText", canvas);
+        var rect = UiKit.Cover("PopUpText", canvas);
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
@@ -49,11 +51,13 @@ public static class PopUpTextTemplates
 
     private static Template Item(string name, Color color, Sprite? icon) => new(name, root =>
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(900f, 180f);
+        var rect = UiKit.Root(root, new Vector2(900f, 180f));
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
+
+        // A dark rounded backing that hugs the words, so they read over a maze, a list or a dialog.
+        UiKit.Panel(rect, Backing);
         var row = root.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildControlWidth = true;
@@ -61,31 +65,25 @@ public static class PopUpTextTemplates
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
         row.Spacing = 16f;
+        row.Padding = new RectOffset(40, 40, 10, 10);
+        var fitter = root.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
         var item = root.AddComponent<PopUpTextItem>();
         item.m_CanvasGroup = group;
         item.m_RectTransform = rect;
         if (icon is not null)
         {
-            var label = RectTransform.Create("Label", root.Transform, Vector2.Zero, new Vector2(110f, 110f));
-            var image = label.SceneObject.AddComponent<Image>();
-            image.Sprite = icon;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
-            var size = label.SceneObject.AddComponent<LayoutElement>();
-            size.PreferredWidth = 110f;
-            size.PreferredHeight = 110f;
-            item.m_Label = image;
+            item.m_Label = UiKit.Picture("Label", root.Transform, new Vector2(110f, 110f), icon);
         }
 
-        var textRect = RectTransform.Create("Text", root.Transform, Vector2.Zero, new Vector2(700f, 180f));
-        var text = textRect.SceneObject.AddComponent<Text>();
-        text.FontSize = 80;
+        var text = UiKit.Caption(UiKit.Box("Text", root.Transform, 700f, 180f), 80, TextAnchor.MiddleCenter, color);
         text.ResizeTextMaxSize = 80;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
-        text.RaycastTarget = false;
+
+        // The row sizes the words by their own width and height.
+        var asks = text.SceneObject.GetComponent<LayoutElement>()!;
+        asks.PreferredWidth = -1f;
+        asks.PreferredHeight = -1f;
         item.m_Text = text;
     });
 }

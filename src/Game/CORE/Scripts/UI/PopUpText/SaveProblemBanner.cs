@@ -26,12 +26,7 @@ public class SaveProblemBanner : Behaviour
     /// <summary>Builds the banner, hidden, along the bottom of <paramref name="canvas"/>.</summary>
     public static SaveProblemBanner Create(Transform canvas)
     {
-        var rect = RectTransform.Create("SaveProblemBanner", canvas, new Vector2(0f, 60f), new Vector2(0f, 150f));
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 60f);
-        rect.SizeDelta = new Vector2(-80f, 150f);
+        var rect = UiKit.BottomStrip("SaveProblemBanner", canvas, 150f, 60f, 40f);
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -40,8 +35,7 @@ public class SaveProblemBanner : Behaviour
         background.Color = new Color(0.1f, 0.05f, 0.2f, 0.85f);
         background.RaycastTarget = false;
 
-        var textRect = RectTransform.CreateStretched("Text", rect.Transform);
-        textRect.SizeDelta = new Vector2(-40f, -20f);
+        var textRect = UiKit.Cover("Text", rect.Transform, new Vector2(20f, 10f));
         var text = textRect.SceneObject.AddComponent<Text>();
         text.FontSize = 44;
         text.ResizeTextForBestFit = true;

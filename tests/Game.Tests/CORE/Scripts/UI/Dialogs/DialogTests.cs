@@ -80,7 +80,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void CloseAllClosesEveryListingAndOnlyTheFirstDialogOfANameOpensByName()
+    public void CloseAllClosesEveryOpenDialogAndOnlyTheFirstDialogOfANameOpensByName()
     {
         var first = Make<JumpingDialog>("Help");
         var second = Make<JumpingDialog>("Help");
@@ -92,7 +92,7 @@ public sealed class DialogTests : IDisposable
         Dialog.OpenDialog("Help");
         Dialog.OpenDialog("Nobody");
         other.OpenDialog();
-        Assert.Equal([first, first, other], Dialog.ActiveDialogs);
+        Assert.Equal([first, other], Dialog.ActiveDialogs);
         Assert.False(second.IsOpened);
 
         Dialog.CloseAllDialogs();

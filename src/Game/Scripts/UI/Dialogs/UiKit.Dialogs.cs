@@ -1,21 +1,22 @@
 using System.Numerics;
-using CORE.UI;
 using Engine;
 using Engine.UI;
 
+namespace CORE.UI;
+
 /// <summary>
-/// The rows the game's dialogs are stacked from, on the kit's frame: a panel 900 units wide whose
-/// height follows what it holds, a title, a card picture, a label with its value, a row of badges,
-/// a message and a row of buttons, each at its own height, top down.
+/// The kit's rows of the game's dialogs, on the kit's frame: a panel 900 units wide whose height
+/// follows what it holds, a title, a card picture, a label with its value, a row of badges, a
+/// message and a row of buttons, each at its own height, top down.
 /// </summary>
-public static class DialogLayout
+public static partial class UiKit
 {
-    public const float Width = 900f;
-    public const float RoundButton = 150f;
-    public const float WideButton = 430f;
+    public const float DialogWidth = 900f;
+    public const float RoundSize = 150f;
+    public const float WideSize = 430f;
 
     /// <summary>The width of each of two wide buttons side by side.</summary>
-    public const float PairButton = 380f;
+    public const float PairSize = 380f;
     public const float ButtonHeight = 150f;
     public const float BadgeSize = 104f;
 
@@ -24,52 +25,52 @@ public static class DialogLayout
     /// <summary>The frame of a dialog, its panel growing to hold its rows.</summary>
     public static DialogFrame Frame(SceneObject root)
     {
-        var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(Width, 400f), 50, 26f);
+        var frame = Frame(root, Vector2.Zero, new Vector2(DialogWidth, 400f), 50, 26f);
         frame.Panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         return frame;
     }
 
     public static Text Title(DialogFrame frame, string value = "") =>
-        UiKit.Height(UiKit.Caption(Row(frame, "Title"), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, value), 110f);
+        Height(Caption(Row(frame, "Title"), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, value), 110f);
 
     public static Text Caption(DialogFrame frame, string name, int size, Color color, float height, string value = "") =>
-        UiKit.Height(UiKit.Caption(Row(frame, name), size, TextAnchor.MiddleCenter, color, value), height);
+        Height(Caption(Row(frame, name), size, TextAnchor.MiddleCenter, color, value), height);
 
     public static Text Message(DialogFrame frame, string name, string value, float height) =>
-        UiKit.Height(UiKit.Paragraph(frame.Panel.Transform, name, value, UiLook.BodySize, UiLook.Caption, TextAnchor.MiddleCenter), height);
+        Height(Paragraph(frame.Panel.Transform, name, value, UiLook.BodySize, UiLook.Caption, TextAnchor.MiddleCenter), height);
 
     /// <summary>A picture on a sunk card, kept in its proportions.</summary>
-    public static Image Picture(DialogFrame frame, string name, float height, Sprite? sprite = null)
+    public static Image Card(DialogFrame frame, string name, float height, Sprite? sprite = null)
     {
         var card = Row(frame, name);
-        UiKit.Height(UiKit.Panel(card, UiLook.Track), height);
+        Height(Panel(card, UiLook.Track), height);
         var inset = height - 24f;
-        return UiKit.Picture(UiKit.Element("Picture", card.Transform, Middle, Vector2.Zero, new Vector2(inset, inset)), sprite);
+        return Picture(Element("Picture", card.Transform, Middle, Vector2.Zero, new Vector2(inset, inset)), sprite);
     }
 
     /// <summary>A label on the left and its value on the right, which is returned.</summary>
     public static Text Value(DialogFrame frame, string name, string label, out Text labelText)
     {
         var line = Row(frame, name);
-        UiKit.Height(line, 76f);
-        labelText = UiKit.Caption(Stretch("Label", line.Transform, 0f, 0.55f), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Caption, label);
-        return UiKit.Caption(Stretch("Value", line.Transform, 0.45f, 1f), UiLook.NumberSize, TextAnchor.MiddleRight, UiLook.Gold);
+        Height(line, 76f);
+        labelText = Caption(Stretch("Label", line.Transform, 0f, 0.55f), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Caption, label);
+        return Caption(Stretch("Value", line.Transform, 0.45f, 1f), UiLook.NumberSize, TextAnchor.MiddleRight, UiLook.Gold);
     }
 
     /// <summary>The crown of a win dialog, <paramref name="width"/> wide on a row <paramref name="height"/> tall, with the sparkles that burst from behind it.</summary>
     public static Transform Crown(DialogFrame frame, float height, float width, out SparkleBurst particles)
     {
         var row = Row(frame, "CrownRow");
-        UiKit.Height(row, height);
+        Height(row, height);
         particles = SparkleBurst.Create(row.Transform);
-        return UiKit.Picture(UiKit.Element("Crown", row.Transform, Middle, Vector2.Zero, new Vector2(width, width * 0.78f)), DialogArt.Crown).Transform;
+        return Picture(Element("Crown", row.Transform, Middle, Vector2.Zero, new Vector2(width, width * 0.78f)), DialogArt.Crown).Transform;
     }
 
     /// <summary>A centred row of <paramref name="count"/> badges numbered from 1.</summary>
     public static List<LevelItem> Badges(DialogFrame frame, int count)
     {
         var row = Row(frame, "Badges");
-        UiKit.Height(UiKit.Row(row, 22f), BadgeSize + 20f);
+        Height(Row(row, 22f), BadgeSize + 20f);
         var badges = new List<LevelItem>(count);
         for (var i = 0; i < count; i++)
         {
@@ -82,32 +83,32 @@ public static class DialogLayout
     }
 
     /// <summary>A centred row for buttons, placed in slots that keep their room while a button is hidden.</summary>
-    public static RectTransform Buttons(DialogFrame frame)
+    public static RectTransform ButtonRow(DialogFrame frame)
     {
         var row = Row(frame, "Buttons");
-        UiKit.Height(UiKit.Row(row, 30f), ButtonHeight + 20f);
+        Height(Row(row, 30f), ButtonHeight + 20f);
         return row;
     }
 
     /// <summary>A slot of the button row holding a round button with an icon.</summary>
     public static KitButton Round(RectTransform row, string name, Sprite icon, Color color, bool oneShot = true) =>
-        UiKit.Button(name, Slot(row, RoundButton).Transform, Middle, Vector2.Zero, new Vector2(RoundButton, ButtonHeight), color, icon: icon, oneShot: oneShot);
+        Button(name, Slot(row, RoundSize).Transform, Middle, Vector2.Zero, new Vector2(RoundSize, ButtonHeight), color, icon: icon, oneShot: oneShot);
 
     /// <summary>A slot of the button row holding a wide button with its caption and icon.</summary>
-    public static KitButton Wide(RectTransform row, string name, string caption, Sprite? icon, Color color, bool oneShot = true, float width = WideButton) =>
-        UiKit.Button(name, Slot(row, width).Transform, Middle, Vector2.Zero, new Vector2(width, ButtonHeight), color, caption, icon, oneShot);
+    public static KitButton Wide(RectTransform row, string name, string caption, Sprite? icon, Color color, bool oneShot = true, float width = WideSize) =>
+        Button(name, Slot(row, width).Transform, Middle, Vector2.Zero, new Vector2(width, ButtonHeight), color, caption, icon, oneShot);
 
     /// <summary>The round close button at the panel's top right corner, outside the panel's column.</summary>
-    public static KitButton Close(DialogFrame frame)
+    public static KitButton CloseButton(DialogFrame frame)
     {
-        var close = UiKit.CloseButton(frame.Panel.Transform);
+        var close = CloseButton(frame.Panel.Transform);
         close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         return close;
     }
 
     /// <summary>A round records button in a slot of the button row.</summary>
     public static RecordsButton Records(RectTransform row) =>
-        RecordsButton.Create(Slot(row, RoundButton).Transform, Middle, Vector2.Zero, RoundButton);
+        RecordsButton.Create(Slot(row, RoundSize).Transform, Middle, Vector2.Zero, RoundSize);
 
     /// <summary>A button's entrance each time it is shown.</summary>
     public static SceneObject Entering(KitButton button)
@@ -117,7 +118,7 @@ public static class DialogLayout
     }
 
     private static RectTransform Row(DialogFrame frame, string name) =>
-        RectTransform.Create(name, frame.Panel.Transform, Vector2.Zero, new Vector2(Width, 10f));
+        RectTransform.Create(name, frame.Panel.Transform, Vector2.Zero, new Vector2(DialogWidth, 10f));
 
     /// <summary>A place in the button row that keeps its room while what it holds is hidden.</summary>
     public static RectTransform Slot(RectTransform row, float width)

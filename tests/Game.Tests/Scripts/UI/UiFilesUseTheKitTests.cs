@@ -1,0 +1,86 @@
+using System.Text.RegularExpressions;
+
+namespace Game.Tests.Scripts.UI;
+
+/// <summary>
+/// The game's screens and dialogs are trees of the kit's pieces: no UI file makes a UI element or
+/// places one by hand outside the kit, except those on the list below, each with its reason.
+/// </summary>
+public sealed partial class UiFilesUseTheKitTests
+{
+    /// <summary>Files that may make elements themselves, relative to src/Game, each with why.</summary>
+    private static readonly Dictionary<string, string> Allowed = new(StringComparer.Ordinal)
+    {
+        ["CORE/Scripts/UI/UiKit.cs"] = "the kit",
+        ["CORE/Scripts/UI/UiKit.Layout.cs"] = "the kit",
+        ["Scripts/UI/Dialogs/UiKit.Dialogs.cs"] = "the kit",
+        ["Scripts/UI/Rewards/RewardConfetti.cs"] = "scraps that fly where they are thrown",
+        ["Scripts/UI/SparkleBurst.cs"] = "sparks that fly where they are thrown",
+        ["Scripts/UI/Underline.cs"] = "a line drawn under the characters as they were laid out",
+        ["CORE/Scripts/UI/ProgressBar.cs"] = "its fill's width follows the value",
+        ["Scripts/UI/Rewards/ExperienceDialog.cs"] = "its strip slides in from where the points fly from",
+        ["CORE/Scripts/UI/DebugPanel/DebugPanel.cs"] = "a development tool",
+        ["Scripts/Debug/UiDemoScene.cs"] = "a development scene",
+
+        // Not moved to the kit's stacks yet; they still place their parts by coordinates.
+        ["Scripts/Scenes/MenuScene.cs"] = "not moved yet",
+        ["Scripts/Scenes/PlayScreenLayout.cs"] = "not moved yet",
+        ["Scripts/Scenes/AdventurePlayScreenLayout.cs"] = "not moved yet",
+        ["Scripts/UI/MetaScreens.cs"] = "not moved yet",
+        ["Scripts/UI/Records/RecordsTableDialog.cs"] = "not moved yet",
+        ["Scripts/UI/Records/WeeklyTournamentDialog.cs"] = "not moved yet",
+        ["Scripts/UI/Dialogs/CampaignGameOverDialog.cs"] = "not moved yet",
+    };
+
+    public static TheoryData<string> UiFiles()
+    {
+        var game = GameSource();
+        var files = new TheoryData<string>();
+        foreach (var folder in new[] { "Scripts/UI", "Scripts/Scenes", "Scripts/Debug", "CORE/Scripts/UI" })
+        {
+            foreach (var path in Directory.EnumerateFiles(Path.Combine(game, folder), "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                files.Add(Path.GetRelativePath(game, path).Replace('\\', '/'));
+            }
+        }
+
+        return files;
+    }
+
+    [Theory]
+    [MemberData(nameof(UiFiles))]
+    public void TheFileBuildsItsElementsWithTheKit(string file)
+    {
+        var source = File.ReadAllText(Path.Combine(GameSource(), file));
+        var hand = HandPlaced().Matches(source);
+        if (Allowed.ContainsKey(file))
+        {
+            return;
+        }
+
+        Assert.True(hand.Count == 0, $"{file} makes or places {hand.Count} element(s) by hand, first: \"{(hand.Count > 0 ? hand[0].Value : string.Empty)}\"; build it with the kit's stacks (UiKit.Down, Across, Box, Line, At for a designed free place)");
+    }
+
+    [Fact]
+    public void EveryFileOnTheListStillExists()
+    {
+        foreach (var file in Allowed.Keys)
+        {
+            Assert.True(File.Exists(Path.Combine(GameSource(), file)), $"{file} is on the list but gone");
+        }
+    }
+
+    private static string GameSource()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Glimbo.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        return Path.Combine(folder?.FullName ?? throw new InvalidOperationException("No Glimbo.slnx above the test's folder."), "src", "Game");
+    }
+
+    [GeneratedRegex(@"RectTransform\.Create(Stretched)?\(|AddComponent<RectTransform>\(|new RectTransform\(|UiKit\.Element\(|\.(AnchoredPosition|SizeDelta|AnchorMin|AnchorMax)\s*=[^=]")]
+    private static partial Regex HandPlaced();
+}
