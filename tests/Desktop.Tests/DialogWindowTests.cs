@@ -87,8 +87,7 @@ public sealed class DialogWindowTests
         run.Run(
             "--scene ClassicModeScene --quit-after 1500",
             $$"""
-            waitfor() { for i in $(seq 300); do grep -q "^$1" "$out" && return; sleep 0.05; done; }
-            waitfor 'Play$'
+            waitfor '^Play$'
             xdotool mousemove --window $wid {{PauseButton}} click 1
             waitfor 'Paused$'
             sleep 0.6
