@@ -18,12 +18,15 @@ public sealed class HttpTests : IDisposable
     [Fact]
     public void RequestsInFlightTogetherAnswerOnTheMainThreadAsTheyFinish()
     {
-        var slow = Http.Get(_server.Url("text?t=slow&wait=600"), 5f, Record);
+        var slow = Http.Get(_server.Url("text?t=slow&hold=1"), 5f, Record);
         var fast = Http.Get(_server.Url("text?t=h%C3%A9llo"), 5f, Record);
         Assert.False(slow.IsDone);
         Assert.False(fast.IsDone);
 
-        Pump(() => slow.IsDone && fast.IsDone);
+        Pump(() => fast.IsDone);
+        Assert.False(slow.IsDone);
+        _server.Release();
+        Pump(() => slow.IsDone);
         Assert.Equal(["True héllo 200", "True slow 200"], _answers);
         Assert.Null(fast.Error);
     }

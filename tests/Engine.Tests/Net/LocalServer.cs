@@ -6,13 +6,15 @@ using System.Text;
 namespace Engine.Tests.Net;
 
 /// <summary>
-/// A web server on 127.0.0.1 for tests: "/text?t=..." answers the text after an optional "&amp;wait=ms";
-/// "/missing" answers 404. Every wait is bounded and the server stops when disposed.
+/// A web server on 127.0.0.1 for tests: "/text?t=..." answers the text after an optional "&amp;wait=ms",
+/// or with "&amp;hold=1" once the test calls <see cref="Release"/> (an order of answers that no machine's
+/// speed can change); "/missing" answers 404. Every wait is bounded and the server stops when disposed.
 /// </summary>
 internal sealed class LocalServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
+    private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int _served;
 
     public LocalServer()
@@ -32,6 +34,9 @@ internal sealed class LocalServer : IDisposable
     public int Served => Volatile.Read(ref _served);
 
     public string Url(string pathAndQuery) => $"http://127.0.0.1:{Port}/{pathAndQuery}";
+
+    /// <summary>Lets the held requests be answered.</summary>
+    public void Release() => _released.TrySetResult();
 
     public void Dispose()
     {
@@ -78,6 +83,11 @@ internal sealed class LocalServer : IDisposable
             if (int.TryParse(query["wait"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var wait))
             {
                 await Task.Delay(Math.Min(wait, 5000), _stop.Token).ConfigureAwait(false);
+            }
+
+            if (query["hold"] == "1")
+            {
+                await _released.Task.WaitAsync(TimeSpan.FromSeconds(60), _stop.Token).ConfigureAwait(false);
             }
 
             var path = context.Request.Url!.AbsolutePath;

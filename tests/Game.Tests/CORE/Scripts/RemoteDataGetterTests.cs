@@ -26,8 +26,10 @@ public sealed class RemoteDataGetterTests : IDisposable
         try
         {
             var getter = RemoteDataGetter.Instance;
-            getter.Get(_server.Url("text?t=1700000000&wait=300"), 7, Answer);
+            getter.Get(_server.Url("text?t=1700000000&hold=1"), 7, Answer);
             getter.Get(_server.Url("missing"), 8, Answer);
+            Pump(1);
+            _server.Release();
             Pump(2);
             _host.RunFrames(5);
         }
@@ -57,8 +59,9 @@ public sealed class RemoteDataGetterTests : IDisposable
         SceneManager.Register("getter-next", () => { });
         var getter = RemoteDataGetter.Instance;
         _host.Step();
-        getter.Get(_server.Url("text?t=kept&wait=200"), 1, Answer);
+        getter.Get(_server.Url("text?t=kept&hold=1"), 1, Answer);
         _host.LoadScene("getter-next");
+        _server.Release();
         Pump(1);
         Assert.Equal([(true, "kept", 1)], _answers);
         Assert.Same(getter, RemoteDataGetter.Instance);
@@ -69,12 +72,12 @@ public sealed class RemoteDataGetterTests : IDisposable
     private void Pump(int answers)
     {
         var watch = Stopwatch.StartNew();
-        while (_answers.Count < answers && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (_answers.Count < answers && watch.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(5);
             _host.Step();
         }
 
-        Assert.Equal(answers, _answers.Count);
+        Assert.True(answers == _answers.Count, $"Waited {watch.Elapsed.TotalSeconds:F1} s for {answers} answers; saw [{string.Join(", ", _answers)}]");
     }
 }
