@@ -132,7 +132,7 @@ public sealed class DesktopRun : IDisposable
         return stdout.Result + stderr.Result;
     }
 
-    /// <summary>Stores a balance whose level 1 has <paramref name="lives"/> lives and one stage per maze of <paramref name="stages"/>, so the program plays it.</summary>
+    /// <summary>Stores a balance whose level 1 has <paramref name="lives"/> lives, ghosts that sleep <paramref name="ghostsSleep"/> seconds and one stage per maze of <paramref name="stages"/> (the shipped stages when none are given), so the program plays it.</summary>
     public void StoreLevelOne(int lives, int ghostsSleep, params string[] stages)
     {
         ArgumentNullException.ThrowIfNull(stages);
@@ -143,13 +143,16 @@ public sealed class DesktopRun : IDisposable
         classic["GhostSleepTimeTo"] = ghostsSleep;
         var level = classic["Levels"]!.AsArray()[0]!.AsObject();
         level["Lives"] = lives;
-        var list = new JsonArray();
-        for (var i = 0; i < stages.Length; i++)
+        if (stages.Length > 0)
         {
-            list.Add(new JsonObject { ["Number"] = i + 1, ["StrMap"] = stages[i] });
-        }
+            var list = new JsonArray();
+            for (var i = 0; i < stages.Length; i++)
+            {
+                list.Add(new JsonObject { ["Number"] = i + 1, ["StrMap"] = stages[i] });
+            }
 
-        level["Stages"] = list;
+            level["Stages"] = list;
+        }
         Directory.CreateDirectory(DataFolder);
         File.WriteAllText(Path.Combine(DataFolder, "glimbo_classic_modern.json"), document.ToJsonString());
     }

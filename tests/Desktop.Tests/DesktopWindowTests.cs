@@ -47,7 +47,10 @@ public sealed class DesktopWindowTests
     [Fact]
     public void TheGameOpensClassicLevelOneWithItsCountdownKeysAndDragsSteerAndEscapePauses()
     {
+        // The shipped maze with its ghosts asleep, so that however slowly a loaded machine steers, no ghost
+        // catches the hero and Escape always finds play to pause.
         using var run = new DesktopRun();
+        run.StoreLevelOne(lives: 3, ghostsSleep: 60);
         run.Run(
             "--scene ClassicModeScene --screenshot-frame 700 --quit-after 1400",
             DesktopRun.SteerOnceEachWay + """
