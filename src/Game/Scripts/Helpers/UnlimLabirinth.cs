@@ -103,12 +103,6 @@ public static class UnlimLabirinth
         step = 0;
         proceedPos.Clear();
         QueueNumbers.Clear();
-        foreach (var entries in Blocks.Values)
-        {
-            entries.Clear();
-            SpareBlocks.Push(entries);
-        }
-
         Blocks.Clear();
         _nextNumber = 0;
         _depth = 0;
