@@ -3,13 +3,13 @@ using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>
-/// A tilemap's cells, in chunks of 16 x 16 cells held by regions of 16 x 16 chunks. A map that keeps
+/// A tilemap's cells, in chunks of 8 x 8 cells held by regions of 16 x 16 chunks. A map that keeps
 /// growing (the endless maze) makes a small chunk now and then instead of copying every cell it holds
 /// into a table twice the size, and cleared chunks are kept to be filled again.
 /// </summary>
 internal sealed class TileStore
 {
-    private const int ChunkShift = 4;
+    private const int ChunkShift = 3;
     private const int ChunkSide = 1 << ChunkShift;
     private const int RegionShift = ChunkShift + 4;
     private const int ChunksPerSide = 1 << (RegionShift - ChunkShift);

@@ -37,7 +37,7 @@ public class TilemapTests
     [Fact]
     public void CellsAcrossChunksRegionsAndLayersKeepTheirTilesAsATableOfCellsWould()
     {
-        // Random sets and removals around the store's chunk (16) and region (256) edges, negative
+        // Random sets and removals around the store's chunk (8) and region (128) edges, negative
         // cells and two layers, a clear in the middle so that kept chunks are filled again.
         using var host = new HeadlessHost();
         var map = MakeMap(Vector3.One, Vector3.One);
