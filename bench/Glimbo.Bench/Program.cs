@@ -7,7 +7,7 @@ public static class Program
     /// <summary>
     /// The benchmarks; "start-up" instead times the desktop program's first frame, "records-serve"
     /// runs seeded records servers for a load tool (bench/records-ab.sh), and "alloc-probe" lists the
-    /// frames of play that allocate.
+    /// frames of play that allocate ("alloc-probe unlim": the endless maze over 10 minutes).
     /// </summary>
     public static int Main(string[] args)
     {
@@ -33,6 +33,11 @@ public static class Program
 
             bench.Cleanup();
             return 0;
+        }
+
+        if (args is ["alloc-probe", "unlim", .. var unlimArgs])
+        {
+            return Scripts.Diagnostics.UnlimAllocationProbe.Run(unlimArgs);
         }
 
         if (args is ["alloc-probe", .. var probeArgs])

@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 public sealed class Tilemap : Renderer
 {
-    private readonly Dictionary<Vector3Int, Slot> _tiles = [];
+    private readonly TileStore _tiles = new();
     private Grid? _grid;
     private Vector3Int _min;
     private Vector3Int _max;
@@ -74,9 +74,13 @@ public sealed class Tilemap : Renderer
         }
     }
 
-    public TileBase? GetTile(Vector3Int cell) => _tiles.TryGetValue(cell, out var slot) ? slot.Tile : null;
+    public TileBase? GetTile(Vector3Int cell)
+    {
+        ref var slot = ref _tiles.Find(cell);
+        return System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot) ? null : slot.Tile;
+    }
 
-    public bool HasTile(Vector3Int cell) => _tiles.ContainsKey(cell);
+    public bool HasTile(Vector3Int cell) => !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref _tiles.Find(cell));
 
     /// <summary>Puts a tile in a cell, or empties it when <paramref name="tile"/> is none.</summary>
     public void SetTile(Vector3Int cell, TileBase? tile)
@@ -95,13 +99,13 @@ public sealed class Tilemap : Renderer
         }
         else
         {
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_tiles, cell, out var existed);
+            ref var slot = ref _tiles.GetOrAdd(cell, out var existed);
             if (existed && ReferenceEquals(slot.Tile, tile))
             {
                 return;
             }
 
-            slot = new Slot(tile);
+            slot = new TileSlot { Tile = tile };
             Extend(cell, first: _tiles.Count == 1);
         }
 
@@ -121,7 +125,7 @@ public sealed class Tilemap : Renderer
     /// <summary>The sprite drawn in a cell (none for an empty cell).</summary>
     public Sprite? GetSprite(Vector3Int cell)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_tiles, cell);
+        ref var slot = ref _tiles.Find(cell);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot))
         {
             return null;
@@ -199,16 +203,15 @@ public sealed class Tilemap : Renderer
         var color = Color;
         var material = Material;
         var view = VisibleWorld(context, cellWorld);
-        foreach (var pair in _tiles)
+        foreach (var cell in _tiles)
         {
-            var cell = pair.Key;
             var centre = Vector3.Transform(new Vector3((cell.x + 0.5f) * size.X, (cell.y + 0.5f) * size.Y, cell.z * size.Z), matrix);
             if (!view.Contains(new Vector2(centre.X, centre.Y)))
             {
                 continue;
             }
 
-            ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_tiles, cell);
+            ref var slot = ref _tiles.Find(cell);
             var sprite = Resolve(ref slot, cell);
             if (sprite is null)
             {
@@ -235,11 +238,11 @@ public sealed class Tilemap : Renderer
         return new Rect(position.X - halfWidth, position.Y - halfHeight, halfWidth * 2f, halfHeight * 2f);
     }
 
-    private Sprite? Resolve(ref Slot slot, Vector3Int cell)
+    private Sprite? Resolve(ref TileSlot slot, Vector3Int cell)
     {
         if (!slot.Resolved)
         {
-            slot.Sprite = slot.Tile.GetSprite(this, cell);
+            slot.Sprite = slot.Tile!.GetSprite(this, cell);
             slot.Resolved = true;
         }
 
@@ -250,8 +253,8 @@ public sealed class Tilemap : Renderer
     {
         for (var bit = 1; bit < 256; bit <<= 1)
         {
-            ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_tiles, cell + TerrainShapes.Offset(bit));
-            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot) && slot.Tile.DependsOnNeighbours)
+            ref var slot = ref _tiles.Find(cell + TerrainShapes.Offset(bit));
+            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot) && slot.Tile!.DependsOnNeighbours)
             {
                 slot.Resolved = false;
             }
@@ -282,9 +285,8 @@ public sealed class Tilemap : Renderer
     private void RecomputeBounds()
     {
         var first = true;
-        foreach (var pair in _tiles)
+        foreach (var cell in _tiles)
         {
-            var cell = pair.Key;
             if (first)
             {
                 _min = cell;
@@ -301,11 +303,4 @@ public sealed class Tilemap : Renderer
     }
 
     private readonly record struct PlacementKey(Matrix4x4 World, Vector3 CellSize, int TileVersion, Color Color, Material Material, Camera? Camera, Vector4 CameraPlace, int ScreenWidth, int ScreenHeight);
-
-    private struct Slot(TileBase tile)
-    {
-        public TileBase Tile = tile;
-        public Sprite? Sprite;
-        public bool Resolved;
-    }
 }

@@ -35,6 +35,77 @@ public class TilemapTests
     }
 
     [Fact]
+    public void CellsAcrossChunksRegionsAndLayersKeepTheirTilesAsATableOfCellsWould()
+    {
+        // Random sets and removals around the store's chunk (8) and region (128) edges, negative
+        // cells and two layers, a clear in the middle so that kept chunks are filled again.
+        using var host = new HeadlessHost();
+        var map = MakeMap(Vector3.One, Vector3.One);
+        Tile[] tiles = [new("a", Sprite.FromTexture(Pixels)), new("b", Sprite.FromTexture(Pixels))];
+        var expected = new Dictionary<Vector3Int, Tile>();
+        var random = new Random(25);
+        for (var step = 0; step < 20_000; step++)
+        {
+            if (step == 12_000)
+            {
+                map.ClearAllTiles();
+                expected.Clear();
+            }
+
+            var cell = new Vector3Int(random.Next(-300, 300), random.Next(-40, 40), random.Next(2));
+            if (random.Next(4) == 0)
+            {
+                map.SetTile(cell, null);
+                expected.Remove(cell);
+            }
+            else
+            {
+                map.SetTile(cell, expected[cell] = tiles[random.Next(2)]);
+            }
+        }
+
+        Assert.Equal(expected.Count, map.TileCount);
+        for (var x = -310; x < 310; x++)
+        {
+            for (var y = -45; y < 45; y++)
+            {
+                for (var z = 0; z < 2; z++)
+                {
+                    var cell = new Vector3Int(x, y, z);
+                    Assert.Same(expected.GetValueOrDefault(cell), map.GetTile(cell));
+                }
+            }
+        }
+
+        var min = expected.Keys.Aggregate(static (a, b) => new Vector3Int(Math.Min(a.x, b.x), Math.Min(a.y, b.y), Math.Min(a.z, b.z)));
+        var max = expected.Keys.Aggregate(static (a, b) => new Vector3Int(Math.Max(a.x, b.x), Math.Max(a.y, b.y), Math.Max(a.z, b.z)));
+        Assert.Equal(BoundsInt.FromInclusive(min, max), map.CellBounds);
+    }
+
+    [Fact]
+    public void AMapThatKeepsGrowingNeverCopiesWhatItHoldsAtOnce()
+    {
+        // The endless maze adds a column of cells at a time for as long as the run lasts: no one
+        // new tile may cost more than a small chunk, however many the map already holds.
+        using var host = new HeadlessHost();
+        var map = MakeMap(Vector3.One, Vector3.One);
+        var tile = new Tile("wall", Sprite.FromTexture(Pixels));
+        long most = 0;
+        for (var x = 0; x < 2_000; x++)
+        {
+            for (var y = 0; y < 46; y++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                map.SetTile(new Vector3Int(x, y, 0), tile);
+                most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }
+
+        Assert.Equal(92_000, map.TileCount);
+        Assert.InRange(most, 0, 16 * 1024);
+    }
+
+    [Fact]
     public void CellsMapToTheWorldThroughTheGridAndTheMapsTransform()
     {
         using var host = new HeadlessHost();

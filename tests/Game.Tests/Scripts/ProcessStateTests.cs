@@ -335,6 +335,11 @@ public sealed class ProcessStateTests
         "UnlimLabirinth.OwnLists",
         "UnlimLabirinth.Candidates",
 
+        // Emptied storage of the endless maze kept for the next one: every cell is written before it is read.
+        "UnlimLabirinth.SpareBlocks",
+        "UnlimGrid.SpareColumns",
+        "UnlimColumn.SpareChunks",
+
         // How each kind of singleton is forgotten, registered by its type: the reset itself walks it.
         "CORE.Singletons.Forgets",
 

@@ -32,16 +32,16 @@ public static class UnlimLabirinth
     public static int randomSeed;
 
     /// <summary>x >= 0, y >= 0.</summary>
-    public static readonly List<List<int>> map1 = [];
+    public static readonly UnlimGrid map1 = new();
 
     /// <summary>x >= 0, y &lt; 0.</summary>
-    public static readonly List<List<int>> map2 = [];
+    public static readonly UnlimGrid map2 = new();
 
     /// <summary>x &lt; 0, y &lt; 0.</summary>
-    public static readonly List<List<int>> map3 = [];
+    public static readonly UnlimGrid map3 = new();
 
     /// <summary>x &lt; 0, y >= 0.</summary>
-    public static readonly List<List<int>> map4 = [];
+    public static readonly UnlimGrid map4 = new();
 
     public static int step;
 
@@ -54,6 +54,7 @@ public static class UnlimLabirinth
     private const int BlockSize = 8;
     private static readonly List<long> QueueNumbers = [];
     private static readonly Dictionary<long, List<(Pos Pos, long Number)>> Blocks = [];
+    private static readonly Stack<List<(Pos Pos, long Number)>> SpareBlocks = new();
     private static long _nextNumber;
     private static int _minBlockX;
     private static int _maxBlockX;
@@ -107,7 +108,7 @@ public static class UnlimLabirinth
         _depth = 0;
     }
 
-    public static List<List<int>> getMap(int x, int y) =>
+    public static UnlimGrid getMap(int x, int y) =>
         x >= 0 ? (y >= 0 ? map1 : map2) : (y < 0 ? map3 : map4);
 
     public static bool isExists(int x, int y)
@@ -131,14 +132,14 @@ public static class UnlimLabirinth
         var column = Index(x);
         while (map.Count <= column)
         {
-            map.Add([]);
+            map.Add();
         }
 
         var cells = map[column];
         var row = Index(y);
-        while (cells.Count <= row)
+        if (cells.Count <= row)
         {
-            cells.Add(NotGenerated);
+            cells.GrowTo(row + 1, NotGenerated);
         }
 
         cells[row] = value;
@@ -331,7 +332,7 @@ public static class UnlimLabirinth
         var key = BlockKey(bx, by);
         if (!Blocks.TryGetValue(key, out var entries))
         {
-            entries = new List<(Pos, long)>(8);
+            entries = SpareBlocks.Count > 0 ? SpareBlocks.Pop() : new List<(Pos, long)>(8);
             Blocks[key] = entries;
         }
 
@@ -356,7 +357,8 @@ public static class UnlimLabirinth
         var number = QueueNumbers[index];
         proceedPos.RemoveAt(index);
         QueueNumbers.RemoveAt(index);
-        var entries = Blocks[BlockKey(Block(pos.x), Block(pos.y))];
+        var key = BlockKey(Block(pos.x), Block(pos.y));
+        var entries = Blocks[key];
         for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i].Number == number)
@@ -364,6 +366,14 @@ public static class UnlimLabirinth
                 entries.RemoveAt(i);
                 break;
             }
+        }
+
+        // A block the frontier has left goes: the table holds the frontier's blocks, not every
+        // block it ever passed, so it stops growing once the frontier is as wide as it gets.
+        if (entries.Count == 0)
+        {
+            Blocks.Remove(key);
+            SpareBlocks.Push(entries);
         }
     }
 

@@ -87,6 +87,41 @@ public sealed class UnlimLabirinthTests : IDisposable
     }
 
     [Fact]
+    public void ALongWalkOutGrowsTheSameMazeAsTheGridsOfPlainListsGrew()
+    {
+        // A hero's window sweeping 400 cells out and back across all four quadrants, the storage
+        // growing by many chunks and its columns reaching far: every cell of the swept region and the
+        // frontier must be what the grids of plain lists (one list a column) grew.
+        UnlimLabirinth.InitStartLabirinth(4 + (358 % 4));
+        long fingerprint = 17;
+        for (var step = 0; step <= 400; step += 2)
+        {
+            for (var across = -11; across <= 11; across++)
+            {
+                _ = UnlimLabirinth.GetCellAt(step, across);
+                _ = UnlimLabirinth.GetCellAt(across - 150, step - 200);
+                _ = UnlimLabirinth.GetCellAt(-step, across + 120);
+            }
+        }
+
+        for (var x = -420; x <= 420; x++)
+        {
+            for (var y = -420; y <= 420; y++)
+            {
+                var value = UnlimLabirinth.isExists(x, y) ? Stored(x, y) : UnlimLabirinth.NotGenerated;
+                fingerprint = unchecked((fingerprint * 31) + value);
+            }
+        }
+
+        foreach (var p in UnlimLabirinth.proceedPos)
+        {
+            fingerprint = unchecked((fingerprint * 31) + (p.x * 1000) + p.y);
+        }
+
+        Assert.Equal((1220, 7821853903159939994L), (UnlimLabirinth.proceedPos.Count, fingerprint));
+    }
+
+    [Fact]
     public void SeedTenGrowsFromItsOneOpeningDepthFirstWorkedByHand()
     {
         // After the start opens only right, (2, 0) is expanded next; its candidates are up, down and

@@ -25,8 +25,13 @@ public static class AStarPathfinder
     private static int[] _open = new int[64];
     private static int _openCount;
 
-    // A cell is seen (open or closed) in this search when its mark equals the search's stamp.
-    private static int[] _seen = [];
+    // The cells seen (open or closed) in this search: an open-addressed table of cell numbers whose
+    // slot is taken in this search when its mark equals the search's stamp. It grows with what a
+    // search visits, not with the grid, so a grid that keeps growing (the endless maze) does not
+    // make a new table of its whole size at every search after it grew.
+    private static int[] _seenCells = new int[256];
+    private static int[] _seenMarks = new int[256];
+    private static int _seenCount;
     private static int _stamp;
 
     // The search under way.
@@ -64,13 +69,13 @@ public static class AStarPathfinder
         _sizeY = grid.SizeY;
         _targetX = target.x;
         _targetY = target.y;
-        Prepare(_sizeX * _sizeY);
+        Prepare();
 
         // The start is never tested: a search may begin on a blocked cell or off the grid.
         var startIndex = AddNode(start.x, start.y, 0, 0, -1);
         if (IsInside(start.x, start.y))
         {
-            _seen[(start.x * _sizeY) + start.y] = _stamp;
+            See((start.x * _sizeY) + start.y);
         }
 
         Push(startIndex);
@@ -115,28 +120,21 @@ public static class AStarPathfinder
             return;
         }
 
-        var cell = (x * _sizeY) + y;
-        if (_seen[cell] == _stamp)
+        if (!See((x * _sizeY) + y))
         {
             return;
         }
 
-        _seen[cell] = _stamp;
         var h = Math.Abs(_targetX - x) + Math.Abs(_targetY - y);
         Push(AddNode(x, y, g, h, parent));
     }
 
-    private static void Prepare(int cells)
+    private static void Prepare()
     {
-        if (_seen.Length < cells)
-        {
-            _seen = new int[cells];
-            _stamp = 0;
-        }
-
+        _seenCount = 0;
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
+            Array.Clear(_seenMarks);
             _stamp = 1;
         }
 
@@ -144,6 +142,60 @@ public static class AStarPathfinder
         _nodeCount = 0;
         _openCount = 0;
     }
+
+    /// <summary>Marks the cell seen in this search; false when it was already.</summary>
+    private static bool See(int cell)
+    {
+        if ((_seenCount + 1) * 2 > _seenCells.Length)
+        {
+            GrowSeen();
+        }
+
+        var mask = _seenCells.Length - 1;
+        for (var slot = Slot(cell, mask); ; slot = (slot + 1) & mask)
+        {
+            if (_seenMarks[slot] != _stamp)
+            {
+                _seenMarks[slot] = _stamp;
+                _seenCells[slot] = cell;
+                _seenCount++;
+                return true;
+            }
+
+            if (_seenCells[slot] == cell)
+            {
+                return false;
+            }
+        }
+    }
+
+    // A search that sees more cells than any before it: the table doubles, this search's cells moving along.
+    private static void GrowSeen()
+    {
+        var cells = _seenCells;
+        var marks = _seenMarks;
+        _seenCells = new int[cells.Length * 2];
+        _seenMarks = new int[cells.Length * 2];
+        var mask = _seenCells.Length - 1;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            if (marks[i] != _stamp)
+            {
+                continue;
+            }
+
+            var slot = Slot(cells[i], mask);
+            while (_seenMarks[slot] == _stamp)
+            {
+                slot = (slot + 1) & mask;
+            }
+
+            _seenMarks[slot] = _stamp;
+            _seenCells[slot] = cells[i];
+        }
+    }
+
+    private static int Slot(int cell, int mask) => (int)(((uint)cell * 2654435761u) >> 7) & mask;
 
     private static void EnsureCapacity<T>(ref T[] buffer, int size)
     {

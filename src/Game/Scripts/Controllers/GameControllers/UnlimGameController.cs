@@ -130,6 +130,9 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         _decide = Decide;
     }
 
+    private const int RunCells = 1 << 16;
+    private const int RunDots = 1 << 13;
+
     /// <summary>The floating-text template of a taken crystal in the endless maze.</summary>
     public const int CrystalTemplate = 2;
 
@@ -194,6 +197,12 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         _playClock.Open();
         var aspect = m_CameraController?.Camera?.Aspect ?? Camera.Main?.Aspect ?? 1f;
         visibilityHoriz = WindowHalfWidth(aspect, visibilityVert);
+        // The run's tables start as large as a long run fills (a hero heading for new ground
+        // uncovers about 33,000 cells and eats about 3,000 dots in ten minutes): growing them in
+        // play would copy each whole into one twice its size within a single frame.
+        map.EnsureCapacity(RunCells);
+        _eatenDots.EnsureCapacity(RunDots);
+        bonusesLocations.EnsureCapacity(RunDots);
         var origin = Vector3Int.zero;
         map[origin] = OriginCode;
         glimbo = creteGlimbo(origin, ModeBalance.GlimboSpeed, false);

@@ -139,6 +139,29 @@ public class AStarPathfinderTests
         Assert.Equal(new Vector3Int(3, 9, 0), way[0]);
     }
 
+    [Fact]
+    public void ASearchOnAGridThatKeepsGrowingCostsWhatItVisits()
+    {
+        // The endless maze's road grows by a column at a time while its ghosts search short ways:
+        // the seen marks must not be made again at the size of the whole grid after every growth.
+        var way = new List<Vector3Int>(64);
+        AStarPathfinder.Find(new OpenGrid(20, 20), new Vector3Int(2, 2, 0), new Vector3Int(9, 7, 0), false, way);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var size = 22; size < 600; size += 2)
+        {
+            AStarPathfinder.Find(new OpenGrid(size, size), new Vector3Int(2, 2, 0), new Vector3Int(9, 7, 0), false, way);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal((new Vector3Int(2, 2, 0), new Vector3Int(9, 7, 0)), (way[0], way[^1]));
+    }
+
+    private readonly record struct OpenGrid(int SizeX, int SizeY) : IPathGrid
+    {
+        public bool IsFree(int x, int y) => true;
+    }
+
     private static int[,] Grid(int sizeX, int sizeY, params (int X, int Y)[] blocked)
     {
         var grid = new int[sizeX, sizeY];
