@@ -136,8 +136,22 @@ public sealed class DesktopRun : IDisposable
     public void StoreLevelOne(int lives, int ghostsSleep, params string[] stages)
     {
         ArgumentNullException.ThrowIfNull(stages);
+        StoreBalance(document => SetLevelOne(document, lives, ghostsSleep, stages));
+    }
+
+    /// <summary>Stores the shipped balance as <paramref name="change"/> leaves it, so the program plays that one.</summary>
+    public void StoreBalance(Action<JsonObject> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
         var shipped = Path.Combine(RepositoryRoot(), "src", "Game", "Resources", "glimbo_classic_modern.json");
         var document = JsonNode.Parse(File.ReadAllText(shipped))!.AsObject();
+        change(document);
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, "glimbo_classic_modern.json"), document.ToJsonString());
+    }
+
+    private static void SetLevelOne(JsonObject document, int lives, int ghostsSleep, string[] stages)
+    {
         var classic = document["ClassicMode"]!.AsObject();
         classic["GhostSleepTimeFrom"] = ghostsSleep;
         classic["GhostSleepTimeTo"] = ghostsSleep;
@@ -153,8 +167,6 @@ public sealed class DesktopRun : IDisposable
 
             level["Stages"] = list;
         }
-        Directory.CreateDirectory(DataFolder);
-        File.WriteAllText(Path.Combine(DataFolder, "glimbo_classic_modern.json"), document.ToJsonString());
     }
 
     /// <summary>

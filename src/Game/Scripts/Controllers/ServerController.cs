@@ -20,6 +20,11 @@ public sealed class ServerController : SingletonGameObject<ServerController>
     /// <summary>The no-connection callback of the pending time request.</summary>
     public Action? Action_OnGetTimeNoConnection;
 
+    private int _timeRequestsOut;
+
+    /// <summary>Whether a time request is out and not answered yet.</summary>
+    public bool IsTimeRequestPending => _timeRequestsOut > 0;
+
     /// <summary>The records address of a host: "http://" + host + "/wp-content/records/".</summary>
     public static string baseUrl(string host) => "http://" + host + "/wp-content/records/";
 
@@ -62,6 +67,7 @@ public sealed class ServerController : SingletonGameObject<ServerController>
         Log.Info("Try get time");
         Action_OnGetTime = action;
         Action_OnGetTimeNoConnection = noConnectionAction;
+        _timeRequestsOut++;
         Send(static host => "http://" + host + "/time/", OnTime);
     }
 
@@ -90,6 +96,7 @@ public sealed class ServerController : SingletonGameObject<ServerController>
     private void OnTime(bool hasConnection, string answer, int requestId)
     {
         Log.Info("On GetTime " + (hasConnection ? "True" : "False"));
+        _timeRequestsOut = Math.Max(0, _timeRequestsOut - 1);
         if (hasConnection && TryReadTime(answer, out var time))
         {
             ServerClock.Heard(time);

@@ -111,6 +111,7 @@ public static class Balance
         shippedClassicLevels = -1;
         RateUs = [];
         RewardedVideoCrystalsCount = 0;
+        shippedClassicLevels = -1;
     }
 
     /// <summary>The document's text: the shipped one when asked or when no stored copy exists, else the stored copy.</summary>

@@ -276,8 +276,17 @@ public class MenuScreen : Behaviour
         ActionController.NoInternet += OnNoInternet;
         _timeEvents = SceneObject.FindFirstObjectOfType<TimeEventController>();
 
-        // Start-up got the time before the menu listened: ask again, so the tournament countdown shows.
-        ServerController.Instance.GetTime(null, null);
+        // Start-up got the time before the menu listened. A time request of its own would take the
+        // place of one the timed events are waiting on (the lives refill after a focus gain, say),
+        // so the menu asks only when the server has not answered in this run and nothing is asked.
+        if (ServerClock.Now is { } now)
+        {
+            OnTime(now);
+        }
+        else if (!ServerController.Instance.IsTimeRequestPending)
+        {
+            ServerController.Instance.GetTime(null, null);
+        }
         Log.Info("Menu opened");
     }
 
