@@ -26,7 +26,6 @@ public sealed partial class UiFilesUseTheKitTests
         ["Scripts/Scenes/MenuScene.cs"] = "not moved yet",
         ["Scripts/Scenes/PlayScreenLayout.cs"] = "not moved yet",
         ["Scripts/Scenes/AdventurePlayScreenLayout.cs"] = "not moved yet",
-        ["Scripts/UI/Records/WeeklyTournamentDialog.cs"] = "not moved yet",
         ["Scripts/UI/Dialogs/CampaignGameOverDialog.cs"] = "not moved yet",
     };
 
