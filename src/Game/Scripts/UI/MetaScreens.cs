@@ -37,46 +37,55 @@ public static class MetaScreens
     /// </summary>
     public static UpgradePanel BuildUpgradePanel(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var rect = UiKit.Element("UpgradePanel", parent, anchor, position, new Vector2(1000, 330));
+        var rect = UiKit.Pin(UiKit.Down("UpgradePanel", parent, spacing: 35f, padding: 20, alignment: TextAnchor.UpperLeft, width: 1000f, height: 330f), anchor, position);
         UiKit.Panel(rect, UiLook.Control);
         var panel = rect.SceneObject.AddComponent<UpgradePanel>();
-        var t = rect.Transform;
-        panel.m_LevelNumber = UiKit.Caption(UiKit.Element("Level", t, new Vector2(0f, 1f), new Vector2(170, -60), new Vector2(300, 80)), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Gold);
-        var bar = UiKit.Bar("Experience", t, new Vector2(520, 50), withPercent: true);
-        bar.Transform.SetParent(UiKit.Element("ExperienceHolder", t, new Vector2(0.5f, 1f), new Vector2(90, -60), new Vector2(520, 50)).Transform, worldPositionStays: false);
+
+        // The bar runs under the level's room, and the battery tucks up to the bar's end, as a counter's number does to its icon.
+        var header = UiKit.Across("Header", rect.Transform, spacing: -30f, alignment: TextAnchor.MiddleLeft, height: 80f);
+        panel.m_LevelNumber = UiKit.Caption(UiKit.Box("Level", header.Transform, 340f, 80f), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Gold);
+        var bar = UiKit.Size(UiKit.Bar("Experience", header.Transform, new Vector2(520, 50), withPercent: true), 520f, 50f);
         var barButton = bar.SceneObject.AddComponent<Button>();
         barButton.OnClick.AddListener(panel.ProgressTextInteractive);
         panel.m_LevelProgressBar = bar;
-        panel.m_BatteriesCount = UiKit.Counter("Batteries", t, new Vector2(1f, 1f), new Vector2(-150, -60), UiSprites.Battery, 60, UiLook.CaptionSize, Color.White, 100, out _);
+        panel.m_BatteriesCount = UiKit.Counter("Batteries", header.Transform, UiSprites.Battery, 60, UiLook.CaptionSize, Color.White, 100, out _);
 
-        Text BonusLevel(UpgradeBonusType type, float x)
+        var controls = UiKit.Across("Controls", rect.Transform, padding: 10, alignment: TextAnchor.MiddleLeft);
+        var bonuses = UiKit.Across("Bonuses", controls.Transform, spacing: 20f);
+
+        Text BonusLevel(UpgradeBonusType type)
         {
             // The button is the level text's grandparent: it punches the holder and says what the bonus does.
-            var button = UiKit.Button(type + "Button", t, new Vector2(0f, 0f), new Vector2(x, 110), new Vector2(150, 150), UiLook.Panel);
-            var holder = UiKit.Element("Holder", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
-            UiKit.Picture(UiKit.Element("Label", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(100, 100)), BonusArt.Label(type));
-            return UiKit.Caption(UiKit.Element("Level", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(120, 50)), 44, TextAnchor.MiddleCenter, Color.White);
+            var button = UiKit.Button(type + "Button", bonuses.Transform, new Vector2(150, 150), UiLook.Panel);
+            // The level's number hangs a little below the button's face, under its picture.
+            var holder = UiKit.Pin(UiKit.Down("Holder", button.Transform, spacing: -10f), new Vector2(0.5f, 0.5f), new Vector2(0, -8));
+            UiKit.Picture("Label", holder.Transform, new Vector2(100, 100), BonusArt.Label(type));
+            return UiKit.Caption(UiKit.Box("Level", holder.Transform, 120f, 50f), 44, TextAnchor.MiddleCenter, Color.White);
         }
 
-        panel.m_SpeedBonusLevel = BonusLevel(UpgradeBonusType.Speed, 110);
-        panel.m_FreezeBonusLevel = BonusLevel(UpgradeBonusType.FreezeTime, 280);
-        panel.m_LuckBonusLevel = BonusLevel(UpgradeBonusType.Luck, 450);
-        panel.m_MagnetBonusLevel = BonusLevel(UpgradeBonusType.Magnet, 620);
-        var upgrade = UiKit.Button("Upgrade", t, new Vector2(1f, 0f), new Vector2(-170, 110), new Vector2(280, 130), UiLook.Action, Localization.Get("upgrade"));
+        panel.m_SpeedBonusLevel = BonusLevel(UpgradeBonusType.Speed);
+        panel.m_FreezeBonusLevel = BonusLevel(UpgradeBonusType.FreezeTime);
+        panel.m_LuckBonusLevel = BonusLevel(UpgradeBonusType.Luck);
+        panel.m_MagnetBonusLevel = BonusLevel(UpgradeBonusType.Magnet);
+        var upgrade = UiKit.Button("Upgrade", controls.Transform, new Vector2(280, 130), UiLook.Action, Localization.Get("upgrade"));
         upgrade.OnPress(panel.Upgrade);
         panel.m_UpgradeDot = UiKit.Mark(upgrade.Transform);
         return panel;
     }
 
+    private static Text Title(Transform panel, string term) =>
+        UiKit.Height(UiKit.Line(panel, "Title", Localization.Get(term), UiLook.TitleSize, UiLook.Gold), 110f);
+
     private static void BuildUpgradeDialog(SceneObject root)
     {
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(980, 1660), padding: 50, spacing: 24f);
         var panel = frame.Panel.Transform;
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(700, 100)), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("upgradesTitle")), 110f);
-        var counterRow = UiKit.Height(RectTransform.Create("BatteriesRow", panel, Vector2.Zero, new Vector2(880, 80)), 80f);
-        var batteries = UiKit.Counter("Batteries", counterRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), UiSprites.Battery, 70, UiLook.NumberSize, Color.White, 160, out _);
-        var bonuses = UiKit.Height(RectTransform.Create("Bonuses", panel, Vector2.Zero, new Vector2(880, (4 * BonusHeight) + 60)), (4 * BonusHeight) + 60);
-        UiKit.Column(bonuses, 0, 20f);
+        Title(panel, "upgradesTitle");
+
+        // The icon sits a little left of the middle, so the icon and a short count read as centred.
+        var counterRow = UiKit.Box("BatteriesRow", panel, 880f, 80f);
+        var batteries = UiKit.Counter("Batteries", counterRow.Transform, UiSprites.Battery, 70, UiLook.NumberSize, Color.White, 85, out _);
+        var bonuses = UiKit.Down("Bonuses", panel, spacing: 20f, height: (4 * BonusHeight) + 60);
 
         var dialog = UiKit.Bind(root.AddComponent<UpgradeBonusDialog>(), frame);
         dialog.m_BatteriesCount = batteries;
@@ -89,37 +98,42 @@ public static class MetaScreens
 
     private static void BuildBonusPanel(SceneObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(880, BonusHeight);
-        UiKit.Height(UiKit.Panel(rect, UiLook.Control), BonusHeight);
+        var rect = UiKit.Size(UiKit.Root(root, new Vector2(880, BonusHeight)), 880f, BonusHeight);
+        UiKit.Panel(rect, UiLook.Control);
         var bonus = root.AddComponent<UpgradeBonusPanel>();
-        var t = root.Transform;
-        var label = UiKit.Button("Label", t, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(190, 190), new Color(0f, 0f, 0f, 0f));
-        bonus.m_BonusLabel = UiKit.Picture(UiKit.Element("Picture", label.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 170)), null);
+        var parts = UiKit.Across("Parts", root.Transform, padding: 20, alignment: TextAnchor.UpperLeft, width: 880f, height: BonusHeight);
+        var labelSlot = UiKit.Box("LabelSlot", parts.Transform, 200f, BonusHeight - 40f);
+        var label = UiKit.Button("Label", labelSlot.Transform, new Vector2(190, 190), new Color(0f, 0f, 0f, 0f));
+        bonus.m_BonusLabel = UiKit.Picture("Picture", label.Transform, new Vector2(170, 170), null);
         label.OnPress(bonus.InteractiveClick);
         bonus.m_Labels = [.. BonusArt.Labels];
-        bonus.m_BonusName = UiKit.Caption(UiKit.Element("Name", t, new Vector2(0f, 1f), new Vector2(400, -55), new Vector2(360, 70)), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Gold);
-        bonus.m_BonusLevel = UiKit.Caption(UiKit.Element("Level", t, new Vector2(1f, 1f), new Vector2(-140, -55), new Vector2(220, 70)), UiLook.CaptionSize, TextAnchor.MiddleCenter, Color.White);
-        var description = UiKit.Fitted(UiKit.Element("Description", t, new Vector2(0f, 0.5f), new Vector2(400, -20), new Vector2(360, 120)), 20, 44, TextAnchor.MiddleLeft, UiLook.Caption);
-        bonus.m_BonusDescription = description;
+        var about = UiKit.Down("About", parts.Transform, spacing: 20f, alignment: TextAnchor.UpperLeft, width: 400f);
+        bonus.m_BonusName = UiKit.Caption(UiKit.Box("Name", about.Transform, 360f, 70f), UiLook.CaptionSize, TextAnchor.MiddleLeft, UiLook.Gold);
+        bonus.m_BonusDescription = UiKit.Fitted(UiKit.Box("Description", about.Transform, 360f, 120f), 20, 44, TextAnchor.MiddleLeft, UiLook.Caption);
 
-        var active = UiKit.Button("Upgrade", t, new Vector2(1f, 0f), new Vector2(-140, 80), new Vector2(240, 110), UiLook.Action, icon: UiSprites.Battery);
+        var levels = UiKit.Down("Levels", parts.Transform, spacing: 75f, width: 240f);
+        bonus.m_BonusLevel = UiKit.Caption(UiKit.Box("Level", levels.Transform, 220f, 70f), UiLook.CaptionSize, TextAnchor.MiddleCenter, Color.White);
+
+        // The usable and the unusable upgrade buttons stand in the same place, one shown at a time.
+        var slot = UiKit.Box("UpgradeSlot", levels.Transform, 240f, 110f);
+        var active = UiKit.Button("Upgrade", slot.Transform, new Vector2(240, 110), UiLook.Action, icon: UiSprites.Battery);
         active.OnPress(bonus.Upgrade);
-        var disabled = UiKit.Button("UpgradeInactive", t, new Vector2(1f, 0f), new Vector2(-140, 80), new Vector2(240, 110), Dim, icon: UiSprites.Battery);
+        var disabled = UiKit.Button("UpgradeInactive", slot.Transform, new Vector2(240, 110), Dim, icon: UiSprites.Battery);
         disabled.OnPress(bonus.UpgradeInactive);
         bonus.m_UpgradeActive = active.SceneObject;
         bonus.m_UpgradeDisabled = disabled.SceneObject;
-        // One price over both buttons, which stand in the same place: drawn after them, it shows on either.
-        bonus.m_Price = UiKit.Caption(UiKit.Element("Price", t, new Vector2(1f, 0f), new Vector2(-104, 80), new Vector2(130, 80)), UiLook.ButtonSize, TextAnchor.MiddleCenter, Color.White);
+
+        // One price over both buttons, right of their battery icon: drawn after them, it shows on either.
+        bonus.m_Price = UiKit.Caption(UiKit.At("Price", slot.Transform, new Vector2(36, 0), new Vector2(130, 80)), UiLook.ButtonSize, TextAnchor.MiddleCenter, Color.White);
     }
 
     private static void BuildBonusInfo(SceneObject root)
     {
         var frame = UiKit.Frame(root, new Vector2(0, 60), new Vector2(860, 820));
         var panel = frame.Panel.Transform;
-        var label = UiKit.Height(UiKit.Picture(RectTransform.Create("Label", panel, Vector2.Zero, new Vector2(240, 240)), null), 240f);
+        var label = UiKit.Picture("Label", panel, new Vector2(240, 240), null);
         var info = UiKit.Paragraph(panel, "Info", string.Empty, UiLook.BodySize, Color.White);
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Hint", panel, Vector2.Zero, new Vector2(600, 60)), 40, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("tapToClose")), 60f);
+        UiKit.Height(UiKit.Line(panel, "Hint", Localization.Get("tapToClose"), 40, UiLook.Caption), 60f);
         var dialog = UiKit.Bind(root.AddComponent<BonusInfoDialog>(), frame);
         dialog.m_Label = label;
         dialog.m_Info = info;
@@ -135,8 +149,8 @@ public static class MetaScreens
     {
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(980, 1700), padding: 50, spacing: 24f);
         var panel = frame.Panel.Transform;
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(700, 100)), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("achievementsTitle")), 110f);
-        var holder = UiKit.Height(RectTransform.Create("ListHolder", panel, Vector2.Zero, new Vector2(880, 1420)), 1420f);
+        Title(panel, "achievementsTitle");
+        var holder = UiKit.Box("ListHolder", panel, 880f, 1420f);
         var content = UiKit.List("List", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 1420), 16f, out var scroll);
         var dialog = UiKit.Bind(root.AddComponent<AchievementsDialog>(), frame);
         dialog.m_Content = content.Transform;
@@ -149,30 +163,29 @@ public static class MetaScreens
 
     private static void BuildAchievementRow(SceneObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(880, RowHeight);
-        UiKit.Height(UiKit.Panel(rect, UiLook.Control), RowHeight);
+        var rect = UiKit.Height(UiKit.Root(root, new Vector2(880, RowHeight)), RowHeight);
+        UiKit.Panel(rect, UiLook.Control);
         var row = root.AddComponent<Achievement>();
-        var t = root.Transform;
-        var name = UiKit.Fitted(UiKit.Element("Name", t, new Vector2(0f, 1f), new Vector2(290, -50), new Vector2(540, 70)), 24, UiLook.CaptionSize, TextAnchor.MiddleLeft, Color.White);
-        row.AchievementName = name;
+        var about = UiKit.Down("About", root.Transform, spacing: -2f, padding: 20, alignment: TextAnchor.UpperLeft, width: 880f, height: RowHeight);
+        row.AchievementName = UiKit.Fitted(UiKit.Box("Name", about.Transform, 540f, 70f), 24, UiLook.CaptionSize, TextAnchor.MiddleLeft, Color.White);
+        var stars = UiKit.Across("Stars", about.Transform, spacing: 6f);
         for (var i = 0; i < 5; i++)
         {
-            var star = UiKit.Element("Star" + i, t, new Vector2(0f, 1f), new Vector2(50 + (i * 60), -115), new Vector2(54, 54));
-            UiKit.Picture(star, UiSprites.Star);
-            row.m_Stars.Add(star.SceneObject);
+            row.m_Stars.Add(UiKit.Picture("Star" + i, stars.Transform, new Vector2(54, 54), UiSprites.Star).SceneObject);
         }
 
-        var bar = UiKit.Bar("Progress", t, new Vector2(520, 44), withPercent: false);
-        var barHolder = UiKit.Element("ProgressHolder", t, new Vector2(0f, 0f), new Vector2(600, 50), new Vector2(520, 44));
-        bar.Transform.SetParent(barHolder.Transform, worldPositionStays: false);
-        bar.m_ProgressText = UiKit.Caption(RectTransform.CreateStretched("Count", bar.Transform), 36, TextAnchor.MiddleCenter, Color.White);
+        // The reward, the bar, the claim button that comes over the bar's end and the done mark
+        // that takes the claim button's place share the row's right-hand side where the design puts them.
+        var barHolder = UiKit.At("ProgressHolder", root.Transform, new Vector2(160, -50), new Vector2(520, 44));
+        var bar = UiKit.Bar("Progress", barHolder.Transform, new Vector2(520, 44), withPercent: false);
+        bar.m_ProgressText = UiKit.Caption(UiKit.Cover("Count", bar.Transform), 36, TextAnchor.MiddleCenter, Color.White);
         row.m_ProgressBar = bar;
-        row.m_Crystals = UiKit.Counter("Reward", t, new Vector2(1f, 1f), new Vector2(-170, -50), UiSprites.Crystal, 56, UiLook.CaptionSize, UiLook.Gold, 100, out _);
-        var get = UiKit.Button("Claim", t, new Vector2(1f, 0f), new Vector2(-150, 60), new Vector2(240, 90), UiLook.Action, Localization.Get("claim"));
+        var reward = UiKit.At("Reward", root.Transform, new Vector2(290, 50), new Vector2(240, 80));
+        row.m_Crystals = UiKit.Counter("Reward", reward.Transform, UiSprites.Crystal, 56, UiLook.CaptionSize, UiLook.Gold, 45, out _);
+        var get = UiKit.Button("Claim", UiKit.At("ClaimSlot", root.Transform, new Vector2(290, -40), new Vector2(240, 90)).Transform, new Vector2(240, 90), UiLook.Action, Localization.Get("claim"));
         get.OnPress(row.Get);
         row.m_Get = get.SceneObject;
-        var done = UiKit.Caption(UiKit.Element("Completed", t, new Vector2(1f, 0.5f), new Vector2(-150, 0), new Vector2(240, 90)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Fill, Localization.Get("achievementDone"));
+        var done = UiKit.Caption(UiKit.At("Completed", root.Transform, new Vector2(290, 0), new Vector2(240, 90)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Fill, Localization.Get("achievementDone"));
         row.m_Completed = done.SceneObject;
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class UiFilesUseTheKitTests
         ["Scripts/UI/Underline.cs"] = "a line drawn under the characters as they were laid out",
         ["CORE/Scripts/UI/ProgressBar.cs"] = "its fill's width follows the value",
         ["Scripts/UI/Rewards/ExperienceDialog.cs"] = "its strip slides in from where the points fly from",
+        ["Scripts/UI/Dialogs/CampaignGameOverDialog.cs"] = "the hero's run starts again from its start mark each time it opens",
         ["CORE/Scripts/UI/DebugPanel/DebugPanel.cs"] = "a development tool",
         ["Scripts/Debug/UiDemoScene.cs"] = "a development scene",
 
@@ -26,10 +27,6 @@ public sealed partial class UiFilesUseTheKitTests
         ["Scripts/Scenes/MenuScene.cs"] = "not moved yet",
         ["Scripts/Scenes/PlayScreenLayout.cs"] = "not moved yet",
         ["Scripts/Scenes/AdventurePlayScreenLayout.cs"] = "not moved yet",
-        ["Scripts/UI/MetaScreens.cs"] = "not moved yet",
-        ["Scripts/UI/Records/RecordsTableDialog.cs"] = "not moved yet",
-        ["Scripts/UI/Records/WeeklyTournamentDialog.cs"] = "not moved yet",
-        ["Scripts/UI/Dialogs/CampaignGameOverDialog.cs"] = "not moved yet",
     };
 
     public static TheoryData<string> UiFiles()

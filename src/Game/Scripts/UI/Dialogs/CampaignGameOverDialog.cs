@@ -45,10 +45,12 @@ public class CampaignGameOverDialog : RunOverDialog
         var frame = UiKit.Frame(root);
         UiKit.Title(frame, Localization.Get("gameOver"));
         dialog.m_LevelName = UiKit.Caption(frame, "LevelName", UiLook.CaptionSize + 10, Color.White, 70f);
-        var stage = RectTransform.Create("Run", frame.Panel.Transform, Vector2.Zero, new Vector2(UiKit.DialogWidth, 10f));
-        UiKit.Height(UiKit.Panel(stage, UiLook.Track), 240f);
-        var start = UiKit.Element("CharacterStart", stage.Transform, new Vector2(0.5f, 0.5f), new Vector2(-520f, 0f), Vector2.Zero);
-        var character = UiKit.Picture(UiKit.Element("Character", stage.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f)), MazeArt.Hero.Move[(int)Look.Right]);
+        var stage = UiKit.Box("Run", frame.Panel.Transform, UiKit.DialogWidth, 240f);
+        UiKit.Panel(stage, UiLook.Track);
+
+        // The hero runs in from beyond the panel's left edge to the middle of its strip.
+        var start = UiKit.At("CharacterStart", stage.Transform, new Vector2(-520f, 0f), Vector2.Zero);
+        var character = UiKit.Picture(UiKit.At("Character", stage.Transform, Vector2.Zero, new Vector2(200f, 200f)), MazeArt.Hero.Move[(int)Look.Right]);
         character.RaycastTarget = true;
         character.SceneObject.AddComponent<Button>().OnClick.AddListenerOnce(dialog.Tap);
         var animator = character.SceneObject.AddComponent<SpriteAnimator>();

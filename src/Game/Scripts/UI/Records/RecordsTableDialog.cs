@@ -48,12 +48,12 @@ public abstract class RecordsTableDialog : JumpingDialog
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(980, 1640), padding: 50, spacing: 20f);
         UiKit.Bind(dialog, frame);
         var panel = frame.Panel.Transform;
-        UiKit.Height(UiKit.Caption(RectTransform.Create("Title", panel, Vector2.Zero, new Vector2(700, 110)), UiLook.TitleSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get(titleTerm)), 120f);
-        var holder = UiKit.Height(RectTransform.Create("TableHolder", panel, Vector2.Zero, new Vector2(880, 1380)), 1380f);
+        UiKit.Height(UiKit.Line(panel, "Title", Localization.Get(titleTerm), UiLook.TitleSize, UiLook.Gold), 120f);
+        var holder = UiKit.Box("TableHolder", panel, 880f, 1380f);
         var content = UiKit.List("Table", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 1380), 12f, out var scroll);
         dialog.m_ScrollRect = scroll;
         dialog.m_Content = content.Transform;
-        dialog.m_LoadingMessage = UiKit.Fitted(UiKit.Element("Loading", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 400)), 30, UiLook.BodySize, TextAnchor.MiddleCenter, UiLook.Caption);
+        dialog.m_LoadingMessage = UiKit.Fitted(UiKit.Box("Loading", holder.Transform, 820f, 400f), 30, UiLook.BodySize, TextAnchor.MiddleCenter, UiLook.Caption);
         dialog.m_TableRow = new Template("RecordsTableRow", r => BuildRow(r, withReward));
         dialog.m_TableEmptyRow = new Template("RecordsGapRow", BuildGap);
         var close = UiKit.CloseButton(panel);
@@ -95,34 +95,37 @@ public abstract class RecordsTableDialog : JumpingDialog
         ActionController.RaiseHighscoreSubmit(mode, levelNumber, best);
     }
 
+    /// <summary>
+    /// A row: the place on its badge, the name, and the score on its own back with, in the tables that
+    /// pay, the reward after it, side by side from the left.
+    /// </summary>
     private static void BuildRow(SceneObject root, bool withReward)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(880, 110);
-        UiKit.Height(rect, 110f);
+        var rect = UiKit.Height(UiKit.Root(root, new Vector2(880, 110)), 110f);
         var row = root.AddComponent<RecordsTableRow>();
         row.m_Back = UiKit.Panel(rect, UiLook.Control);
-        var t = root.Transform;
-        var numberBack = UiKit.Element("NumberBack", t, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(140, 90));
+        var parts = UiKit.Across("Parts", root.Transform, spacing: 20f, padding: 10, alignment: TextAnchor.MiddleLeft, width: 880f, height: 110f);
+        var numberBack = UiKit.Box("NumberBack", parts.Transform, 140f, 90f);
         row.m_NumberBack = UiKit.Panel(numberBack, UiLook.Track);
-        row.m_Number = UiKit.Fitted(UiKit.Element("Number", numberBack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124, 80)), 24, 48, TextAnchor.MiddleCenter, UiLook.Gold);
-        var nameWidth = withReward ? 330f : 450f;
-        row.m_UserName = UiKit.Fitted(UiKit.Element("UserName", t, new Vector2(0f, 0.5f), new Vector2(170 + (nameWidth / 2f), 0), new Vector2(nameWidth, 80)), 24, 46, TextAnchor.MiddleLeft, Color.White);
-        var recordBack = UiKit.Element("RecordBack", t, new Vector2(1f, 0.5f), new Vector2(withReward ? -250 : -130, 0), new Vector2(220, 90));
+        row.m_Number = UiKit.Fitted(UiKit.Box("Number", numberBack.Transform, 124f, 80f), 24, 48, TextAnchor.MiddleCenter, UiLook.Gold);
+        row.m_UserName = UiKit.Fitted(UiKit.Box("UserName", parts.Transform, withReward ? 330f : 450f, 80f), 24, 46, TextAnchor.MiddleLeft, Color.White);
+
+        // The reward's crystal stands in the gap after the score's back.
+        var score = UiKit.Across("ScoreAndReward", parts.Transform, spacing: 45f);
+        var recordBack = UiKit.Box("RecordBack", score.Transform, 220f, 90f);
         row.m_RecordBack = UiKit.Panel(recordBack, UiLook.Track);
-        row.m_Score = UiKit.Fitted(UiKit.Element("Score", recordBack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80)), 24, 46, TextAnchor.MiddleCenter, Color.White);
+        row.m_Score = UiKit.Fitted(UiKit.Box("Score", recordBack.Transform, 200f, 80f), 24, 46, TextAnchor.MiddleCenter, Color.White);
+
         // The crystal sits inside the reward's number, so a row without a reward hides both.
-        row.m_Reward = UiKit.Caption(UiKit.Element("Reward", t, new Vector2(1f, 0.5f), new Vector2(-55, 0), new Vector2(80, 80)), 42, TextAnchor.MiddleLeft, UiLook.Gold);
-        UiKit.Picture(UiKit.Element("Crystal", row.m_Reward.Transform, new Vector2(0f, 0.5f), new Vector2(-30, 0), new Vector2(50, 50)), UiSprites.Crystal);
+        row.m_Reward = UiKit.Caption(UiKit.Box("Reward", score.Transform, 80f, 80f), 42, TextAnchor.MiddleLeft, UiLook.Gold);
+        UiKit.Picture(UiKit.At("Crystal", row.m_Reward.Transform, new Vector2(-70, 0), new Vector2(50, 50)), UiSprites.Crystal);
         row.m_Reward.SceneObject.SetActive(false);
     }
 
     private static void BuildGap(SceneObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(880, 60);
-        UiKit.Height(rect, 60f);
-        UiKit.Caption(RectTransform.CreateStretched("Dots", root.Transform), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption, "• • •");
+        UiKit.Height(UiKit.Root(root, new Vector2(880, 60)), 60f);
+        UiKit.Caption(UiKit.Cover("Dots", root.Transform), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption, "• • •");
     }
 
     private void OnReply(int request, bool hasConnection, string answer)

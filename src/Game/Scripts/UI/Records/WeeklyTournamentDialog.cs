@@ -49,17 +49,19 @@ public sealed class WeeklyTournamentDialog : JumpingDialog
         var frame = UiKit.Frame(root, Vector2.Zero, new Vector2(900, 1100), padding: 60, spacing: 30f);
         var panel = frame.Panel.Transform;
         var dialog = UiKit.Bind(root.AddComponent<WeeklyTournamentDialog>(), frame);
-        dialog.m_Week = UiKit.Height(UiKit.Fitted(RectTransform.Create("Week", panel, Vector2.Zero, new Vector2(780, 110)), 40, 80, TextAnchor.MiddleCenter, UiLook.Gold), 120f);
-        UiKit.Height(UiKit.Caption(RectTransform.Create("PlaceCaption", panel, Vector2.Zero, new Vector2(600, 70)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("yourPlace")), 70f);
-        dialog.m_Rank = UiKit.Height(UiKit.Caption(RectTransform.Create("Rank", panel, Vector2.Zero, new Vector2(600, 170)), 150, TextAnchor.MiddleCenter, Color.White), 170f);
-        var rewardRow = UiKit.Height(RectTransform.Create("RewardRow", panel, Vector2.Zero, new Vector2(780, 220)), 220f);
-        var holder = UiKit.Element("RewardHolder", rewardRow.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 200));
-        var particles = UiKit.Picture(UiKit.Element("Particles", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 200)), UiSprites.Star);
+        dialog.m_Week = UiKit.Fitted(UiKit.Box("Week", panel, 780f, 120f), 40, 80, TextAnchor.MiddleCenter, UiLook.Gold);
+        UiKit.Caption(UiKit.Box("PlaceCaption", panel, 600f, 70f), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption, Localization.Get("yourPlace"));
+        dialog.m_Rank = UiKit.Caption(UiKit.Box("Rank", panel, 600f, 170f), 150, TextAnchor.MiddleCenter, Color.White);
+
+        // The count stands a little right of the crystal's middle, so the pair reads as centred; the
+        // glow behind them grows with them.
+        var rewardRow = UiKit.Box("RewardRow", panel, 780f, 220f);
+        dialog.m_Reward = UiKit.Counter("Reward", rewardRow.Transform, UiSprites.Crystal, 130, UiLook.NumberSize + 20, UiLook.Gold, 165, out _);
+        var particles = UiKit.Picture(UiKit.At("Particles", dialog.m_Reward.Transform.Parent!, Vector2.Zero, new Vector2(380, 200)), UiSprites.Star);
+        particles.Transform.SetAsFirstSibling();
         particles.Color = new Color(1f, 0.9f, 0.4f, 0.35f);
         dialog.m_Particles = particles.SceneObject;
-        dialog.m_Reward = UiKit.Counter("Reward", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(-80, 0), UiSprites.Crystal, 130, UiLook.NumberSize + 20, UiLook.Gold, 220, out _);
-        var get = UiKit.Button("Get", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 140), UiLook.Action, Localization.Get("claim"), oneShot: true);
-        UiKit.Height(get, 140f);
+        var get = UiKit.Button("Get", panel, new Vector2(460, 140), UiLook.Action, Localization.Get("claim"), oneShot: true);
         get.OnPress(dialog.Get);
         dialog.m_Get = get.SceneObject;
         DialogKit.SetBack(dialog, dialog.CloseDialog);
