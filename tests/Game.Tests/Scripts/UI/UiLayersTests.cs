@@ -60,6 +60,24 @@ public sealed class UiLayersTests
     }
 
     [Fact]
+    public void TheBackKeyAsksToQuitFromTheMenuAndClosesTheQuestionWithTheNextPress()
+    {
+        using var world = new MenuWorld();
+        world.Open();
+        world.Host.RunFor(0.5);
+        var question = world.Dialog<ConfirmDialog>();
+
+        world.Host.PressKey(Key.Escape);
+        world.Host.RunFor(0.5);
+        Assert.True(question.IsOpened, "Escape in the menu did not ask whether to quit");
+
+        world.Host.PressKey(Key.Escape);
+        world.Host.RunFor(0.5);
+        Assert.False(question.IsOpened, "Escape on the quit question left it open");
+        Assert.Empty(Dialog.ActiveDialogs);
+    }
+
+    [Fact]
     public void ADialogOpenedTwiceLeavesTheStackWhenItClosesAndTheMenuHearsTheBackKeyAgain()
     {
         using var world = new MenuWorld();
