@@ -5,12 +5,13 @@ using Engine;
 /// <summary>
 /// The controller of "AdventureMapScene", the walk between two stages: the chapter map is drawn
 /// with the corridor from the stage just won to the next one opened, and the hero walks it at twice
-/// the empty-stage speed. On arrival the next stage becomes the current one and its scene loads.
+/// the empty-stage speed (<see cref="TransitionWalk"/>). On arrival the next stage becomes the
+/// current one and its scene loads.
 /// </summary>
 public class AdventureMapController : AdventureGameController
 {
     /// <summary>Real time from the arrival to the next stage's scene.</summary>
-    public const float ArrivalDelay = 0.3f;
+    public const float ArrivalDelay = TransitionWalk.ArrivalDelay;
 
     /// <summary>Set once the hero has reached the target, so that the next stage loads once.</summary>
     protected internal bool reachTarget;
@@ -21,24 +22,16 @@ public class AdventureMapController : AdventureGameController
     /// <summary>The walk's target, found on the map; (0, 0, 0) at first.</summary>
     public Vector3Int GlimboTarget;
 
-    private readonly List<Vector3Int> _way = [];
+    private readonly TransitionWalk _walk;
     private readonly List<Vector3Int> _cells = [];
+
+    public AdventureMapController() => _walk = new TransitionWalk(this, StageClock, LoadScene);
 
     /// <summary>The chapter map's position of a cell: the heroes of this scene walk over the map.</summary>
     public override Vector3 GetPosition(Vector3Int location) =>
         m_Map is null ? (Vector3)location : m_Map.GetPosition(location);
 
-    /// <summary>The next cell of the way over the map's road to the target; on the target, or with no way, the hero stays.</summary>
-    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
-    {
-        // A start or target that the chapter's text left unset has no way of two cells.
-        if (m_Map is null || !m_Map.GetWay(location, GlimboTarget, _way) || _way.Count < 2)
-        {
-            return location;
-        }
-
-        return _way[1];
-    }
+    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction) => _walk.NextCell(location);
 
     /// <summary>Draws the walk of chapter <paramref name="levelNumber"/> from the stored current stage to the stored next one; a chapter the mode lacks goes to the menu.</summary>
     public override void LoadLevel(int levelNumber)
@@ -67,7 +60,7 @@ public class AdventureMapController : AdventureGameController
             Log.Warning("AdventureMapController: no walk from " + Pair(stageNumber) + " to " + Pair(prevStageNumber) + " in chapter " + level.Number.ToString(CultureInfo.InvariantCulture) + "; going on at its start stage");
             PlayerData.PrevAdventureStage = level.StartPoint;
             PlayerData.AdventureTransitionGlimboDirection = [-2, -2];
-            Arrive();
+            _walk.Arrive();
             return;
         }
 
@@ -84,10 +77,10 @@ public class AdventureMapController : AdventureGameController
         var w = StyleOf(stageNumber, m_Map?.WallTilesCount ?? 0);
         createObjects(null, true, w, false, false);
         ActionController.RaiseSetLevelBackgroundSprite(w);
-        FitCameraToMap();
+        Camera.FitToMap();
         if (glimbos.Count > 0)
         {
-            m_CameraController?.SetCameraPosition(glimbos[0].Transform.Position);
+            Camera.CentreOn(glimbos[0].Transform.Position);
         }
 
         subscribe();
@@ -120,29 +113,7 @@ public class AdventureMapController : AdventureGameController
         }
     }
 
-    protected override void removeObjects()
-    {
-        removePoints();
-        removeGlimbos();
-        removeGhosts();
-        removeBonuses();
-    }
-
-    /// <summary>Each hero sets off along the way; with no way to the target the walk is skipped, as if it had arrived.</summary>
-    protected override void moveGlimbos(List<Vector3Int> locations)
-    {
-        ArgumentNullException.ThrowIfNull(locations);
-        for (var i = 0; i < glimbos.Count && i < locations.Count; i++)
-        {
-            glimbos[i].MoveTo(GetNextGlimboLocation(locations[i], Vector3Int.zero), true);
-        }
-
-        if (glimbos.Count > 0 && (m_Map is null || !m_Map.GetWay(glimbos[0].Location, GlimboTarget, _way)))
-        {
-            Log.Warning("AdventureMapController: no way from " + glimbos[0].Location + " to " + GlimboTarget + "; skipping the walk");
-            glimbos[0].Location = GlimboTarget;
-        }
-    }
+    protected override void moveGlimbos(List<Vector3Int> locations) => _walk.SetOff(locations);
 
     protected override void Start()
     {
@@ -151,33 +122,7 @@ public class AdventureMapController : AdventureGameController
         LoadLevel();
     }
 
-    protected override void Update()
-    {
-        if (glimbos.Count > 0 && glimbos[0].Location == GlimboTarget && !reachTarget)
-        {
-            Arrive();
-        }
-    }
+    protected override void Update() => _walk.CheckArrival();
 
-    /// <summary>Quitting during the walk makes the next stage the current one, so the next start plays it.</summary>
-    protected override void OnApplicationQuit()
-    {
-        if (!reachTarget)
-        {
-            PlayerData.CurrentAdventureStage = PlayerData.PrevAdventureStage;
-        }
-    }
-
-    private void Arrive()
-    {
-        reachTarget = true;
-        PlayerData.CurrentAdventureStage = PlayerData.PrevAdventureStage;
-        AfterRealtime(LoadNextStage, ArrivalDelay);
-    }
-
-    private void LoadNextStage()
-    {
-        DestroyStage();
-        LoadScene(StageSceneName, false);
-    }
+    protected override void OnApplicationQuit() => _walk.Quit();
 }
