@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using CORE.Extensions;
 using Engine;
 
 /// <summary>
@@ -25,12 +23,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
 {
     public const string StageSceneName = "AdventureModeScene";
     public const string MapSceneName = "AdventureMapScene";
-
-    /// <summary>How long a won stage waits for the interstitial to come up before it goes on without it.</summary>
-    public const float InterstitialWait = InterstitialBeforeWalk.Wait;
-
-    /// <summary>How long it waits at most for an interstitial reported as showing to end.</summary>
-    public const float InterstitialLongestWait = InterstitialBeforeWalk.LongestWait;
 
     /// <summary>The chapter map shown over the stage on request; hidden at first.</summary>
     public AdventureLevelMap? m_Map;
@@ -56,8 +48,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     private readonly ChapterMapView _mapView;
     private readonly InterstitialBeforeWalk _interstitial;
     private readonly AdventureDebugMoves _debug;
-    private readonly Action _openMap;
-    private readonly Action _closeMap;
+    private readonly ChapterStart _chapterStart;
 
     protected AdventureGameController()
     {
@@ -79,8 +70,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         _reward = new ChapterReward(this, PlayClock, StageClock, _start);
         _mapView = new ChapterMapView(this, Camera, subscribe, unsubscribe);
         _debug = new AdventureDebugMoves(this, _end);
-        _openMap = OpenMap;
-        _closeMap = CloseMap;
+        _chapterStart = new ChapterStart(this, _start, _reward, _mapView, subscribe);
     }
 
     /// <summary>Frightened ghosts eaten since the last big dot.</summary>
@@ -92,10 +82,10 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     public AdventureModeBalance ModeBalance { get; protected set; } = new();
 
     /// <summary>The chapter played; null until one is loaded.</summary>
-    public AdventureLevel? Level { get; protected set; }
+    public AdventureLevel? Level { get; protected internal set; }
 
     /// <summary>The stage played; null until one is loaded.</summary>
-    public AdventureStage? Stage { get; protected set; }
+    public AdventureStage? Stage { get; protected internal set; }
 
     /// <summary>The mode that the hub events name.</summary>
     public GameMode Mode => GameMode.ClassicAdventure;
@@ -107,145 +97,32 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
 
     protected StageGates Gates { get; }
 
-    protected AdventureCamera Camera { get; }
+    protected internal AdventureCamera Camera { get; }
 
     /// <summary>Deaths, their decisions and the walk out through a gate: the clock closes when the stage is over.</summary>
-    protected RoutineGroup PlayClock { get; }
+    protected internal RoutineGroup PlayClock { get; }
 
     /// <summary>The stage's delayed steps: they stop when the stage is torn down.</summary>
-    protected RoutineGroup StageClock { get; }
+    protected internal RoutineGroup StageClock { get; }
 
-    protected FadedSceneLoad Scenes { get; }
+    protected internal FadedSceneLoad Scenes { get; }
 
     /// <summary>The wall style the stage is drawn with.</summary>
-    protected int WallTileIndex { get; private set; }
-
-    public static bool IsStageOf(AdventureLevel level, int[]? number) => ChapterStages.IsStageOf(level, number);
-
-    public static int StyleOf(int[] number, int styles) => ChapterStages.StyleOf(number, styles);
-
-    public static bool IsCompleted(int[] number) => ChapterStages.IsCompleted(number);
-
-    public static int[] NeighbourOf(int[] number, int[] direction) => ChapterStages.NeighbourOf(number, direction);
+    protected internal int WallTileIndex { get; internal set; }
 
     /// <summary>Starts the stored chapter at its stored stage.</summary>
     public override void LoadLevel() => LoadLevel(PlayerData.CurrentAdventureLevel);
 
-    /// <summary>
-    /// Starts chapter <paramref name="levelNumber"/> at the stored stage (its start stage before the
-    /// first). A chapter the mode lacks starts the mode again from chapter 1, or, below 2, only reports
-    /// the end; either way nothing more is built here.
-    /// </summary>
-    public virtual void LoadLevel(int levelNumber)
-    {
-        var level = ModeBalance.GetLevel(levelNumber);
-        if (level is null)
-        {
-            Log.Warning("AdventureGameController: the adventure has no chapter " + levelNumber.ToString(CultureInfo.InvariantCulture));
-            if (levelNumber < 2)
-            {
-                ActionController.RaiseAdventureLevelEnded(Mode, null!, null!, false);
-                return;
-            }
-
-            PlayerData.CurrentAdventureLevel = 1;
-            StageClock.Add(this.InvokeRealtime(() => LoadScene(StageSceneName, true), 0.4f));
-            return;
-        }
-
-        Level = level;
-        if (PlayerData.NeedChapterText)
-        {
-            ActionController.RaiseStartAdvetureChapter(PlayerData.CurrentAdventureLevel);
-        }
-
-        lastChance = 0;
-        var current = PlayerData.CurrentAdventureStage;
-        if (current is { Length: > 0 } && current[0] == -1)
-        {
-            PlayerData.CurrentAdventureStage = Level.StartPoint;
-        }
-        else if (!IsStageOf(Level, current))
-        {
-            Log.Warning("AdventureGameController: the stored stage " + Pair(current) + " is not a stage of chapter " + Level.Number.ToString(CultureInfo.InvariantCulture) + "; starting at its start stage");
-            PlayerData.CurrentAdventureStage = Level.StartPoint;
-        }
-
-        LoadStage(PlayerData.CurrentAdventureStage);
-        ActionController.RaiseAdventureLevelLoaded(Mode, Level);
-    }
+    /// <summary>Starts chapter <paramref name="levelNumber"/> at the stored stage (its start stage before the first).</summary>
+    public virtual void LoadLevel(int levelNumber) => _chapterStart.LoadChapter(levelNumber);
 
     /// <summary>Builds stage <paramref name="number"/> of the chapter; a stage the chapter lacks goes to the menu.</summary>
-    public void LoadStage(int[] number)
-    {
-        var stage = Level?.GetStage(number);
-        var map = stage?.Map;
-        if (Level is null || stage is null || map is null)
-        {
-            Log.Warning("AdventureGameController: the chapter has no stage " + Pair(number));
-            GoToMenu();
-            return;
-        }
-
-        Stage = stage;
-        ActionController.OpenMap -= _openMap;
-        ActionController.CloseMap -= _closeMap;
-        ActionController.OpenMap += _openMap;
-        ActionController.CloseMap += _closeMap;
-        PlayClock.Open();
-        deadGhostsCount = 0;
-        WallTileIndex = StyleOf(Stage.Number, m_Field?.WallTilesCount ?? 0);
-        m_Field?.Create(map, WallTileIndex, Stage.Number);
-        Camera.FitToField();
-        createObjects(map, true, WallTileIndex, true, true);
-        if (glimbos.Count == 0)
-        {
-            // A stage text with no start cell and no way in cannot be played.
-            Log.Error("AdventureGameController: stage " + Pair(Stage.Number) + " of chapter " + Level.Number.ToString(CultureInfo.InvariantCulture) + " has no cell for the hero");
-            GoToMenu();
-            return;
-        }
-
-        ActionController.RaiseSetLevelBackgroundSprite(WallTileIndex);
-        onLoadStage();
-        _mapView.Draw();
-        if (ghosts.Count == 0)
-        {
-            for (var i = 0; i < glimbos.Count; i++)
-            {
-                glimbos[i].SetSpeed(Level.SpeedEmptyLevel * Level.GlimboSpeed);
-            }
-        }
-
-        _start.FaceFirstCells();
-        if (points.Count == 0)
-        {
-            // A stage won before (or one without dots) is open at once and waits for the first swipe.
-            subscribe();
-            m_Field?.RemoveGates();
-        }
-        else if (PlayerData.NeedAdventureReward)
-        {
-            _reward.Offer();
-        }
-        else
-        {
-            _start.FaceFirstCellsAndCountDown();
-        }
-
-        if (!IsCompleted(Stage.Number))
-        {
-            ActionController.RaiseAdventureStageLoaded(Mode, Level, Stage);
-        }
-
-        Log.Info("Chapter " + Level.Number.ToString(CultureInfo.InvariantCulture) + ", stage " + Pair(Stage.Number) + " loaded");
-    }
+    public void LoadStage(int[] number) => _chapterStart.LoadStage(number);
 
     /// <summary>Empties the stage: its map handlers removed, every object back to its pool, field and map cleared, its timers stopped.</summary>
     public void DestroyStage()
     {
-        ActionController.OpenMap -= _openMap;
-        ActionController.CloseMap -= _closeMap;
+        _mapView.StopHearingRequests();
         PlayClock.StopAll();
         StageClock.StopAll();
         tunnelsLocations.Clear();
@@ -285,7 +162,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     /// <summary>The stage is lost for good: its end is reported and the menu follows after 2 seconds.</summary>
     public override void GameOver() => _end.GameOver();
 
-    public override bool NeedToShowCounter() => Stage is null || !IsCompleted(Stage.Number);
+    public override bool NeedToShowCounter() => Stage is null || !ChapterStages.IsCompleted(Stage.Number);
 
     public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => Gates.NextGhostCell(Steering, location, direction);
 
@@ -318,12 +195,12 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     }
 
     /// <summary>Runs after a stage's objects are made, before its heroes face their first cells.</summary>
-    protected virtual void onLoadStage()
+    protected internal virtual void onLoadStage()
     {
     }
 
     /// <summary>Makes the stage's objects from its letters; <paramref name="changeGlimboPosition"/> sets the entry cell anew from the stored direction.</summary>
-    protected abstract void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition);
+    protected internal abstract void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition);
 
     /// <summary>Dots, heroes, ghosts and bonuses back to their pools.</summary>
     protected virtual void removeObjects()
@@ -429,14 +306,11 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     protected override void OnDestroy()
     {
         _interstitial.Forget();
-        ActionController.OpenMap -= _openMap;
-        ActionController.CloseMap -= _closeMap;
+        _mapView.StopHearingRequests();
         base.OnDestroy();
     }
 
     protected void LoadScene(string sceneName, bool closeDialogs) => Scenes.Load(sceneName, closeDialogs);
-
-    protected static string Pair(int[]? number) => ChapterStages.Pair(number);
 
     private void Decide(Glimbo glimbo) => _decision.Decide(glimbo);
 

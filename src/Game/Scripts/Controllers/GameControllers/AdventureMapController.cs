@@ -10,9 +10,6 @@ using Engine;
 /// </summary>
 public class AdventureMapController : AdventureGameController
 {
-    /// <summary>Real time from the arrival to the next stage's scene.</summary>
-    public const float ArrivalDelay = TransitionWalk.ArrivalDelay;
-
     /// <summary>Set once the hero has reached the target, so that the next stage loads once.</summary>
     protected internal bool reachTarget;
 
@@ -54,10 +51,10 @@ public class AdventureMapController : AdventureGameController
     public void LoadTransition(int[] stageNumber, int[] prevStageNumber)
     {
         var level = Level!;
-        if (!IsStageOf(level, stageNumber) || !IsStageOf(level, prevStageNumber))
+        if (!ChapterStages.IsStageOf(level, stageNumber) || !ChapterStages.IsStageOf(level, prevStageNumber))
         {
             // A damaged store: play goes on at the chapter's start rather than on no stage at all.
-            Log.Warning("AdventureMapController: no walk from " + Pair(stageNumber) + " to " + Pair(prevStageNumber) + " in chapter " + level.Number.ToString(CultureInfo.InvariantCulture) + "; going on at its start stage");
+            Log.Warning("AdventureMapController: no walk from " + ChapterStages.Pair(stageNumber) + " to " + ChapterStages.Pair(prevStageNumber) + " in chapter " + level.Number.ToString(CultureInfo.InvariantCulture) + "; going on at its start stage");
             PlayerData.PrevAdventureStage = level.StartPoint;
             PlayerData.AdventureTransitionGlimboDirection = [-2, -2];
             _walk.Arrive();
@@ -74,7 +71,7 @@ public class AdventureMapController : AdventureGameController
             m_Map.CreateNewLevel(prevStageNumber, stageNumber, level, ref GlimboTarget);
         }
 
-        var w = StyleOf(stageNumber, m_Map?.WallTilesCount ?? 0);
+        var w = ChapterStages.StyleOf(stageNumber, m_Map?.WallTilesCount ?? 0);
         createObjects(null, true, w, false, false);
         ActionController.RaiseSetLevelBackgroundSprite(w);
         Camera.FitToMap();
@@ -105,7 +102,7 @@ public class AdventureMapController : AdventureGameController
     }
 
     /// <summary>One hero, at the walk's start.</summary>
-    protected override void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition)
+    protected internal override void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition)
     {
         if (creteGlimbo(GlimboPosition, Vector3Int.zero) is { } glimbo)
         {

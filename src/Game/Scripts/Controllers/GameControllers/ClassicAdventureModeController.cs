@@ -8,9 +8,6 @@ using Engine;
 /// </summary>
 public class ClassicAdventureModeController : AdventureGameController
 {
-    /// <summary>Game time from stepping on an open gate to the end of the stage.</summary>
-    public const float ThroughGateTime = GateSteering.ThroughGateTime;
-
     private readonly StageLetters _letters;
     private readonly GateSteering _gateSteering;
 
@@ -46,9 +43,9 @@ public class ClassicAdventureModeController : AdventureGameController
     }
 
     /// <summary>During the countdown a swipe only fills the buffer and turns the hero's face.</summary>
-    protected override void onLoadStage() => Steering.ListenBeforePlay();
+    protected internal override void onLoadStage() => Steering.ListenBeforePlay();
 
-    protected override void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition) =>
+    protected internal override void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition) =>
         _letters.Make(map, needCreatePoints, wallTileIndex, changeGlimboPosition);
 
     /// <summary>The hero leaves in the buffered way when it is open at its cell, else towards its first cell; its picture follows.</summary>

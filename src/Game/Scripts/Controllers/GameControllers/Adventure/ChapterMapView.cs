@@ -18,6 +18,8 @@ public sealed class ChapterMapView
     private readonly AdventureCamera _camera;
     private readonly Action _listen;
     private readonly Action _stopListening;
+    private readonly Action _open;
+    private readonly Action _close;
     private bool _pausedBeforeMap;
     private bool _listeningBeforeMap;
 
@@ -28,6 +30,8 @@ public sealed class ChapterMapView
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
         _listen = listen ?? throw new ArgumentNullException(nameof(listen));
         _stopListening = stopListening ?? throw new ArgumentNullException(nameof(stopListening));
+        _open = Open;
+        _close = Close;
     }
 
     /// <summary>True while the map is shown.</summary>
@@ -35,6 +39,21 @@ public sealed class ChapterMapView
 
     /// <summary>Whether the stage's contacts and swipes are listened to; the map gives this back when it closes.</summary>
     public bool Listening { get; set; }
+
+    /// <summary>The in-game screen's map buttons open and close the map from now on (once, however often a stage loads).</summary>
+    public void HearRequests()
+    {
+        StopHearingRequests();
+        ActionController.OpenMap += _open;
+        ActionController.CloseMap += _close;
+    }
+
+    /// <summary>The stage is gone: its map buttons reach it no more.</summary>
+    public void StopHearingRequests()
+    {
+        ActionController.OpenMap -= _open;
+        ActionController.CloseMap -= _close;
+    }
 
     /// <summary>Draws the chapter and the marker of the current stage.</summary>
     public void Draw()
