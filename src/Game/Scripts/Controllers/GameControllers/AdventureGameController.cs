@@ -36,8 +36,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     protected internal readonly List<Glimbo> glimbos = [];
     protected internal readonly List<Point> points = [];
 
-    // The adventure has no bonuses, so no dot's cell is ever asked for; the list is emptied with the stage.
-    private readonly List<Vector3Int> _eatenCells = [];
     private readonly StageScore _ghostCount;
     private readonly StageContacts _contacts;
     private readonly DeathSequence _death;
@@ -62,7 +60,7 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         Gates = new StageGates(this, tunnelsLocations, () => ModeBalance);
         _ghostCount = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, PlayClock, this, Decide);
-        _contacts = new StageContacts(this, points, _eatenCells, new AdventurePayout(_ghostCount), _death, Gates.Open, NoLife, StageContacts.CrystalTemplate);
+        _contacts = new StageContacts(this, points, null, new AdventurePayout(_ghostCount), _death, Gates.Open, NoLife, StageContacts.CrystalTemplate);
         _decision = new AdventureDeath(this, PlayClock, reloadOnLostLive, endStage);
         _start = new StageStart(this, glimbos, PlayClock, subscribe, moveGlimbos);
         _interstitial = new InterstitialBeforeWalk(this, StageClock, () => LoadScene(MapSceneName, false));
@@ -126,7 +124,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
         PlayClock.StopAll();
         StageClock.StopAll();
         tunnelsLocations.Clear();
-        _eatenCells.Clear();
         removeObjects();
         m_Field?.Clear();
         m_Map?.Clear();

@@ -20,9 +20,8 @@ public class AdventureMapController : AdventureGameController
     public Vector3Int GlimboTarget;
 
     private readonly TransitionWalk _walk;
-    private readonly List<Vector3Int> _cells = [];
 
-    public AdventureMapController() => _walk = new TransitionWalk(this, StageClock, LoadScene);
+    public AdventureMapController() => _walk = new TransitionWalk(this, StageClock, LoadScene, subscribe);
 
     /// <summary>The chapter map's position of a cell: the heroes of this scene walk over the map.</summary>
     public override Vector3 GetPosition(Vector3Int location) =>
@@ -48,47 +47,7 @@ public class AdventureMapController : AdventureGameController
     }
 
     /// <summary>The walk from <paramref name="stageNumber"/>, the stage just won, to <paramref name="prevStageNumber"/>, the next one.</summary>
-    public void LoadTransition(int[] stageNumber, int[] prevStageNumber)
-    {
-        var level = Level!;
-        if (!ChapterStages.IsStageOf(level, stageNumber) || !ChapterStages.IsStageOf(level, prevStageNumber))
-        {
-            // A damaged store: play goes on at the chapter's start rather than on no stage at all.
-            Log.Warning("AdventureMapController: no walk from " + ChapterStages.Pair(stageNumber) + " to " + ChapterStages.Pair(prevStageNumber) + " in chapter " + level.Number.ToString(CultureInfo.InvariantCulture) + "; going on at its start stage");
-            PlayerData.PrevAdventureStage = level.StartPoint;
-            PlayerData.AdventureTransitionGlimboDirection = [-2, -2];
-            _walk.Arrive();
-            return;
-        }
-
-        Stage = level.GetStage(stageNumber);
-        GlimboPosition = default;
-        GlimboTarget = default;
-        if (m_Map is not null)
-        {
-            m_Map.Create(level);
-            m_Map.CreateTransition(prevStageNumber, stageNumber, level, ref GlimboPosition);
-            m_Map.CreateNewLevel(prevStageNumber, stageNumber, level, ref GlimboTarget);
-        }
-
-        var w = ChapterStages.StyleOf(stageNumber, m_Map?.WallTilesCount ?? 0);
-        createObjects(null, true, w, false, false);
-        ActionController.RaiseSetLevelBackgroundSprite(w);
-        Camera.FitToMap();
-        if (glimbos.Count > 0)
-        {
-            Camera.CentreOn(glimbos[0].Transform.Position);
-        }
-
-        subscribe();
-        _cells.Clear();
-        for (var i = 0; i < glimbos.Count; i++)
-        {
-            _cells.Add(glimbos[i].Location);
-        }
-
-        moveGlimbos(_cells);
-    }
+    public void LoadTransition(int[] stageNumber, int[] prevStageNumber) => _walk.Load(stageNumber, prevStageNumber);
 
     /// <summary>The walking hero: twice the chapter's empty-stage speed, drawn at the map's scale.</summary>
     protected override Glimbo? creteGlimbo(Vector3Int location, Vector3Int prevDirection)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CORE.Extensions;
 using Engine;
 
@@ -15,15 +16,65 @@ public sealed class TransitionWalk
     private readonly RoutineGroup _clock;
     private readonly Action<string, bool> _loadScene;
     private readonly Action _loadNextStage;
+    private readonly Action _listen;
     private readonly List<Vector3Int> _way = [];
+    private readonly List<Vector3Int> _cells = [];
 
-    /// <summary>The next stage loads on <paramref name="clock"/>, through <paramref name="loadScene"/>.</summary>
-    public TransitionWalk(AdventureMapController controller, RoutineGroup clock, Action<string, bool> loadScene)
+    /// <summary>The next stage loads on <paramref name="clock"/>, through <paramref name="loadScene"/>; <paramref name="listen"/> switches the hero's contacts on.</summary>
+    public TransitionWalk(AdventureMapController controller, RoutineGroup clock, Action<string, bool> loadScene, Action listen)
     {
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _loadScene = loadScene ?? throw new ArgumentNullException(nameof(loadScene));
         _loadNextStage = LoadNextStage;
+        _listen = listen ?? throw new ArgumentNullException(nameof(listen));
+    }
+
+    /// <summary>
+    /// Draws the chapter with the corridor from <paramref name="stageNumber"/>, the stage just won, to
+    /// <paramref name="prevStageNumber"/>, the next one, and sets the hero off from the corridor's start.
+    /// A pair off the chapter (a damaged store) goes on at the chapter's start stage.
+    /// </summary>
+    public void Load(int[] stageNumber, int[] prevStageNumber)
+    {
+        var c = _controller;
+        var level = c.Level!;
+        if (!ChapterStages.IsStageOf(level, stageNumber) || !ChapterStages.IsStageOf(level, prevStageNumber))
+        {
+            Log.Warning("AdventureMapController: no walk from " + ChapterStages.Pair(stageNumber) + " to " + ChapterStages.Pair(prevStageNumber) + " in chapter " + level.Number.ToString(CultureInfo.InvariantCulture) + "; going on at its start stage");
+            PlayerData.PrevAdventureStage = level.StartPoint;
+            PlayerData.AdventureTransitionGlimboDirection = [-2, -2];
+            Arrive();
+            return;
+        }
+
+        c.Stage = level.GetStage(stageNumber);
+        c.GlimboPosition = default;
+        c.GlimboTarget = default;
+        if (c.m_Map is { } map)
+        {
+            map.Create(level);
+            map.CreateTransition(prevStageNumber, stageNumber, level, ref c.GlimboPosition);
+            map.CreateNewLevel(prevStageNumber, stageNumber, level, ref c.GlimboTarget);
+        }
+
+        var style = ChapterStages.StyleOf(stageNumber, c.m_Map?.WallTilesCount ?? 0);
+        c.createObjects(null, true, style, false, false);
+        ActionController.RaiseSetLevelBackgroundSprite(style);
+        c.Camera.FitToMap();
+        if (c.glimbos.Count > 0)
+        {
+            c.Camera.CentreOn(c.glimbos[0].Transform.Position);
+        }
+
+        _listen();
+        _cells.Clear();
+        for (var i = 0; i < c.glimbos.Count; i++)
+        {
+            _cells.Add(c.glimbos[i].Location);
+        }
+
+        SetOff(_cells);
     }
 
     /// <summary>The next cell of the way over the map's road to the target; on the target, or with no way, the hero stays.</summary>
