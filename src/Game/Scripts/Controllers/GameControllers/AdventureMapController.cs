@@ -5,13 +5,11 @@ using Engine;
 /// <summary>
 /// The controller of "AdventureMapScene", the walk between two stages: the chapter map is drawn
 /// with the corridor from the stage just won to the next one opened, and the hero walks it at twice
-/// the empty-stage speed. On arrival the next stage becomes the current one and its scene loads.
+/// the empty-stage speed (<see cref="TransitionWalk"/>). On arrival the next stage becomes the
+/// current one and its scene loads.
 /// </summary>
 public class AdventureMapController : AdventureGameController
 {
-    /// <summary>Real time from the arrival to the next stage's scene.</summary>
-    public const float ArrivalDelay = 0.3f;
-
     /// <summary>Set once the hero has reached the target, so that the next stage loads once.</summary>
     protected internal bool reachTarget;
 
@@ -21,24 +19,15 @@ public class AdventureMapController : AdventureGameController
     /// <summary>The walk's target, found on the map; (0, 0, 0) at first.</summary>
     public Vector3Int GlimboTarget;
 
-    private readonly List<Vector3Int> _way = [];
-    private readonly List<Vector3Int> _cells = [];
+    private readonly TransitionWalk _walk;
+
+    public AdventureMapController() => _walk = new TransitionWalk(this, StageClock, LoadScene, subscribe);
 
     /// <summary>The chapter map's position of a cell: the heroes of this scene walk over the map.</summary>
     public override Vector3 GetPosition(Vector3Int location) =>
         m_Map is null ? (Vector3)location : m_Map.GetPosition(location);
 
-    /// <summary>The next cell of the way over the map's road to the target; on the target, or with no way, the hero stays.</summary>
-    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
-    {
-        // A start or target that the chapter's text left unset has no way of two cells.
-        if (m_Map is null || !m_Map.GetWay(location, GlimboTarget, _way) || _way.Count < 2)
-        {
-            return location;
-        }
-
-        return _way[1];
-    }
+    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction) => _walk.NextCell(location);
 
     /// <summary>Draws the walk of chapter <paramref name="levelNumber"/> from the stored current stage to the stored next one; a chapter the mode lacks goes to the menu.</summary>
     public override void LoadLevel(int levelNumber)
@@ -58,47 +47,7 @@ public class AdventureMapController : AdventureGameController
     }
 
     /// <summary>The walk from <paramref name="stageNumber"/>, the stage just won, to <paramref name="prevStageNumber"/>, the next one.</summary>
-    public void LoadTransition(int[] stageNumber, int[] prevStageNumber)
-    {
-        var level = Level!;
-        if (!IsStageOf(level, stageNumber) || !IsStageOf(level, prevStageNumber))
-        {
-            // A damaged store: play goes on at the chapter's start rather than on no stage at all.
-            Log.Warning("AdventureMapController: no walk from " + Pair(stageNumber) + " to " + Pair(prevStageNumber) + " in chapter " + level.Number.ToString(CultureInfo.InvariantCulture) + "; going on at its start stage");
-            PlayerData.PrevAdventureStage = level.StartPoint;
-            PlayerData.AdventureTransitionGlimboDirection = [-2, -2];
-            Arrive();
-            return;
-        }
-
-        Stage = level.GetStage(stageNumber);
-        GlimboPosition = default;
-        GlimboTarget = default;
-        if (m_Map is not null)
-        {
-            m_Map.Create(level);
-            m_Map.CreateTransition(prevStageNumber, stageNumber, level, ref GlimboPosition);
-            m_Map.CreateNewLevel(prevStageNumber, stageNumber, level, ref GlimboTarget);
-        }
-
-        var w = StyleOf(stageNumber, m_Map?.WallTilesCount ?? 0);
-        createObjects(null, true, w, false, false);
-        ActionController.RaiseSetLevelBackgroundSprite(w);
-        FitCameraToMap();
-        if (glimbos.Count > 0)
-        {
-            m_CameraController?.SetCameraPosition(glimbos[0].Transform.Position);
-        }
-
-        subscribe();
-        _cells.Clear();
-        for (var i = 0; i < glimbos.Count; i++)
-        {
-            _cells.Add(glimbos[i].Location);
-        }
-
-        moveGlimbos(_cells);
-    }
+    public void LoadTransition(int[] stageNumber, int[] prevStageNumber) => _walk.Load(stageNumber, prevStageNumber);
 
     /// <summary>The walking hero: twice the chapter's empty-stage speed, drawn at the map's scale.</summary>
     protected override Glimbo? creteGlimbo(Vector3Int location, Vector3Int prevDirection)
@@ -112,7 +61,7 @@ public class AdventureMapController : AdventureGameController
     }
 
     /// <summary>One hero, at the walk's start.</summary>
-    protected override void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition)
+    protected internal override void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition)
     {
         if (creteGlimbo(GlimboPosition, Vector3Int.zero) is { } glimbo)
         {
@@ -120,29 +69,7 @@ public class AdventureMapController : AdventureGameController
         }
     }
 
-    protected override void removeObjects()
-    {
-        removePoints();
-        removeGlimbos();
-        removeGhosts();
-        removeBonuses();
-    }
-
-    /// <summary>Each hero sets off along the way; with no way to the target the walk is skipped, as if it had arrived.</summary>
-    protected override void moveGlimbos(List<Vector3Int> locations)
-    {
-        ArgumentNullException.ThrowIfNull(locations);
-        for (var i = 0; i < glimbos.Count && i < locations.Count; i++)
-        {
-            glimbos[i].MoveTo(GetNextGlimboLocation(locations[i], Vector3Int.zero), true);
-        }
-
-        if (glimbos.Count > 0 && (m_Map is null || !m_Map.GetWay(glimbos[0].Location, GlimboTarget, _way)))
-        {
-            Log.Warning("AdventureMapController: no way from " + glimbos[0].Location + " to " + GlimboTarget + "; skipping the walk");
-            glimbos[0].Location = GlimboTarget;
-        }
-    }
+    protected override void moveGlimbos(List<Vector3Int> locations) => _walk.SetOff(locations);
 
     protected override void Start()
     {
@@ -151,33 +78,7 @@ public class AdventureMapController : AdventureGameController
         LoadLevel();
     }
 
-    protected override void Update()
-    {
-        if (glimbos.Count > 0 && glimbos[0].Location == GlimboTarget && !reachTarget)
-        {
-            Arrive();
-        }
-    }
+    protected override void Update() => _walk.CheckArrival();
 
-    /// <summary>Quitting during the walk makes the next stage the current one, so the next start plays it.</summary>
-    protected override void OnApplicationQuit()
-    {
-        if (!reachTarget)
-        {
-            PlayerData.CurrentAdventureStage = PlayerData.PrevAdventureStage;
-        }
-    }
-
-    private void Arrive()
-    {
-        reachTarget = true;
-        PlayerData.CurrentAdventureStage = PlayerData.PrevAdventureStage;
-        AfterRealtime(LoadNextStage, ArrivalDelay);
-    }
-
-    private void LoadNextStage()
-    {
-        DestroyStage();
-        LoadScene(StageSceneName, false);
-    }
+    protected override void OnApplicationQuit() => _walk.Quit();
 }

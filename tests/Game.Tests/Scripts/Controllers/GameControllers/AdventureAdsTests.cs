@@ -16,7 +16,7 @@ public sealed class AdventureAdsTests
         run.Open(1, [1, 1], [[1, 1]]);
 
         run.LeaveThrough(Right);
-        run.Host.RunFor(AdventureGameController.InterstitialWait + 1);
+        run.Host.RunFor(InterstitialBeforeWalk.Wait + 1);
         Assert.Equal(1, ads.Shows);
         Assert.True(run.InScene(AdventureModeScene.Name), "The walk did not wait for the interstitial.");
 
@@ -34,7 +34,7 @@ public sealed class AdventureAdsTests
 
         run.LeaveThrough(Right);
 
-        Assert.False(run.Host.RunUntil(() => run.InScene(AdventureMapScene.Name), AdventureGameController.InterstitialLongestWait - 1));
+        Assert.False(run.Host.RunUntil(() => run.InScene(AdventureMapScene.Name), InterstitialBeforeWalk.LongestWait - 1));
         Assert.True(run.Host.RunUntil(() => run.InScene(AdventureMapScene.Name), 3), "The walk never followed an interstitial that never ended.");
         Assert.Contains(run.Game.Messages, m => m.Level == LogLevel.Warning && m.Message.Contains("interstitial never reported its end", StringComparison.Ordinal));
     }

@@ -51,9 +51,9 @@ public sealed class AdventureChaptersTests
             var current = frontier.Dequeue();
             foreach (var side in GateSides(level, current))
             {
-                var next = AdventureGameController.NeighbourOf([current.Item1, current.Item2], [side.x, side.y]);
+                var next = ChapterStages.NeighbourOf([current.Item1, current.Item2], [side.x, side.y]);
                 var key = (next[0], next[1]);
-                if (AdventureGameController.IsStageOf(level, next) && !from.ContainsKey(key) && EntersFrom(level, next, side))
+                if (ChapterStages.IsStageOf(level, next) && !from.ContainsKey(key) && EntersFrom(level, next, side))
                 {
                     from[key] = (current, side);
                     frontier.Enqueue(key);

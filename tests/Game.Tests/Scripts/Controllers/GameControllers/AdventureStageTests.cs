@@ -100,7 +100,7 @@ public sealed class AdventureStageTests
     [InlineData(-2, -2, 2, 3)]
     public void TheNextStageLiesOnTheSideTheHeroLeftBy(int dx, int dy, int x, int y)
     {
-        Assert.Equal([x, y], AdventureGameController.NeighbourOf([2, 2], [dx, dy]));
+        Assert.Equal([x, y], ChapterStages.NeighbourOf([2, 2], [dx, dy]));
     }
 
     [Fact]
@@ -232,6 +232,34 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void AFrightenedGhostIsEatenWithoutAScoreAndTheLastDotOpensTheGates()
+    {
+        // A big dot, then a sleeping ghost, then the last dot, all to the right of the hero.
+        using var run = AdventureRun.Of(("00000e;0P3a2e;00000e;eeeeee", [1, 1], [1, 1]));
+        var scores = 0;
+        var experience = new List<(int Value, string Source)>();
+        var gatesOpened = 0;
+        ActionController.ChangedScore += _ => scores++;
+        ActionController.ExperiencePointsChanged += (value, source) => experience.Add((value, source));
+        ActionController.OpenGates += () => gatesOpened++;
+        PlayerData.LivesForClassic = 3;
+        run.Open(1, [1, 1]);
+        run.PlayFromCountdown();
+        var ghost = run.Controller.ghosts[0];
+
+        Assert.True(run.Host.RunUntil(() => run.Controller.points.Count == 0, 8), "The hero never ate the stage's dots.");
+        Assert.Equal(GhostState.Dead, ghost.State);
+        Assert.Equal(1, run.Controller.deadGhostsCount);
+        Assert.Equal(1, PlayerData.CrashGhosts);
+        Assert.Equal(1, PlayerData.ScareGhosts);
+        Assert.Equal(1, PlayerData.EatPoints);
+        Assert.False(run.Hero.IsDead);
+        Assert.Equal(0, scores);
+        Assert.Equal([(6, "AdventureWin")], experience);
+        Assert.Equal(1, gatesOpened);
+    }
+
+    [Fact]
     public void ClosingTheLivesDialogEndsTheStageAndLeavesForTheMenu()
     {
         using var run = AdventureRun.GhostStagePlayed(0);
@@ -354,6 +382,6 @@ public sealed class AdventureStageTests
     [InlineData(2, 2, 0, 0)]
     public void WallStylesAreANonNegativeRemainder(int x, int y, int styles, int style)
     {
-        Assert.Equal(style, AdventureGameController.StyleOf([x, y], styles));
+        Assert.Equal(style, ChapterStages.StyleOf([x, y], styles));
     }
 }

@@ -112,15 +112,21 @@ public sealed class DeathSequence
 
         // Two heroes can lose the last lives in one sequence: the first decision stands for both.
         _clock.StopAll();
-        var ads = AdManager.Instance;
-        if (run.LastChances > 1 || !ads.IsRewardedVideoLoad() || !ads.IsInterstitialLoad())
-        {
-            run.LoseRun();
-        }
-        else
+        if (MayOfferLastChance(run.LastChances))
         {
             run.OfferLastChance();
         }
+        else
+        {
+            run.LoseRun();
+        }
+    }
+
+    /// <summary>A last chance is offered at most twice, and only with both a rewarded video and an interstitial ready.</summary>
+    public static bool MayOfferLastChance(int lastChancesTaken)
+    {
+        var ads = AdManager.Instance;
+        return lastChancesTaken <= 1 && ads.IsRewardedVideoLoad() && ads.IsInterstitialLoad();
     }
 
     private IEnumerator LoseLifeNextFrame(Glimbo glimbo)

@@ -22,9 +22,10 @@ public sealed class StageContacts
 
     private readonly BaseGameController _controller;
     private readonly List<Point> _points;
-    private readonly List<Vector3Int> _eatenCells;
+    private readonly List<Vector3Int>? _eatenCells;
     private readonly IStagePayout _payout;
-    private readonly IPlayRun _run;
+    private readonly Action _winStage;
+    private readonly Action _gainLife;
     private readonly DeathSequence _death;
     private readonly int _crystalTemplate;
     private readonly Action<Point> _onDotLanded;
@@ -38,12 +39,19 @@ public sealed class StageContacts
 
     /// <summary>A mode's contacts: <paramref name="payout"/> pays for what is eaten, and a crystal's floating text takes <paramref name="crystalTemplate"/>.</summary>
     public StageContacts(BaseGameController controller, List<Point> points, List<Vector3Int> eatenCells, IStagePayout payout, DeathSequence death, IPlayRun run, int crystalTemplate)
+        : this(controller, points, eatenCells ?? throw new ArgumentNullException(nameof(eatenCells)), payout, death, (run ?? throw new ArgumentNullException(nameof(run))).WinStage, run.GainLife, crystalTemplate)
+    {
+    }
+
+    /// <summary>Contacts of a mode without a run's lives: <paramref name="winStage"/> follows the last dot, <paramref name="gainLife"/> a life bonus; a mode without bonuses keeps no <paramref name="eatenCells"/>.</summary>
+    public StageContacts(BaseGameController controller, List<Point> points, List<Vector3Int>? eatenCells, IStagePayout payout, DeathSequence death, Action winStage, Action gainLife, int crystalTemplate)
     {
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _points = points ?? throw new ArgumentNullException(nameof(points));
-        _eatenCells = eatenCells ?? throw new ArgumentNullException(nameof(eatenCells));
+        _eatenCells = eatenCells;
         _payout = payout ?? throw new ArgumentNullException(nameof(payout));
-        _run = run ?? throw new ArgumentNullException(nameof(run));
+        _winStage = winStage ?? throw new ArgumentNullException(nameof(winStage));
+        _gainLife = gainLife ?? throw new ArgumentNullException(nameof(gainLife));
         _death = death ?? throw new ArgumentNullException(nameof(death));
         _crystalTemplate = crystalTemplate;
         _onDotLanded = DotLanded;
@@ -102,12 +110,12 @@ public sealed class StageContacts
 
         // The window's frame probe reports landing frames apart.
         FrameProbe.Mark();
-        _eatenCells.Add(point.Location);
+        _eatenCells?.Add(point.Location);
         point.PoolObject?.ReturnToPool();
         _payout.Dot(point.IsBig);
         if (_points.Count == 0)
         {
-            _run.WinStage();
+            _winStage();
         }
     }
 
@@ -116,7 +124,7 @@ public sealed class StageContacts
         var kind = bonus.Type;
         if (kind == LifeKind)
         {
-            _run.GainLife();
+            _gainLife();
         }
         else if (kind == CrystalKind)
         {
