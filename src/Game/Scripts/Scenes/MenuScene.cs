@@ -21,6 +21,8 @@ public static class MenuScene
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Color Backdrop = new(0.05f, 0.06f, 0.16f);
 
     public static void Build()
@@ -101,10 +103,9 @@ public static class MenuScene
         click.TargetGraphic = button.m_Background;
         click.OnClick.AddListener(button.LoadLevel);
         root.AddComponent<CustomButton>().m_ButtonName = "OpenedLevel";
-        var row = UiKit.Spread(rect, start: 40, end: 25, spacing: 20f);
-        button.m_Level = UiKit.Picture("Picture", row.Start, new Vector2(100f, 100f), UiSprites.Star);
-        button.m_LevelName = UiKit.Fitted(UiKit.Box("Name", row.Start, 580f, 100f), 30, 58, TextAnchor.MiddleLeft, Color.White);
-        var play = UiKit.Box("Play", row.End, 170f, 110f);
+        button.m_Level = UiKit.Picture(Spot("Picture", rect, Left, 90f, new Vector2(100f, 100f)), UiSprites.Star);
+        button.m_LevelName = UiKit.Fitted(Spot("Name", rect, Left, 450f, new Vector2(580f, 100f)), 30, 58, TextAnchor.MiddleLeft, Color.White);
+        var play = Spot("Play", rect, Right, -110f, new Vector2(170f, 110f));
         UiKit.Panel(play, UiLook.Action);
         UiKit.Picture("Icon", play.Transform, new Vector2(70f, 70f), UiSprites.Play);
     }
@@ -117,20 +118,18 @@ public static class MenuScene
         button.m_Background = UiKit.Panel(rect, MenuLook.ClosedFace(GameMode.Classic));
         button.m_Background.RaycastTarget = true;
         root.AddComponent<Button>().TargetGraphic = button.m_Background;
-        var row = UiKit.Spread(rect, start: 40, end: 20, spacing: 20f);
-        var picture = UiKit.Picture("Picture", row.Start, new Vector2(100f, 100f), UiSprites.Star);
+        var picture = UiKit.Picture(Spot("Picture", rect, Left, 90f, new Vector2(100f, 100f)), UiSprites.Star);
         picture.Color = new Color(1f, 1f, 1f, 0.25f);
         button.m_Level = picture;
-        button.m_LevelName = UiKit.Fitted(UiKit.Box("Name", row.Start, 520f, 100f), 30, 58, TextAnchor.MiddleLeft, UiLook.Caption);
+        button.m_LevelName = UiKit.Fitted(Spot("Name", rect, Left, 420f, new Vector2(520f, 100f)), 30, 58, TextAnchor.MiddleLeft, UiLook.Caption);
 
-        // The price, the lock and the update note take turns at the row's end, each where the design puts it in that room.
-        var side = UiKit.Box("Side", row.End, 260f, 110f).Transform;
-        button.m_Crystals = UiKit.Counter("Price", side, Centre, new Vector2(-60f, 0f), UiSprites.Crystal, 70f, UiLook.CaptionSize + 6, UiLook.Gold, 150f, out var crystal);
+        // The price, the lock and the update note take turns at the row's end.
+        button.m_Crystals = UiKit.Counter("Price", root.Transform, Right, new Vector2(-210f, 0f), UiSprites.Crystal, 70f, UiLook.CaptionSize + 6, UiLook.Gold, 150f, out var crystal);
         button.m_CrystalsImage = crystal.SceneObject;
-        var padlock = UiKit.Picture(UiKit.At("Lock", side, new Vector2(40f, 0f), new Vector2(80f, 80f)), UiSprites.Lock);
+        var padlock = UiKit.Picture(Spot("Lock", rect, Right, -110f, new Vector2(80f, 80f)), UiSprites.Lock);
         padlock.Color = UiLook.Caption;
         button.m_LockImage = padlock.SceneObject;
-        button.m_Update = UiKit.Caption(UiKit.At("Update", side, Vector2.Zero, new Vector2(260f, 90f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("updateGame"));
+        button.m_Update = UiKit.Caption(Spot("Update", rect, Right, -150f, new Vector2(260f, 90f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Gold, Localization.Get("updateGame"));
         button.m_OpenedLevelButton = OpenedLevelTemplate;
         button.m_LevelsInBuild = Balance.ShippedClassicLevelCount;
     }
@@ -139,6 +138,14 @@ public static class MenuScene
     public static Template OpenedLevelTemplate { get; } = new("OpenedLevelButton", BuildOpenedLevelButton);
 
     public static Template ClosedLevelTemplate { get; } = new("ClosedLevelButton", BuildClosedLevelButton);
+
+    /// <summary>
+    /// A piece of a level row at a fixed spot of it, <paramref name="x"/> from the side at <paramref name="anchor"/>.
+    /// A row of the long classic list holds no layout group of its own: the list lays all of its rows
+    /// out again at each step of a scroll, and groups in a hundred rows would make every step dearer.
+    /// </summary>
+    private static RectTransform Spot(string name, RectTransform row, Vector2 anchor, float x, Vector2 size) =>
+        UiKit.Pin(UiKit.Box(name, row.Transform, size.X, size.Y), anchor, new Vector2(x, 0f));
 
     private static RectTransform LevelRow(SceneObject root) => UiKit.Size(UiKit.Root(root, new Vector2(980f, LevelRowHeight)), -1f, LevelRowHeight);
 
