@@ -18,30 +18,34 @@ public static class AdventurePlayScreenLayout
     {
         var screen = PlayScreenLayout.Build<AdventureModePlayScreen>(out damageImage, out var parts);
         var root = screen.Transform;
-        var top = parts.Level.Transform.Parent!;
-        var left = new Vector2(0f, 0.5f);
-        var centre = new Vector2(0.5f, 0.5f);
-        var right = new Vector2(1f, 0.5f);
-        // The lives sit in a panel of their own, which the open map hides with them.
-        var livesPanel = RectTransform.CreateStretched("LivesPanel", top);
-        screen.m_LivesCount = UiKit.Counter("Lives", livesPanel.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
-        parts.Lives.SceneObject.SetActive(false);
-        parts.LivesIcon.SceneObject.SetActive(false);
+        var top = parts.Bar;
+
+        // The lives of the pool sit in a row of their own, which the open map hides with them.
+        screen.m_LivesCount = UiKit.Counter("PoolLives", top.Start, UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out _);
+        parts.Lives.Transform.Parent!.SceneObject.SetActive(false);
         parts.Score.SceneObject.SetActive(false);
         screen.m_Level = parts.Level;
         parts.Level.Value = Localization.Get("adventure");
-        parts.Level.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-40f, 0f);
 
-        var map = UiKit.Button("Map", top, right, new Vector2(-290f, 0f), new Vector2(200f, 140f), UiLook.Control, Localization.Get("map"));
+        // With no score under it the caption stands on the bar's middle line, and a little left of
+        // the centre, clear of the map button.
+        parts.Captions.SceneObject.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
+        UiKit.Box("ClearOfMap", top.Middle, 80f - PlayScreenLayout.TopBarSpacing, 0f);
+
+        var map = UiKit.Button("Map", top.End, new Vector2(200f, 140f), UiLook.Control, Localization.Get("map"));
         map.OnPress(screen.OpenMap);
+        map.Transform.SiblingIndex = 0;
         screen.m_Map = map.Button;
-        var close = UiKit.Button("CloseMap", top, right, new Vector2(-150f, 0f), new Vector2(260f, 140f), UiLook.Action, Localization.Get("closeMap"));
+
+        // While the map is open this button stands alone over the bar's end, in the place of the map
+        // and pause, and a little nearer the edge than they are.
+        var close = UiKit.Pin(UiKit.Button("CloseMap", top.Bar.Transform, new Vector2(260f, 140f), UiLook.Action, Localization.Get("closeMap")), new Vector2(1f, 0.5f), new Vector2(-150f, 0f));
         close.OnPress(screen.CloseMap);
         screen.m_CloseMap = close.Button;
 
         screen.m_Prison = Overlay("Prison", root, Localization.Get("nextChapter"));
         screen.m_ModeOver = Overlay("ModeOver", root, Localization.Get("adventureDone"));
-        var done = UiKit.Button("CompleteMode", screen.m_ModeOver.Transform, centre, new Vector2(0f, -260f), new Vector2(420f, 130f), UiLook.Action, Localization.Get("toMenu"), oneShot: true);
+        var done = UiKit.Button("CompleteMode", screen.m_ModeOver.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(420f, 130f), UiLook.Action, Localization.Get("toMenu"), oneShot: true);
         done.OnPress(screen.CompleteMode);
         screen.m_CopmleteModeButton = done.Button;
         return PlayScreenLayout.Wake(screen);
@@ -51,7 +55,7 @@ public static class AdventurePlayScreenLayout
     private static CanvasGroup Overlay(string name, Transform parent, string message)
     {
         var shade = UiKit.FullScreen(name, parent, UiLook.Shade with { A = 0.8f });
-        var text = UiKit.Caption(UiKit.Element("Message", shade.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(960f, 300f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Gold, message);
+        var text = UiKit.Caption(UiKit.At("Message", shade.Transform, new Vector2(0f, 80f), new Vector2(960f, 300f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Gold, message);
         text.RaycastTarget = false;
         return shade.SceneObject.AddComponent<CanvasGroup>();
     }

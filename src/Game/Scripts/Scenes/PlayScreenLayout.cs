@@ -14,6 +14,9 @@ public static class PlayScreenLayout
     /// <summary>Above the maze, below dialogs and floating texts.</summary>
     public const int SortingOrder = 10;
 
+    /// <summary>Room between two pieces in a cell of the top bar.</summary>
+    internal const float TopBarSpacing = 20f;
+
     private const float TopBarHeight = 170f;
     private const float IconSize = 90f;
 
@@ -61,29 +64,31 @@ public static class PlayScreenLayout
         damageImage.SceneObject.SetActive(false);
         var red = UiKit.FullScreen("RedSubstrate", root.Transform, new Color(0.95f, 0.1f, 0.15f, 0f));
 
-        var top = UiKit.TopStrip("TopBar", root.Transform, TopBarHeight, 20f);
-        var left = new Vector2(0f, 0.5f);
-        var centre = new Vector2(0.5f, 0.5f);
-        var lives = UiKit.Counter("Lives", top.Transform, left, new Vector2(80f, 0f), UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out var livesIcon);
-        var level = UiKit.Caption(UiKit.Element("Level", top.Transform, centre, new Vector2(0f, 42f), new Vector2(600f, 80f)), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption);
-        var score = UiKit.Caption(UiKit.Element("Score", top.Transform, centre, new Vector2(0f, -40f), new Vector2(600f, 100f)), 78, TextAnchor.MiddleCenter, UiLook.Gold);
-        var pause = UiKit.Button("Pause", top.Transform, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(140f, 140f), UiLook.Control, icon: UiSprites.Pause);
+        // Lives from the left end, the captions in the middle, pause up to the right end.
+        var top = UiKit.Spread(UiKit.TopStrip("TopBar", root.Transform, TopBarHeight, 20f), start: 35, end: 30, spacing: TopBarSpacing);
+        var lives = UiKit.Counter("Lives", top.Start, UiSprites.Heart, IconSize, UiLook.NumberSize, Color.White, 160f, out var livesIcon);
 
-        var counter = UiKit.Caption(UiKit.Element("Counter", root.Transform, centre, Vector2.Zero, new Vector2(600f, 420f)), 320, TextAnchor.MiddleCenter, Color.White);
-        var stage = UiKit.Caption(UiKit.Element("Stage", counter.Transform, centre, new Vector2(0f, 270f), new Vector2(900f, 140f)), 90, TextAnchor.MiddleCenter, UiLook.Caption);
+        // The level's caption stands over the score, the two filling the bar's height; a mode with no
+        // score keeps the caption where it is.
+        var captions = UiKit.Down("Captions", top.Middle, spacing: -6f, height: TopBarHeight);
+        var level = UiKit.Caption(UiKit.Box("Level", captions.Transform, 600f, 86f), UiLook.CaptionSize, TextAnchor.MiddleCenter, UiLook.Caption);
+        var score = UiKit.Caption(UiKit.Box("Score", captions.Transform, 600f, 90f), 78, TextAnchor.MiddleCenter, UiLook.Gold);
+        var pause = UiKit.Button("Pause", top.End, new Vector2(140f, 140f), UiLook.Control, icon: UiSprites.Pause);
 
-        var row = UiKit.Element("Bonuses", root.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000f, IconSize + 20f));
-        row.Pivot = new Vector2(0.5f, 0f);
-        row.AnchoredPosition = new Vector2(0f, 30f);
+        // The countdown in the middle of the screen, with the stage's caption above it.
+        var counter = UiKit.Caption(UiKit.At("Counter", root.Transform, Vector2.Zero, new Vector2(600f, 420f)), 320, TextAnchor.MiddleCenter, Color.White);
+        var stage = UiKit.Caption(UiKit.At("Stage", counter.Transform, new Vector2(0f, 270f), new Vector2(900f, 140f)), 90, TextAnchor.MiddleCenter, UiLook.Caption);
+
+        var row = UiKit.Pin(UiKit.Across("Bonuses", root.Transform, spacing: 8f, width: 1000f, height: IconSize + 20f), new Vector2(0.5f, 0f), new Vector2(0f, 30f + ((IconSize + 20f) / 2f)));
 
         var screen = root.SceneObject.AddComponent<T>();
         screen.m_Pause = pause.Button;
         screen.m_Counter = counter;
         screen.m_CounterStage = stage;
         screen.m_RedSubstrate = red;
-        screen.m_HorizontalLayoutGroup = UiKit.Row(row, 8f);
+        screen.m_HorizontalLayoutGroup = row.SceneObject.GetComponent<HorizontalLayoutGroup>();
         screen.m_Bonus = BonusIcon();
-        parts = new TopBar(lives, livesIcon, level, score);
+        parts = new TopBar(top, captions, lives, livesIcon, level, score);
         return screen;
     }
 
@@ -97,11 +102,9 @@ public static class PlayScreenLayout
     /// <summary>One fruit of the row.</summary>
     public static Template BonusIcon() => new("BonusIcon", static root =>
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(IconSize, IconSize);
-        UiKit.Picture(rect, null);
+        UiKit.Picture(UiKit.Size(UiKit.Root(root, new Vector2(IconSize, IconSize)), IconSize, IconSize), null);
     });
 
-    /// <summary>The texts of the top bar that the modes' screens write: the lives (with their icon), the caption and the score.</summary>
-    internal readonly record struct TopBar(Text Lives, Image LivesIcon, Text Level, Text Score);
+    /// <summary>The top bar, its stack of captions and the texts on it that the modes' screens write: the lives (with their icon), the caption and the score.</summary>
+    internal readonly record struct TopBar(SpreadBar Bar, RectTransform Captions, Text Lives, Image LivesIcon, Text Level, Text Score);
 }

@@ -22,11 +22,6 @@ public sealed partial class UiFilesUseTheKitTests
         ["Scripts/UI/Dialogs/CampaignGameOverDialog.cs"] = "the hero's run starts again from its start mark each time it opens",
         ["CORE/Scripts/UI/DebugPanel/DebugPanel.cs"] = "a development tool",
         ["Scripts/Debug/UiDemoScene.cs"] = "a development scene",
-
-        // Not moved to the kit's stacks yet; they still place their parts by coordinates.
-        ["Scripts/Scenes/MenuScene.cs"] = "not moved yet",
-        ["Scripts/Scenes/PlayScreenLayout.cs"] = "not moved yet",
-        ["Scripts/Scenes/AdventurePlayScreenLayout.cs"] = "not moved yet",
     };
 
     public static TheoryData<string> UiFiles()

@@ -50,6 +50,24 @@ public static partial class UiKit
         Stack<HorizontalLayoutGroup>(name, parent, spacing, padding, alignment, width, height);
 
     /// <summary>
+    /// Spreads what is put in the three cells of <paramref name="bar"/> along it: the start cell's
+    /// children side by side from its left end, <paramref name="start"/> in; the end cell's up to its
+    /// right end, <paramref name="end"/> in; and the middle cell's about its centre, whatever the ends
+    /// hold (a top bar's counters, caption and buttons). Each cell spans the whole bar, so a long end
+    /// never pushes the middle off the centre; the children stand at the sizes they ask for, centred
+    /// on the bar's height.
+    /// </summary>
+    public static SpreadBar Spread(RectTransform bar, int start, int end, float spacing = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(bar);
+        return new SpreadBar(
+            bar,
+            Cell("Start", bar, spacing, new RectOffset(start, 0, 0, 0), TextAnchor.MiddleLeft),
+            Cell("Middle", bar, spacing, new RectOffset(0, 0, 0, 0), TextAnchor.MiddleCenter),
+            Cell("End", bar, spacing, new RectOffset(0, end, 0, 0), TextAnchor.MiddleRight));
+    }
+
+    /// <summary>
     /// An element at a free position the design gives it, centred <paramref name="position"/> from the
     /// middle of its parent (a wheel's sectors on their circle, where a flying reward starts); a stack
     /// around it leaves it where it is.
@@ -211,6 +229,18 @@ public static partial class UiKit
         }
     }
 
+    /// <summary>
+    /// An element from <paramref name="top"/> below its parent's top edge down to <paramref name="bottom"/>
+    /// above its bottom edge, <paramref name="side"/> in from each side: a page under a screen's bars.
+    /// </summary>
+    public static RectTransform Between(string name, Transform parent, float top, float bottom, float side)
+    {
+        var rect = RectTransform.CreateStretched(name, parent);
+        rect.SizeDelta = new Vector2(-2f * side, -(top + bottom));
+        rect.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
+        return rect;
+    }
+
     /// <summary>The height one line of text at <paramref name="size"/> asks for.</summary>
     public static float LineHeight(int size) => MathF.Ceiling(size * 1.3f);
 
@@ -218,18 +248,29 @@ public static partial class UiKit
         where T : HorizontalOrVerticalLayoutGroup, new()
     {
         var rect = RectTransform.Create(name, parent, Vector2.Zero, new Vector2(MathF.Max(width, 0f), MathF.Max(height, 0f)));
+        Group<T>(rect, spacing, padding, alignment, span: false);
+        var inStack = parent.SceneObject.GetComponent<LayoutGroup>() is not null;
+        FitAxis(rect, 0, width, inStack);
+        FitAxis(rect, 1, height, inStack);
+        return rect;
+    }
+
+    /// <summary>
+    /// The stack's group on <paramref name="rect"/>: it sizes its children at what they ask for, or across
+    /// its whole width when <paramref name="span"/> (a dialog's panel, a list's rows).
+    /// </summary>
+    private static T Group<T>(RectTransform rect, float spacing, int padding, TextAnchor alignment, bool span)
+        where T : HorizontalOrVerticalLayoutGroup, new()
+    {
         var group = rect.SceneObject.AddComponent<T>();
         group.Padding = new RectOffset(padding, padding, padding, padding);
         group.Spacing = spacing;
         group.ChildAlignment = alignment;
         group.ChildControlWidth = true;
         group.ChildControlHeight = true;
-        group.ChildForceExpandWidth = false;
+        group.ChildForceExpandWidth = span;
         group.ChildForceExpandHeight = false;
-        var inStack = parent.SceneObject.GetComponent<LayoutGroup>() is not null;
-        FitAxis(rect, 0, width, inStack);
-        FitAxis(rect, 1, height, inStack);
-        return rect;
+        return group;
     }
 
     // A stack inside another is sized by it from what it asks for; one at a tree's root sizes itself.
@@ -281,5 +322,13 @@ public static partial class UiKit
                 fitter.VerticalFit = FitMode.PreferredSize;
             }
         }
+    }
+
+    private static Transform Cell(string name, RectTransform bar, float spacing, RectOffset padding, TextAnchor alignment)
+    {
+        var cell = Cover(name, bar.Transform);
+        var row = Group<HorizontalLayoutGroup>(cell, spacing, 0, alignment, span: false);
+        row.Padding = padding;
+        return cell.Transform;
     }
 }

@@ -7,7 +7,7 @@ namespace CORE.UI;
 /// <summary>
 /// Builds the pieces every screen and dialog is made of, in the one look of <see cref="UiLook"/>:
 /// anchored elements, pictures, captions, rounded panels, buttons with a caption and an icon,
-/// counters (an icon with a number), rows and columns, scrolling lists, round badges, marks, bars
+/// counters (an icon with a number), scrolling lists, round badges, marks, bars
 /// and the frame of a dialog.
 /// Positions and sizes are canvas units on the 1080 x 1920 reference. Nothing built here catches the
 /// pointer except buttons and a dialog's shade (which keeps presses off what lies under the dialog).
@@ -202,29 +202,6 @@ public static partial class UiKit
         return Caption(Element(name, parent, anchor, numberAt, new Vector2(numberWidth, height)), numberSize, TextAnchor.MiddleLeft, color);
     }
 
-    /// <summary>A row that lines its children up side by side at their own sizes, centred.</summary>
-    public static HorizontalLayoutGroup Row(RectTransform rect, float spacing)
-    {
-        var row = rect.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.Spacing = spacing;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        return row;
-    }
-
-    /// <summary>A column that stacks its children top down across its whole width, each at the height it asks for.</summary>
-    public static VerticalLayoutGroup Column(RectTransform rect, int padding, float spacing)
-    {
-        var column = rect.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(padding, padding, padding, padding);
-        column.Spacing = spacing;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandHeight = false;
-        return column;
-    }
-
     /// <summary>Asks the column or row around <paramref name="element"/> for this height.</summary>
     public static T Height<T>(T element, float height)
         where T : Component
@@ -270,11 +247,18 @@ public static partial class UiKit
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
         content.AnchoredPosition = Vector2.Zero;
-        var column = Column(content, 0, spacing);
-        column.ChildForceExpandWidth = true;
+        Group<VerticalLayoutGroup>(content, spacing, 0, TextAnchor.UpperLeft, span: true);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
         scroll.Horizontal = false;
+        return content;
+    }
+
+    /// <summary>A list as <see cref="List(string, Transform, Vector2, Vector2, Vector2, float, out ScrollRect)"/> makes it, over the whole of its parent (a page that is all list).</summary>
+    public static RectTransform List(string name, Transform parent, float spacing, out ScrollRect scroll)
+    {
+        var content = List(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, spacing, out scroll);
+        scroll.SceneObject.GetComponent<RectTransform>()!.Stretch();
         return content;
     }
 
@@ -310,7 +294,9 @@ public static partial class UiKit
         shade.Color = UiLook.Shade;
         var panel = RectTransform.Create("Panel", root.Transform, panelPosition, panelSize);
         Panel(panel, UiLook.Panel);
-        return new DialogFrame(group, panel, Column(panel, padding, spacing));
+
+        // Every piece of a dialog spans the panel's width; a piece narrower than it sits in a row or a slot.
+        return new DialogFrame(group, panel, Group<VerticalLayoutGroup>(panel, spacing, padding, TextAnchor.UpperLeft, span: true));
     }
 
     /// <summary>Gives an animated dialog its panel and canvas group; the kit's frame is what it scales and fades.</summary>

@@ -69,8 +69,7 @@ public static partial class UiKit
     /// <summary>A centred row of <paramref name="count"/> badges numbered from 1.</summary>
     public static List<LevelItem> Badges(DialogFrame frame, int count)
     {
-        var row = Row(frame, "Badges");
-        Height(Row(row, 22f), BadgeSize + 20f);
+        var row = Across("Badges", frame.Panel.Transform, spacing: 22f, height: BadgeSize + 20f);
         var badges = new List<LevelItem>(count);
         for (var i = 0; i < count; i++)
         {
@@ -85,9 +84,7 @@ public static partial class UiKit
     /// <summary>A centred row for buttons, placed in slots that keep their room while a button is hidden.</summary>
     public static RectTransform ButtonRow(DialogFrame frame)
     {
-        var row = Row(frame, "Buttons");
-        Height(Row(row, 30f), ButtonHeight + 20f);
-        return row;
+        return Across("Buttons", frame.Panel.Transform, spacing: 30f, height: ButtonHeight + 20f);
     }
 
     /// <summary>A slot of the button row holding a round button with an icon.</summary>
@@ -123,8 +120,7 @@ public static partial class UiKit
     /// <summary>A place in the button row that keeps its room while what it holds is hidden.</summary>
     public static RectTransform Slot(RectTransform row, float width)
     {
-        var slot = RectTransform.Create("Slot", row.Transform, Vector2.Zero, new Vector2(width, ButtonHeight));
-        return slot;
+        return Box("Slot", row.Transform, width, ButtonHeight);
     }
 
     private static RectTransform Stretch(string name, Transform parent, float from, float to)

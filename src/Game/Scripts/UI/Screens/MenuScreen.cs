@@ -1,17 +1,14 @@
 using System.Globalization;
-using CORE.Extensions;
 using CORE.UI;
-using Data;
 using Engine;
 using Engine.UI;
-using Services;
 
 /// <summary>
-/// The main menu's screen: the crystal and life counts, the upgrade panel, the four mode tabs, the
-/// classic levels' buttons, the marks on the wheel and achievements buttons, the free-life countdown
-/// and the countdown to the end of the weekly tournament. When the menu opens it runs what waits
-/// after a level: the terms notice, the level-up dialogs, the daily wheel or the store-review prompt.
-/// Every dialog it opens is reached through the hub or by name.
+/// The main menu's screen: it holds the menu's parts, answers its buttons and the hub's events, and
+/// shows the tab chosen. The jobs are its pieces': the list of classic levels
+/// (<see cref="ClassicLevelList"/>), the free-life countdown (<see cref="MenuLivesCountdown"/>), the
+/// achievements mark's check (<see cref="AchievementsCheck"/>) and what waits after a level
+/// (<see cref="MenuAfterLevel"/>). Every dialog it opens is reached through the hub or by name.
 /// </summary>
 public class MenuScreen : Behaviour
 {
@@ -36,12 +33,10 @@ public class MenuScreen : Behaviour
 
     private static GameMode currentMode = GameMode.ClassicСampaign;
 
-    private readonly char[] _livesTime = new char[5];
-    private List<OpenedLevelButton> openedLevelButtons = [];
-    private List<ClosedLevelButton> closedLevelButtons = [];
+    private readonly MenuLivesCountdown _livesCountdown = new();
+    private ClassicLevelList? _levels;
     private TimeEventController? _timeEvents;
     private bool _subscribed;
-    private int _shownSecondsLeft = -1;
 
     /// <summary>
     /// Set when a level is left for the menu (and cleared at the end of the first-run tutorial), so
@@ -64,22 +59,14 @@ public class MenuScreen : Behaviour
         int.TryParse(Settings.GetString(StartTabSetting, "1").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var tab) ? tab : (int)GameMode.Classic;
 
     /// <summary>The level buttons made for the classic list, open ones and closed ones.</summary>
-    public IReadOnlyList<OpenedLevelButton> OpenedLevelButtons => openedLevelButtons;
+    public IReadOnlyList<OpenedLevelButton> OpenedLevelButtons => Levels.Opened;
 
-    public IReadOnlyList<ClosedLevelButton> ClosedLevelButtons => closedLevelButtons;
+    public IReadOnlyList<ClosedLevelButton> ClosedLevelButtons => Levels.Closed;
+
+    private ClassicLevelList Levels => _levels ??= new ClassicLevelList(RefreshAchievementsMark);
 
     /// <summary>The free-life countdown: minutes and seconds of <paramref name="secondsLeft"/>, two digits each ("04:07").</summary>
-    public static void FormatLivesTime(int secondsLeft, Span<char> into)
-    {
-        secondsLeft = Math.Max(0, secondsLeft);
-        var minutes = (secondsLeft / 60) % 100;
-        var seconds = secondsLeft % 60;
-        into[0] = (char)('0' + (minutes / 10));
-        into[1] = (char)('0' + (minutes % 10));
-        into[2] = ':';
-        into[3] = (char)('0' + (seconds / 10));
-        into[4] = (char)('0' + (seconds % 10));
-    }
+    public static void FormatLivesTime(int secondsLeft, Span<char> into) => MenuLivesCountdown.Format(secondsLeft, into);
 
     /// <summary>What is left of the tournament week at <paramref name="time"/>, as "03d 11h 45m".</summary>
     public static string TournamentTimeLeft(DateTime time, int currentWeek)
@@ -91,40 +78,7 @@ public class MenuScreen : Behaviour
     }
 
     /// <summary>Whether some achievement's reward waits to be claimed; every tier reached is announced on the way.</summary>
-    public static bool checkCompleteAchievements()
-    {
-        try
-        {
-            foreach (var achievement in AchievementsStore.Achievements)
-            {
-                var value = achievement.CurrentValueGetter();
-                for (var t = achievement.LastCompletedTask + 1; t < achievement.Tasks.Count; t++)
-                {
-                    // Later tiers are tested too, past one whose goal is not met.
-                    if (value >= achievement.Tasks[t].Task)
-                    {
-                        PlayerData.SetAchievementCompleteTaskNumber(achievement.IdText, t);
-                        ActionController.RaiseAchiementsChanged("CompleteAchieve", achievement.ReportName, t + 1);
-                    }
-                }
-            }
-
-            foreach (var achievement in AchievementsStore.Achievements)
-            {
-                if (achievement.LastCompletedTask >= achievement.NextTaskToCollect)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-        catch (Exception exception) when (exception is not OutOfMemoryException)
-        {
-            Log.Warning("Menu: the achievements could not be checked: " + exception.Message);
-            return false;
-        }
-    }
+    public static bool checkCompleteAchievements() => AchievementsCheck.RewardWaits();
 
     /// <summary>Rebuilds the upgrade panel, the tab and the list of classic levels.</summary>
     public void Redraw()
@@ -134,53 +88,7 @@ public class MenuScreen : Behaviour
         currentMode = (GameMode)tab;
         ChangeMode(tab);
 
-        foreach (var button in closedLevelButtons)
-        {
-            if (button.Exists())
-            {
-                SceneObject.DestroyImmediate(button.SceneObject);
-            }
-        }
-
-        foreach (var button in openedLevelButtons)
-        {
-            if (button.Exists())
-            {
-                SceneObject.DestroyImmediate(button.SceneObject);
-            }
-        }
-
-        closedLevelButtons.Clear();
-        openedLevelButtons.Clear();
-        if (m_ChallengeLevels is null || m_OpenedLevelButton is null || m_ClosedLevelButton is null)
-        {
-            return;
-        }
-
-        var levels = Balance.ClassicMode.Levels;
-        for (var i = 0; i < levels.Length; i++)
-        {
-            var level = levels[i];
-            if (PlayerData.GetLevelIsOpen(GameMode.Classic, level.Number))
-            {
-                var opened = m_OpenedLevelButton.Instantiate<OpenedLevelButton>(m_ChallengeLevels);
-                openedLevelButtons.Add(opened);
-                opened.Create(GameMode.Classic, level);
-                continue;
-            }
-
-            var closed = m_ClosedLevelButton.Instantiate<ClosedLevelButton>(m_ChallengeLevels);
-            closedLevelButtons.Add(closed);
-            var buyable = i == 0 || PlayerData.GetLevelIsOpen(GameMode.Classic, levels[i - 1].Number);
-            if (buyable)
-            {
-                closed.Create(GameMode.Classic, level, false, OnBoughtBuyable);
-            }
-            else
-            {
-                closed.Create(GameMode.Classic, level, true, OnBoughtLocked);
-            }
-        }
+        Levels.Redraw(m_ChallengeLevels, m_OpenedLevelButton, m_ClosedLevelButton);
     }
 
     /// <summary>Shows the tab of that mode (a tab button passes 1, 3, 5 or 6); lives show on every tab but the classic one.</summary>
@@ -254,13 +162,12 @@ public class MenuScreen : Behaviour
 
         Time.TimeScale = 1f;
         SetText(m_Crystals, PlayerData.Crystals);
-        openedLevelButtons = [];
-        closedLevelButtons = [];
+        _levels = new ClassicLevelList(RefreshAchievementsMark);
         Redraw();
         ActionController.CrystalsChanged += OnCrystalsChanged;
         _subscribed = true;
         RefreshWheelMark();
-        AfterLevel();
+        MenuAfterLevel.Run(this, m_UpgradePanel, RefreshWheelMark);
         RefreshAchievementsMark();
         ShowLives();
         if (m_TournamentTime is not null)
@@ -292,39 +199,9 @@ public class MenuScreen : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (m_LivesTime is null)
+        if (m_LivesTime is not null)
         {
-            return;
-        }
-
-        var parent = m_LivesTime.Transform.Parent?.SceneObject;
-        if (_timeEvents.Exists() && _timeEvents!.AddLiveForClassicCycleIsRunning)
-        {
-            var left = (Balance.BetweenFreeLives * 60) - _timeEvents.AddLiveForClassicSeconds;
-            if (left != _shownSecondsLeft)
-            {
-                _shownSecondsLeft = left;
-                FormatLivesTime(left, _livesTime);
-                m_LivesTime.SetValue(_livesTime);
-            }
-
-            if (parent is { ActiveSelf: false })
-            {
-                parent.SetActive(true);
-            }
-        }
-        else
-        {
-            if (_shownSecondsLeft != -1)
-            {
-                _shownSecondsLeft = -1;
-                m_LivesTime.Value = string.Empty;
-            }
-
-            if (parent is { ActiveSelf: true })
-            {
-                parent.SetActive(false);
-            }
+            _livesCountdown.Show(m_LivesTime, _timeEvents);
         }
     }
 
@@ -352,44 +229,6 @@ public class MenuScreen : Behaviour
         }
     }
 
-    /// <summary>Exactly one of: the pending level-up, the daily wheel of a start from a notification, the store-review prompt after a level.</summary>
-    private void AfterLevel()
-    {
-        var upgrades = Balance.UpgradeData;
-        if (upgrades is { ShowLevelUpDialog: true })
-        {
-            this.Invoke(() => ActionController.RaiseOpenLevelUpDialog(upgrades.Level + 1, OnLevelUpClosed), 0.5f);
-        }
-        else if (!FromLevel)
-        {
-            NotificationController.Instance.CheckNotificationReward(() => this.Invoke(OpenDailyWheelIfDue, 0.25f));
-        }
-        else if (PlayerData.NeedRateUs
-            && PlayerData.DoneRateLevelsCount != PlayerData.LastRateUs
-            && PlayerData.RateUsCount < Balance.RateUs.Length
-            && PlayerData.DoneRateLevelsCount >= Balance.RateUs[PlayerData.RateUsCount])
-        {
-            PlayerData.RateUsCount++;
-            PlayerData.NeedDailyRateUs = false;
-            InAppReviewManager.Instance.ShowRateDialog();
-            PlayerData.LastRateUs = PlayerData.DoneRateLevelsCount;
-        }
-    }
-
-    private void OnLevelUpClosed()
-    {
-        m_UpgradePanel?.Redraw();
-        this.Invoke(() => ActionController.RaiseOpenLevelUpRewardDialog(Balance.UpgradeData?.RewardCount ?? 0, () => m_UpgradePanel?.Redraw()), 0.15f);
-    }
-
-    private void OpenDailyWheelIfDue()
-    {
-        if (PlayerData.NeedDailyReward || PlayerData.NeedDailyVideoReward)
-        {
-            ActionController.RaiseOpenDailyRewardDialog(Balance.FortuneWheelDailyRewardsData, RefreshWheelMark);
-        }
-    }
-
     private void Show(bool classic, bool unlim, bool campaign, bool adventure, bool lives)
     {
         m_ChallengeTab?.SetActive(classic);
@@ -400,16 +239,6 @@ public class MenuScreen : Behaviour
     }
 
     private void ShowLives() => SetText(m_LivesCount, PlayerData.LivesForClassic);
-
-    private void OnBoughtBuyable() => OnBought("2Buy " + nameof(GameMode.Classic) + " ");
-
-    private void OnBoughtLocked() => OnBought("Buy " + nameof(GameMode.Classic));
-
-    private void OnBought(string breadcrumb)
-    {
-        OutsideServices.CrashReports.Log(breadcrumb);
-        RefreshAchievementsMark();
-    }
 
     private void OnCrystalsChanged(int count, int add, string source) => SetText(m_Crystals, count);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CORE.UI;
 using Engine;
 using Engine.UI;
@@ -48,6 +49,62 @@ public sealed class UiKitLayoutTests : IDisposable
         Assert.Equal(260f, row.GetScreenRect().X - column.GetScreenRect().X, 3);
         Assert.Equal(800f, bar.GetScreenRect().Width, 3);
         Assert.Equal(160f, column.GetScreenRect().Height, 3);
+    }
+
+    [Theory]
+    [InlineData(100f, 300f)]
+    [InlineData(400f, 50f)]
+    [InlineData(0f, 0f)]
+    public void ASpreadBarPutsItsEndsAtItsEdgesAndItsMiddleOnItsCentreWhateverTheEndsHold(float startWidth, float endWidth)
+    {
+        var bar = UiKit.Spread(UiKit.Box("Bar", _canvas.Transform, 1000f, 150f), start: 35, end: 30, spacing: 20f);
+        var first = UiKit.Box("First", bar.Start, startWidth, 90f);
+        var second = UiKit.Box("Second", bar.Start, 60f, 60f);
+        var caption = UiKit.Box("Caption", bar.Middle, 600f, 80f);
+        var button = UiKit.Box("Button", bar.End, endWidth, 140f);
+        _host.Step();
+
+        var own = bar.Bar.GetScreenRect();
+        Assert.Equal(own.X + 35f, first.GetScreenRect().X, 3);
+        Assert.Equal(own.X + 35f + startWidth + 20f, second.GetScreenRect().X, 3);
+        Assert.Equal(own.X + 500f, caption.GetScreenRect().X + 300f, 3);
+        Assert.Equal(own.X + 1000f - 30f, button.GetScreenRect().X + endWidth, 3);
+
+        // Every piece stands at the size it asks for, on the bar's middle line.
+        Assert.Equal(new Vector2(600f, 80f), new Vector2(caption.GetScreenRect().Width, caption.GetScreenRect().Height));
+        Assert.Equal(own.Y + 75f, first.GetScreenRect().Y + 45f, 3);
+        Assert.Equal(own.Y + 75f, button.GetScreenRect().Y + 70f, 3);
+    }
+
+    [Fact]
+    public void AHiddenPieceAtASpreadBarsEndLeavesTheOthersCloseUpToTheEdgeAndAStackInACellIsSizedByIt()
+    {
+        var bar = UiKit.Spread(UiKit.Box("Bar", _canvas.Transform, 1000f, 150f), start: 35, end: 30, spacing: 20f);
+        var counter = UiKit.Across("Counter", bar.Start, spacing: -5f);
+        UiKit.Box("Icon", counter.Transform, 90f, 90f);
+        UiKit.Box("Number", counter.Transform, 160f, 90f);
+        var map = UiKit.Box("Map", bar.End, 200f, 140f);
+        var pause = UiKit.Box("Pause", bar.End, 140f, 140f);
+        _host.Step();
+
+        var own = bar.Bar.GetScreenRect();
+        Assert.Equal(245f, counter.GetScreenRect().Width, 3);
+        Assert.Equal(own.X + 35f, counter.GetScreenRect().X, 3);
+        Assert.Equal(own.X + 1000f - 30f - 140f - 20f - 200f, map.GetScreenRect().X, 3);
+
+        pause.SceneObject.SetActive(false);
+        _host.Step();
+
+        Assert.Equal(own.X + 1000f - 30f - 200f, map.GetScreenRect().X, 3);
+    }
+
+    [Fact]
+    public void AnElementBetweenTwoEdgesKeepsItsDistancesFromThemAndFromTheSides()
+    {
+        var page = UiKit.Between("Page", _canvas.Transform, top: 710f, bottom: 30f, side: 30f);
+        _host.Step();
+
+        Assert.Equal(new Rect(30f, 710f, 1020f, 1920f - 710f - 30f), page.GetScreenRect());
     }
 
     [Fact]
