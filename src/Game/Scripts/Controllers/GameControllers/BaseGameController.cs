@@ -5,9 +5,10 @@ using CORE.UI;
 using Engine;
 
 /// <summary>
-/// The level controller of the game scene: the one point through which the hero and the ghosts ask
-/// for their next cell and a cell's position, and screens and dialogs reach the play in progress.
-/// Every mode's controller derives from it; the scene holds exactly one.
+/// The level controller of the game scene: the maze the hero and the ghosts it places ask for their
+/// next cell and a cell's position (each mode answers in its own slots), and the point through which
+/// screens and dialogs reach the play in progress. Every mode's controller derives from it; the
+/// scene holds exactly one.
 /// </summary>
 /// <remarks>
 /// Reached through <see cref="Instance"/> like a scene singleton: the recorded controller, else the
@@ -15,7 +16,7 @@ using Engine;
 /// made on demand; asking with no controller in the scene is a set-up error and says so. A second
 /// controller destroys its own object when it wakes.
 /// </remarks>
-public abstract class BaseGameController : Behaviour
+public abstract class BaseGameController : Behaviour, IMoverMaze
 {
     private static BaseGameController? instance;
 
@@ -130,6 +131,11 @@ public abstract class BaseGameController : Behaviour
     protected Glimbo? creteGlimbo(Vector3Int location, float glimboSpeed, bool checkTunnels)
     {
         var glimbo = GlimboSpawner.Instance.Get(new GlimboInfo(location, glimboSpeed, Balance.ModesSettings.MagnetFactor, checkTunnels));
+        if (glimbo is not null)
+        {
+            glimbo.Maze = this;
+        }
+
         Place(glimbo, m_Characters, location);
         return glimbo;
     }
@@ -151,6 +157,11 @@ public abstract class BaseGameController : Behaviour
     {
         var info = new GhostInfo(location, speed, maxSpeed, sleepTime, scatterTime, chaseTime, chaseSpeedFactor, frightTime, frightSpeedFactor, deathTime, checkTunnels);
         var ghost = GhostSpawner.Instance.Get(type, info);
+        if (ghost is not null)
+        {
+            ghost.Maze = this;
+        }
+
         Place(ghost, m_Characters, location);
         ghost?.ChangeState(ghostStartState);
         return ghost;

@@ -15,7 +15,7 @@ using Engine;
 /// after a win, and a game over that comes after the win (a late decline of the last chance) is
 /// ignored, so it never stores an older checkpoint over the advanced map.
 /// </remarks>
-public abstract class CampaignGameController : BaseGameController, IPlayRun, IStagePayout
+public abstract class CampaignGameController : SwipeSteeredController, IPlayRun, IStagePayout
 {
     /// <summary>Maps in one group; a loss goes back to the first of its group.</summary>
     public const int CheckpointEvery = 5;
@@ -35,16 +35,6 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     /// <summary>Last chances taken on this map.</summary>
     protected internal int lastChance;
 
-    protected internal readonly List<Vector3Int> tunnelsLocations = [];
-    protected internal readonly List<Ghost> ghosts = [];
-    protected internal readonly List<Glimbo> glimbos = [];
-    protected internal readonly List<Point> points = [];
-
-    /// <summary>The cells whose dot has been eaten, in eating order; bonuses appear on them.</summary>
-    protected internal readonly List<Vector3Int> bonusesLocations = [];
-
-    protected internal readonly List<Bonus> bonuses = [];
-
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _mapClock;
     private readonly StageScore _count;
@@ -58,7 +48,6 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     {
         _playClock = new RoutineGroup(this);
         _mapClock = new RoutineGroup(this);
-        Steering = new SwipeSteering(this, glimbos, tunnelsLocations);
         _count = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, _playClock, this);
         _contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, StageContacts.CrystalTemplate);
@@ -91,9 +80,6 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     int IPlayRun.Score => 0;
 
     Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
-
-    /// <summary>The hero's steering through the map and its tunnels, with the swipe buffer.</summary>
-    protected SwipeSteering Steering { get; }
 
     /// <summary>The maker of the objects of the map.</summary>
     protected MapObjects Objects { get; }
@@ -128,6 +114,7 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
         createObjects(map, true, WallTileIndex, true);
         _bonusTimer.Start(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
         ActionController.RaiseSetLevelBackgroundSprite(WallTileIndex);
+        listenBeforePlay();
         onLoadLevel();
         _start.FaceFirstCellsAndCountDown();
         ActionController.RaiseCampaignLevelLoaded(Mode, level);
@@ -201,35 +188,19 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
             StageEnd.StageDelay));
     }
 
-    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => Steering.NextWandererCell(location, direction);
-
-    public override List<Vector3Int>? GetToGlimboWay(Vector3Int location) => Steering.WayToNearestHero(location);
-
     /// <summary>Runs after the map's objects are made, before the hero faces its first cell.</summary>
     protected virtual void onLoadLevel()
     {
     }
 
-    /// <summary>Makes the map's objects from its codes.</summary>
-    protected abstract void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows);
-
-    protected abstract void removeObjects();
-
-    /// <summary>Sets the heroes off towards their first cells (one per hero, in order).</summary>
-    protected abstract void moveGlimbos(List<Vector3Int> locations);
+    /// <summary>Makes the map's objects from its codes, as a classic stage's.</summary>
+    protected virtual void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows)
+        => Objects.Make(map, needCreatePoints, wallTileIndex, lives);
 
     protected Glimbo? creteGlimbo(Vector3Int location) => creteGlimbo(location, ModeBalance.GlimboSpeed, true);
 
     protected Ghost? creteGhost(int type, Vector3Int location) =>
         creteGhost(type, location, BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance);
-
-    protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
-
-    protected void removeGlimbos() => ReturnAll(GlimboSpawner.Instance.ReturnAll, glimbos);
-
-    protected void removeGhosts() => ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
-
-    protected void removeBonuses() => ReturnAll(BonusSpawner.Instance.ReturnAll, bonuses);
 
     protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
 

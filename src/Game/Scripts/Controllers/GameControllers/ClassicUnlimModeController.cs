@@ -9,14 +9,11 @@ using Engine;
 /// </summary>
 public class ClassicUnlimModeController : UnlimGameController
 {
-    /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
-    protected internal Vector3Int swipeDirection { get => Steering.Buffer; set => Steering.Buffer = value; }
-
     /// <summary>The window moves to the hero's cell first; then the classic steering rule, without tunnels.</summary>
     public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
     {
         updateMap(location);
-        return Steering.NextHeroCell(location, direction);
+        return base.GetNextGlimboLocation(location, direction);
     }
 
     /// <summary>The one last chance: the hero gets a life back, the ghosts in play die, and the hero goes on from where it fell without a countdown.</summary>
@@ -35,23 +32,6 @@ public class ClassicUnlimModeController : UnlimGameController
         ModeBalance.InitSettings(Balance.ModesSettings);
         LoadLevel();
     }
-
-    /// <summary>Contacts are handled, and swipes steer, from the end of the countdown on.</summary>
-    protected override void subscribe()
-    {
-        base.subscribe();
-        Steering.ListenDuringPlay();
-    }
-
-    protected override void unsubscribe()
-    {
-        base.unsubscribe();
-        Steering.StopListening();
-    }
-
-    /// <summary>During the countdown a swipe only fills the buffer and turns the hero's face.</summary>
-    protected override void onLoadLevel()
-        => Steering.ListenBeforePlay();
 
     protected override void moveGlimbo(Vector3Int location)
     {
@@ -131,17 +111,4 @@ public class ClassicUnlimModeController : UnlimGameController
                 break;
         }
     }
-
-    protected override void removeObjects()
-    {
-        removePoints();
-        removeGhosts();
-        removeBonuses();
-    }
-
-    /// <summary>Buffers a swipe and turns the hero's face to it.</summary>
-    protected void setNextDirection(Vector3Int direction) => Steering.Face(direction);
-
-    /// <summary>A swipe during play: against the step it turns the hero back at once; a hero at rest sets off (and the window moves with it).</summary>
-    protected void onSwipe(Vector3Int direction) => Steering.Steer(direction);
 }

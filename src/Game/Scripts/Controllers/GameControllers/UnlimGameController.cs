@@ -18,9 +18,10 @@ using Engine;
 /// <see cref="DeathSequence"/> without the spin, <see cref="BonusTimer"/>). Only the window around
 /// the hero is generated: every cell the hero reaches looks its window up, and only cells new to the
 /// run ask the generator. Ghosts far outside the window are stopped and put aside until the hero
-/// comes back.
+/// comes back. The one hero is the only entry of the heroes' list, the tunnels' list stays empty, and
+/// the dots' list holds those not yet eaten that have an object: the window's and a margin's around it.
 /// </remarks>
-public abstract class UnlimGameController : BaseGameController, IPlayRun, IStagePayout
+public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IStagePayout
 {
     /// <summary>The code of the start cell: road with nothing on it.</summary>
     public const int OriginCode = 4;
@@ -49,19 +50,8 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     /// <summary>The run's one hero.</summary>
     protected internal Glimbo? glimbo;
 
-    /// <summary>Ghosts in play.</summary>
-    protected internal readonly List<Ghost> ghosts = [];
-
     /// <summary>Ghosts put aside, standing still and inactive, because they are far from the hero (those put aside asleep are kept as their kind and cell only).</summary>
     protected internal readonly List<Ghost> hiddenGhosts = [];
-
-    /// <summary>The dots not yet eaten that have an object: those of the window and of a margin around it.</summary>
-    protected internal readonly List<Point> points = [];
-
-    /// <summary>The cells whose dot has been eaten, in eating order; bonuses appear on them.</summary>
-    protected internal readonly List<Vector3Int> bonusesLocations = [];
-
-    protected internal readonly List<Bonus> bonuses = [];
 
     /// <summary>Half the window's height, in cells.</summary>
     protected internal int visibilityVert = 11;
@@ -81,8 +71,6 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     /// </summary>
     protected internal const int DotMargin = 2;
 
-    private readonly List<Glimbo> _heroes = new(1);
-    private readonly List<Vector3Int> _noTunnels = [];
     private readonly Dictionary<Vector3Int, int> _visibleMap = [];
     private readonly List<(Vector3Int Cell, int Code)> _newCells = [];
 
@@ -121,12 +109,11 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         _playClock = new RoutineGroup(this);
         _runClock = new RoutineGroup(this);
         _frightClock = new RoutineGroup(this);
-        Steering = new SwipeSteering(this, _heroes, _noTunnels);
         _score = new StageScore(ghosts);
-        _death = new DeathSequence(_heroes, _playClock, this);
+        _death = new DeathSequence(glimbos, _playClock, this);
         _contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, CrystalTemplate);
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
-        _start = new StageStart(this, _heroes, _playClock, subscribe, SetOff);
+        _start = new StageStart(this, glimbos, _playClock, subscribe, SetOff);
         _decide = Decide;
     }
 
@@ -176,9 +163,6 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
 
     Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
-    /// <summary>The hero's steering (no tunnels in the endless maze), with the swipe buffer.</summary>
-    protected SwipeSteering Steering { get; }
-
     /// <summary>Starts a run from nothing at the origin, seeded from the stored day and week.</summary>
     public override void LoadLevel()
     {
@@ -213,7 +197,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
             return;
         }
 
-        _heroes.Add(glimbo);
+        glimbos.Add(glimbo);
         updateMap(origin);
         if (m_CameraFollow is not null)
         {
@@ -222,6 +206,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
 
         _bonusTimer.Start(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
         ActionController.RaiseSetLevelBackgroundSprite(0);
+        listenBeforePlay();
         onLoadLevel();
         _start.FaceFirstCellsAndCountDown();
         ActionController.RaiseUnlimLevelLoaded(Mode, currentWeek);
@@ -248,7 +233,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         }
 
         glimbo = null;
-        _heroes.Clear();
+        glimbos.Clear();
         m_Field?.Clear();
         try
         {
@@ -311,10 +296,6 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
             },
             StageEnd.StageDelay));
     }
-
-    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => Steering.NextWandererCell(location, direction);
-
-    public override List<Vector3Int>? GetToGlimboWay(Vector3Int location) => Steering.WayToNearestHero(location);
 
     /// <summary>
     /// Moves the window to the hero's cell: cells new to the run get their codes (in a fixed order,
@@ -401,24 +382,26 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
         }
     }
 
-    protected abstract void removeObjects();
+    /// <summary>Every dot, ghost and bonus back to its pool; the hero stays.</summary>
+    protected override void removeObjects()
+    {
+        removePoints();
+        removeGhosts();
+        removeBonuses();
+    }
 
     /// <summary>A ghost with the endless record's values, tunnels off, frightened while a fright lasts, else asleep.</summary>
     protected Ghost? creteGhost(int type, Vector3Int location) =>
         creteGhost(type, location, BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance, false, isGhostsFrightened ? GhostState.Frightened : GhostState.Sleep);
 
-    protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
-
     /// <summary>Every ghost back to its pool, the hidden ones too.</summary>
-    protected void removeGhosts()
+    protected override void removeGhosts()
     {
         ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
         hiddenGhosts.Clear();
         _hiddenOrder.Clear();
         _asideSleepers.Clear();
     }
-
-    protected void removeBonuses() => ReturnAll(BonusSpawner.Instance.ReturnAll, bonuses);
 
     protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
 
