@@ -33,7 +33,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     public Follow? m_CameraFollow;
 
     /// <summary>The code of every cell of this run, given once, when it first enters the window.</summary>
-    protected internal readonly Dictionary<Vector3Int, int> map = [];
+    protected internal Dictionary<Vector3Int, int> map => _window.Cells;
 
     /// <summary>Lives left; 1 at the start.</summary>
     protected internal int lives;
@@ -51,13 +51,13 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     protected internal Glimbo? glimbo;
 
     /// <summary>Ghosts put aside, standing still and inactive, because they are far from the hero (those put aside asleep are kept as their kind and cell only).</summary>
-    protected internal readonly List<Ghost> hiddenGhosts = [];
+    protected internal List<Ghost> hiddenGhosts => _farGhosts.Hidden;
 
     /// <summary>Half the window's height, in cells.</summary>
-    protected internal int visibilityVert = 11;
+    protected internal int visibilityVert { get => _window.HalfHeight; set => _window.HalfHeight = value; }
 
     /// <summary>Half the window's width, in cells; set from the camera's shape when the level loads.</summary>
-    protected internal int visibilityHoriz = 9;
+    protected internal int visibilityHoriz { get => _window.HalfWidth; set => _window.HalfWidth = value; }
 
     /// <summary>The day of the week (Sunday 1 to Saturday 7) when the run started.</summary>
     protected internal int currentDay;
@@ -65,33 +65,10 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     /// <summary>The tournament week when the run started.</summary>
     protected internal int currentWeek;
 
-    /// <summary>
-    /// How many cells beyond the window a dot keeps its object: a hero stepping back and forth over
-    /// the window's edge does not hand the same column of dots out and back at every step.
-    /// </summary>
-    protected internal const int DotMargin = 2;
+    /// <summary>How many cells beyond the window a dot keeps its object.</summary>
+    protected internal const int DotMargin = EndlessWindow.DotMargin;
 
-    private readonly Dictionary<Vector3Int, int> _visibleMap = [];
-    private readonly List<(Vector3Int Cell, int Code)> _newCells = [];
 
-    // A dot leaves its object behind when it falls out of the window (and its margin); what the cell
-    // was (its code in the map) and whether it was eaten are enough to make it again when it comes back.
-    private readonly HashSet<Vector3Int> _eatenDots = [];
-    private readonly Dictionary<Vector3Int, Point> _dotAt = [];
-    private int _eatenSeen;
-    private bool _hasWindow;
-    private int _windowMinX;
-    private int _windowMaxX;
-    private int _windowMinY;
-    private int _windowMaxY;
-
-    // A ghost set aside before it ever woke is no more than its kind, cell and sleep time (a ghost
-    // comes back chasing, so nothing of its sleep is used again): its object goes back to the pool
-    // and one is made again when the hero comes back, so walking on does not keep making ghosts.
-    // Both lists keep the order they were set aside in, which they come back in.
-    private readonly List<(int Type, Vector3Int Cell, float SleepTime, long Order)> _asideSleepers = [];
-    private readonly List<long> _hiddenOrder = [];
-    private long _asideOrder;
 
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _runClock;
@@ -101,6 +78,9 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     private readonly DeathSequence _death;
     private readonly BonusTimer _bonusTimer;
     private readonly StageStart _start;
+    private readonly EndlessDots _dots;
+    private readonly FarGhosts _farGhosts;
+    private readonly EndlessWindow _window;
     private readonly Action<Glimbo> _decide;
     private bool _runOver;
 
@@ -114,6 +94,9 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
         _contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, CrystalTemplate);
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
         _start = new StageStart(this, glimbos, _playClock, subscribe, SetOff);
+        _dots = new EndlessDots(points, bonusesLocations);
+        _farGhosts = new FarGhosts(ghosts, MakeAgain);
+        _window = new EndlessWindow(this, _dots, _farGhosts, getObjectIndex, createObject, createPoint);
         _decide = Decide;
     }
 
@@ -185,7 +168,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
         // uncovers about 33,000 cells and eats about 3,000 dots in ten minutes): growing them in
         // play would copy each whole into one twice its size within a single frame.
         map.EnsureCapacity(RunCells);
-        _eatenDots.EnsureCapacity(RunDots);
+        _dots.Reserve(RunDots);
         bonusesLocations.EnsureCapacity(RunDots);
         var origin = Vector3Int.zero;
         map[origin] = OriginCode;
@@ -215,18 +198,15 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     }
 
     /// <summary>Half the window's width for a view of <paramref name="aspect"/> (width over height): one cell more than the view shows.</summary>
-    public static int WindowHalfWidth(float aspect, int halfHeight) => (int)MathF.Floor(aspect * halfHeight) + 1;
+    public static int WindowHalfWidth(float aspect, int halfHeight) => EndlessWindow.HalfWidthFor(aspect, halfHeight);
 
     /// <summary>Empties the run: its cells, every object back to its pool, the field cleared, every timer stopped and the handlers removed. The generator's cells stay.</summary>
     public void DestroyLevel()
     {
-        map.Clear();
+        _window.Clear();
         bonusesLocations.Clear();
         removeObjects();
-        _eatenDots.Clear();
-        _dotAt.Clear();
-        _eatenSeen = 0;
-        _hasWindow = false;
+        _dots.Clear();
         if (glimbo.Exists())
         {
             glimbo!.PoolObject?.ReturnToPool();
@@ -304,56 +284,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     /// go back to their pool; ghosts far outside the doubled window are stopped and put aside, and
     /// those back strictly inside it chase.
     /// </summary>
-    protected internal void updateMap(Vector3Int glimboLocation)
-    {
-        _visibleMap.Clear();
-        _newCells.Clear();
-        NoteEatenDots();
-        var hx = glimboLocation.x;
-        var hy = glimboLocation.y;
-        var vh = visibilityHoriz;
-        var vv = visibilityVert;
-        var atOrigin = glimboLocation == Vector3Int.zero;
-        for (var x = hx - vh; x <= hx + vh; x++)
-        {
-            for (var y = hy - vv; y <= hy + vv; y++)
-            {
-                var cell = new Vector3Int(x, y, 0);
-                if (map.TryGetValue(cell, out var known))
-                {
-                    _visibleMap[cell] = known;
-                    if (!InLastWindow(x, y) && !_eatenDots.Contains(cell) && !_dotAt.ContainsKey(cell))
-                    {
-                        createPoint(cell, known);
-                    }
-
-                    continue;
-                }
-
-                var code = getObjectIndex(x, y);
-                map[cell] = code;
-                _visibleMap[cell] = code;
-
-                // The first window is made with the hero on the origin: no ghost starts next to it.
-                _newCells.Add((cell, atOrigin && code is >= 5 and <= 8 ? 1 : code));
-            }
-        }
-
-        m_Field?.Create(_visibleMap, 0);
-        for (var i = 0; i < _newCells.Count; i++)
-        {
-            createObject(_newCells[i].Cell, _newCells[i].Code);
-        }
-
-        ReturnFarDots(hx, hy, vh + DotMargin, vv + DotMargin);
-        _hasWindow = true;
-        _windowMinX = hx - vh;
-        _windowMaxX = hx + vh;
-        _windowMinY = hy - vv;
-        _windowMaxY = hy + vv;
-        HideFarGhosts(hx, hy, 2 * vh, 2 * vv);
-        BringBackNearGhosts(hx, hy, 2 * vh, 2 * vv);
-    }
+    protected internal void updateMap(Vector3Int glimboLocation) => _window.MoveTo(glimboLocation);
 
     /// <summary>Runs when the level is built, before the countdown.</summary>
     protected virtual void onLoadLevel()
@@ -373,14 +304,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     protected abstract void createPoint(Vector3Int location, int code);
 
     /// <summary>A dot made for the window: in play, and known by its cell.</summary>
-    protected void AddPoint(Point? point)
-    {
-        if (point is not null)
-        {
-            points.Add(point);
-            _dotAt[point.Location] = point;
-        }
-    }
+    protected void AddPoint(Point? point) => _dots.Add(point);
 
     /// <summary>Every dot, ghost and bonus back to its pool; the hero stays.</summary>
     protected override void removeObjects()
@@ -398,9 +322,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     protected override void removeGhosts()
     {
         ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
-        hiddenGhosts.Clear();
-        _hiddenOrder.Clear();
-        _asideSleepers.Clear();
+        _farGhosts.Clear();
     }
 
     protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
@@ -491,118 +413,6 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
             moveGlimbo(firstCells[0]);
         }
     }
-
-    // The eaten cells only ever grow, in eating order: those since the last look are taken in.
-    private void NoteEatenDots()
-    {
-        for (; _eatenSeen < bonusesLocations.Count; _eatenSeen++)
-        {
-            var cell = bonusesLocations[_eatenSeen];
-            _eatenDots.Add(cell);
-            _dotAt.Remove(cell);
-        }
-    }
-
-    private bool InLastWindow(int x, int y) =>
-        _hasWindow && x >= _windowMinX && x <= _windowMaxX && y >= _windowMinY && y <= _windowMaxY;
-
-    // A dot being eaten (flying to the hero) is left to land; it goes back to its pool itself.
-    private void ReturnFarDots(int hx, int hy, int reachX, int reachY)
-    {
-        var kept = 0;
-        for (var i = 0; i < points.Count; i++)
-        {
-            var point = points[i];
-            var at = point.Location;
-            if (!point.IsEaten && (at.x < hx - reachX || at.x > hx + reachX || at.y < hy - reachY || at.y > hy + reachY))
-            {
-                _dotAt.Remove(at);
-                point.PoolObject?.ReturnToPool();
-            }
-            else
-            {
-                points[kept++] = point;
-            }
-        }
-
-        points.RemoveRange(kept, points.Count - kept);
-    }
-
-    private void HideFarGhosts(int hx, int hy, int reachX, int reachY)
-    {
-        var kept = 0;
-        for (var i = 0; i < ghosts.Count; i++)
-        {
-            var ghost = ghosts[i];
-            var at = ghost.Location;
-            if (at.x < hx - reachX || at.x > hx + reachX || at.y < hy - reachY || at.y > hy + reachY)
-            {
-                var asleep = ghost.State == GhostState.Sleep && ghost.TypeNumber > 0 && ghost.PoolObject is not null;
-                ghost.ChangeState(GhostState.Stop);
-                if (asleep)
-                {
-                    _asideSleepers.Add((ghost.TypeNumber, at, ghost.SleepTime, _asideOrder++));
-                    ghost.PoolObject!.ReturnToPool();
-                    continue;
-                }
-
-                // Set aside it is out of the frame altogether: no update, contacts or drawing.
-                ghost.SceneObject.SetActive(false);
-                hiddenGhosts.Add(ghost);
-                _hiddenOrder.Add(_asideOrder++);
-            }
-            else
-            {
-                ghosts[kept++] = ghost;
-            }
-        }
-
-        ghosts.RemoveRange(kept, ghosts.Count - kept);
-    }
-
-    // The ghosts set aside awake and the sleepers are walked together in the order they were set aside.
-    private void BringBackNearGhosts(int hx, int hy, int reachX, int reachY)
-    {
-        var kept = 0;
-        var keptSleepers = 0;
-        var sleeper = 0;
-        for (var i = 0; i < hiddenGhosts.Count || sleeper < _asideSleepers.Count;)
-        {
-            if (sleeper < _asideSleepers.Count && (i >= hiddenGhosts.Count || _asideSleepers[sleeper].Order < _hiddenOrder[i]))
-            {
-                var aside = _asideSleepers[sleeper++];
-                if (!Inside(aside.Cell, hx, hy, reachX, reachY) || MakeAgain(aside.Type, aside.Cell, aside.SleepTime) is not { } made)
-                {
-                    _asideSleepers[keptSleepers++] = aside;
-                    continue;
-                }
-
-                ghosts.Add(made);
-                continue;
-            }
-
-            var ghost = hiddenGhosts[i];
-            var order = _hiddenOrder[i++];
-            if (Inside(ghost.Location, hx, hy, reachX, reachY))
-            {
-                ghost.SceneObject.SetActive(true);
-                ghost.ChangeState(GhostState.Chase);
-                ghosts.Add(ghost);
-            }
-            else
-            {
-                hiddenGhosts[kept] = ghost;
-                _hiddenOrder[kept++] = order;
-            }
-        }
-
-        hiddenGhosts.RemoveRange(kept, hiddenGhosts.Count - kept);
-        _hiddenOrder.RemoveRange(kept, _hiddenOrder.Count - kept);
-        _asideSleepers.RemoveRange(keptSleepers, _asideSleepers.Count - keptSleepers);
-    }
-
-    private static bool Inside(Vector3Int at, int hx, int hy, int reachX, int reachY) =>
-        at.x > hx - reachX && at.x < hx + reachX && at.y > hy - reachY && at.y < hy + reachY;
 
     // A sleeper set aside, made again as it was made first (its sleep time kept, nothing drawn anew), chasing.
     private Ghost? MakeAgain(int type, Vector3Int cell, float sleepTime) =>
