@@ -325,7 +325,7 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
             return null;
         }
 
-        if (UnplayableReason(found) is { } reason)
+        if (StageMaps.UnplayableReason(found) is { } reason)
         {
             Log.Error("Campaign: map " + number.ToString(CultureInfo.InvariantCulture) + " cannot be played (" + reason + ")");
             return null;

@@ -84,7 +84,7 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     protected int WallTileIndex { get; private set; }
 
     /// <summary>Starts the stored current level, or the nearest level the mode has when the stored number is not one of them.</summary>
-    public override void LoadLevel() => LoadLevel(StoredLevelOrNearest(ModeBalance), 1);
+    public override void LoadLevel() => LoadLevel(StageMaps.StoredLevelOrNearest(ModeBalance), 1);
 
     /// <summary>Starts level <paramref name="levelNumber"/> of the mode at stage <paramref name="stageNumber"/>; an unknown level goes to the menu.</summary>
     public void LoadLevel(int levelNumber, int stageNumber)
@@ -110,7 +110,7 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     public void LoadStage(int stageNumber)
     {
         var stage = Level.GetStage(stageNumber);
-        var map = ReadPlayableMap(stage, Level.Number);
+        var map = StageMaps.ReadPlayableMap(stage, Level.Number);
         if (stage is null || map is null)
         {
             Log.Warning("GameController: level " + Level.Number.ToString(CultureInfo.InvariantCulture) + " has no stage " + stageNumber.ToString(CultureInfo.InvariantCulture) + " with a maze");

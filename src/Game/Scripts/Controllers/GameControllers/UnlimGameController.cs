@@ -68,8 +68,6 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     /// <summary>How many cells beyond the window a dot keeps its object.</summary>
     protected internal const int DotMargin = EndlessWindow.DotMargin;
 
-
-
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _runClock;
     private readonly RoutineGroup _frightClock;
