@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Ads.Module;
 using CORE;
-using CORE.Extensions;
 using Engine;
 
 /// <summary>
@@ -21,7 +19,7 @@ using Engine;
 /// comes back. The one hero is the only entry of the heroes' list, the tunnels' list stays empty, and
 /// the dots' list holds those not yet eaten that have an object: the window's and a margin's around it.
 /// </remarks>
-public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IStagePayout
+public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun, IStagePayout
 {
     /// <summary>The code of the start cell: road with nothing on it.</summary>
     public const int OriginCode = 4;
@@ -79,8 +77,8 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     private readonly EndlessDots _dots;
     private readonly FarGhosts _farGhosts;
     private readonly EndlessWindow _window;
+    private readonly EndlessRunEnd _end;
     private readonly Action<Glimbo> _decide;
-    private bool _runOver;
 
     protected UnlimGameController()
     {
@@ -95,7 +93,8 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
         _dots = new EndlessDots(points, bonusesLocations);
         _farGhosts = new FarGhosts(ghosts, MakeAgain);
         _window = new EndlessWindow(this, _dots, _farGhosts, getObjectIndex, createObject, createPoint);
-        _decide = Decide;
+        _end = new EndlessRunEnd(this, this, _playClock, _runClock);
+        _decide = _end.Decide;
     }
 
     private const int RunCells = 1 << 16;
@@ -158,7 +157,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
         score = 0;
         nextBonusType = 1;
         deadGhostsCount = 0;
-        _runOver = false;
+        _end.Begin();
         _playClock.Open();
         var aspect = m_CameraController?.Camera?.Aspect ?? Camera.Main?.Aspect ?? 1f;
         visibilityHoriz = WindowHalfWidth(aspect, visibilityVert);
@@ -252,28 +251,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     }
 
     /// <summary>The run is over: its events and experience, then after the delay the run is torn down and the game-over dialog opens. A second call does nothing.</summary>
-    public override void GameOver()
-    {
-        if (_runOver)
-        {
-            return;
-        }
-
-        _runOver = true;
-        _playClock.Close();
-        ActionController.RaiseUnlimLevelEnded(Mode, currentWeek);
-        ActionController.RaiseExperiencePointsChanged(ModeBalance.XPDefaultValue, "EndlessMazeGameOver");
-        PlayerData.DoneRateLevelsCount++;
-        var mode = Mode;
-        _runClock.Add(this.InvokeRealtime(
-            () =>
-            {
-                DestroyLevel();
-                PauseLevel(false, false);
-                ActionController.RaiseOpenUnlimGameOverDialog(mode);
-            },
-            StageEnd.StageDelay));
-    }
+    public override void GameOver() => _end.Over();
 
     /// <summary>
     /// Moves the window to the hero's cell: cells new to the run get their codes (in a fixed order,
@@ -348,24 +326,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     protected IEnumerator GlimboDeath(Glimbo glimbo) => _death.Run(glimbo, 0f, _decide);
 
     /// <summary>The hero comes back where it fell, on the next frame counted in real time (play is paused): it finishes the step it died in, and play resumes without a countdown.</summary>
-    protected void Revive()
-    {
-        if (glimbo is not { } hero)
-        {
-            return;
-        }
-
-        _runClock.Add(this.InvokeRealtime(
-            () =>
-            {
-                subscribe();
-                hero.IsDead = false;
-                hero.ChangeDirection(hero.TargetLocation - hero.Location);
-                hero.MoveTo(hero.TargetLocation, true);
-                hero.CheckCollisions = true;
-                PauseLevel(false, false);
-            }));
-    }
+    protected void Revive() => _end.Revive();
 
     /// <summary>Every ghost in play dies (it rests, then scatters); the hidden ones are left as they are.</summary>
     protected void KillGhostsInPlay()
@@ -416,29 +377,6 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     private Ghost? MakeAgain(int type, Vector3Int cell, float sleepTime) =>
         creteGhost(type, cell, BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance, false, GhostState.Chase, sleepTime);
 
-    /// <summary>
-    /// After a death: with a life left (from a life bonus) the hero comes back; else the one last
-    /// chance is offered while ads are ready; else the run is over.
-    /// </summary>
-    private void Decide(Glimbo hero)
-    {
-        if (lives > 0)
-        {
-            Revive();
-            return;
-        }
-
-        var ads = AdManager.Instance;
-        if (lastChance && ads.IsRewardedVideoLoad() && ads.IsInterstitialLoad())
-        {
-            lastChance = false;
-            ActionController.RaiseOpenLastChanceDialog(Mode, Localization.Get("unlimLevel"), 0, GameOver);
-            return;
-        }
-
-        GameOver();
-    }
-
     void IStagePayout.Dot(bool isBig)
     {
         if (isBig)
@@ -476,4 +414,16 @@ public abstract class UnlimGameController : SwipeSteeredController, IPlayRun, IS
     void IPlayRun.DestroyStage() => DestroyLevel();
 
     void IPlayRun.LoadStage(int stageNumber) => LoadLevel();
+
+    int IEndlessRun.Week => currentWeek;
+
+    int IEndlessRun.GameOverExperience => ModeBalance.XPDefaultValue;
+
+    Glimbo? IEndlessRun.Hero => glimbo;
+
+    void IEndlessRun.UseLastChance() => lastChance = false;
+
+    void IEndlessRun.Listen() => subscribe();
+
+    void IEndlessRun.Resume() => PauseLevel(false, false);
 }
