@@ -96,8 +96,8 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
     {
         lives = 1;
         lastChance = 0;
-        level = StoredMapNumber(Mode);
-        var loaded = ReadCampaignMap(level);
+        level = CampaignMaps.Stored(Mode);
+        var loaded = CampaignMaps.Read(ModeBalance, level);
         if (loaded is null)
         {
             GoToMenu();
@@ -280,19 +280,6 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
 
     protected IEnumerator createBonuses() => _bonusTimer.Run(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
 
-    /// <summary>The stored campaign map; a stored number below 1 would read before the first map, so it plays map 1.</summary>
-    private static int StoredMapNumber(GameMode mode)
-    {
-        var stored = PlayerData.GetCampaingLevel(mode);
-        if (stored >= 1)
-        {
-            return stored;
-        }
-
-        Log.Warning("Campaign: the stored map " + stored.ToString(CultureInfo.InvariantCulture) + " is below the first; playing map 1");
-        return 1;
-    }
-
     // A crystal or a life by their chances; the campaign has no fruit, so any other roll brings nothing.
     private int NextBonusKind()
     {
@@ -303,35 +290,6 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
         }
 
         return roll - ModeBalance.CrystalBonusProbability < ModeBalance.LifeBonusProbability ? StageContacts.LifeKind : BonusTimer.NoBonus;
-    }
-
-    /// <summary>Map <paramref name="number"/>, or null (logged) when the campaign has no such map or it cannot be read or played.</summary>
-    private int[,]? ReadCampaignMap(int number)
-    {
-        int[][,]? maps;
-        try
-        {
-            maps = ModeBalance.Maps;
-        }
-        catch (FormatException exception)
-        {
-            Log.Error("Campaign: the maps cannot be read (" + exception.Message + ")");
-            return null;
-        }
-
-        if (maps is null || number > maps.Length || maps[number - 1] is not { } found)
-        {
-            Log.Warning("Campaign: there is no map " + number.ToString(CultureInfo.InvariantCulture) + "; the campaign is finished");
-            return null;
-        }
-
-        if (StageMaps.UnplayableReason(found) is { } reason)
-        {
-            Log.Error("Campaign: map " + number.ToString(CultureInfo.InvariantCulture) + " cannot be played (" + reason + ")");
-            return null;
-        }
-
-        return found;
     }
 
     void IStagePayout.Dot(bool isBig)
