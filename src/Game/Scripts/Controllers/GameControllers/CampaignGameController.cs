@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using CORE.Extensions;
 using Engine;
 
 /// <summary>
@@ -15,7 +14,7 @@ using Engine;
 /// after a win, and a game over that comes after the win (a late decline of the last chance) is
 /// ignored, so it never stores an older checkpoint over the advanced map.
 /// </remarks>
-public abstract class CampaignGameController : SwipeSteeredController, IPlayRun, IStagePayout
+public abstract class CampaignGameController : SwipeSteeredController, ICampaignMap, IStagePayout
 {
     /// <summary>Maps in one group; a loss goes back to the first of its group.</summary>
     public const int CheckpointEvery = 5;
@@ -42,7 +41,7 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
     private readonly DeathSequence _death;
     private readonly BonusTimer _bonusTimer;
     private readonly StageStart _start;
-    private bool _mapOver;
+    private readonly CampaignMapEnd _end;
 
     protected CampaignGameController()
     {
@@ -53,6 +52,7 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
         _contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, StageContacts.CrystalTemplate);
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), NextBonusKind);
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
+        _end = new CampaignMapEnd(this, this, _playClock, _mapClock);
         Objects = new MapObjects(points, glimbos, ghosts, tunnelsLocations, cretePoint, creteGlimbo, creteGhost);
     }
 
@@ -105,7 +105,7 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
         }
 
         map = loaded;
-        _mapOver = false;
+        _end.Begin();
         _playClock.Open();
         deadGhostsCount = 0;
         WallTileIndex = WallStyleOf(level);
@@ -165,28 +165,7 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
     /// The map is lost: after the delay the map is torn down, the stored campaign map goes back to
     /// the checkpoint and the game-over dialog opens. A map already won or lost ignores it.
     /// </summary>
-    public override void GameOver()
-    {
-        if (_mapOver)
-        {
-            Log.Warning("Campaign: map " + level.ToString(CultureInfo.InvariantCulture) + " is already over; its game over is ignored");
-            return;
-        }
-
-        _mapOver = true;
-        _playClock.Close();
-        var from = level;
-        _mapClock.Add(this.InvokeRealtime(
-            () =>
-            {
-                DestroyLevel();
-                PauseLevel(false, false);
-                var checkpoint = Checkpoint(from);
-                PlayerData.SetCampaingLevel(Mode, checkpoint);
-                ActionController.RaiseOpenCampaignGameOverDialog(Mode, from, checkpoint);
-            },
-            StageEnd.StageDelay));
-    }
+    public override void GameOver() => _end.Lost();
 
     /// <summary>Runs after the map's objects are made, before the hero faces its first cell.</summary>
     protected virtual void onLoadLevel()
@@ -241,42 +220,7 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
     /// The end of the map: a win moves the stored campaign map on and opens the win dialog after the
     /// delay; a loss is the game over. Either way nothing of the map's play counts any more.
     /// </summary>
-    protected void endMap(bool isWin)
-    {
-        if (_mapOver)
-        {
-            return;
-        }
-
-        _playClock.Close();
-        PauseLevel(true, false);
-        if (isWin)
-        {
-            _mapOver = true;
-            level++;
-            PlayerData.SetCampaingLevel(Mode, level);
-            PlayerData.CompleteCampaignLevels++;
-            PlayerData.DoneRateLevelsCount++;
-            ActionController.RaiseExperiencePointsChanged(ModeBalance.XPLevelCompleteValue, "CampaignWin");
-            var next = level;
-            var reward = ModeBalance.Reward;
-            _mapClock.Add(this.InvokeRealtime(
-                () =>
-                {
-                    DestroyLevel();
-                    PauseLevel(false, false);
-                    ActionController.RaiseOpenCampaignWinDialog(Mode, next, reward);
-                },
-                StageEnd.StageDelay));
-        }
-        else
-        {
-            GameOver();
-            ActionController.RaiseExperiencePointsChanged(ModeBalance.XPDefaultValue, "CampaignGameOver");
-        }
-
-        ActionController.RaiseCampaignLevelEnded(Mode, level, isWin);
-    }
+    protected void endMap(bool isWin) => _end.End(isWin);
 
     protected IEnumerator createBonuses() => _bonusTimer.Run(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
 
@@ -336,4 +280,10 @@ public abstract class CampaignGameController : SwipeSteeredController, IPlayRun,
     void IPlayRun.DestroyStage() => DestroyLevel();
 
     void IPlayRun.LoadStage(int stageNumber) => LoadLevel();
+
+    int ICampaignMap.MapNumber { get => level; set => level = value; }
+
+    СampaignModeBalance ICampaignMap.Balance => ModeBalance;
+
+    void ICampaignMap.HoldPlay(bool isPause) => PauseLevel(isPause, false);
 }

@@ -129,7 +129,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
     public GameMode Mode => ModeBalance.Mode;
 
     /// <summary>The generator's seed of a day and a week: the day plus the week's remainder by the day.</summary>
-    public static int Seed(int day, int week) => day + (week % day);
+    public static int Seed(int day, int week) => EndlessWeek.Seed(day, week);
 
     Level IPlayRun.Level => NoLevel;
 
@@ -148,7 +148,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
     {
         DestroyLevel();
         Pseudorandom.ResetCounter();
-        currentDay = DayOfWeek();
+        currentDay = EndlessWeek.Day(ServerTime);
         currentWeek = PlayerData.CurrentWeek;
         UnlimLabirinth.InitStartLabirinth(Seed(currentDay, currentWeek));
         lastChance = true;
@@ -345,24 +345,6 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
         isGhostsFrightened = true;
         yield return new WaitSeconds(Balance.ModesSettings.GhostFrightTime);
         isGhostsFrightened = false;
-    }
-
-    /// <summary>
-    /// The stored day of the week; a day outside 1 to 7 (damaged, or never set right) would divide by
-    /// zero or seed a negative maze, so the day of the server's clock stands in, else Sunday.
-    /// </summary>
-    private static int DayOfWeek()
-    {
-        var stored = PlayerData.CurrentDay;
-        if (stored is >= 1 and <= 7)
-        {
-            return stored;
-        }
-
-        var server = ServerTime();
-        var day = server is { } time ? (int)time.DayOfWeek + 1 : 1;
-        Log.Warning("Endless maze: the stored day of the week " + stored.ToString(CultureInfo.InvariantCulture) + " is not 1 to 7; using day " + day.ToString(CultureInfo.InvariantCulture));
-        return day;
     }
 
     private void SetOff(List<Vector3Int> firstCells)
