@@ -89,7 +89,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
         _death = new DeathSequence(glimbos, _playClock, this);
         _contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, CrystalTemplate);
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
-        _start = new StageStart(this, glimbos, _playClock, subscribe, SetOff);
+        _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
         _dots = new EndlessDots(points, bonusesLocations);
         _farGhosts = new FarGhosts(ghosts, MakeAgain);
         _window = new EndlessWindow(this, _dots, _farGhosts, getObjectIndex, createObject, createPoint);
@@ -267,9 +267,6 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
     {
     }
 
-    /// <summary>Sets the hero off: in the buffered way when it is open at its cell, else towards <paramref name="location"/>.</summary>
-    protected abstract void moveGlimbo(Vector3Int location);
-
     /// <summary>The code of a newly generated cell.</summary>
     protected internal abstract int getObjectIndex(int x, int y);
 
@@ -345,14 +342,6 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
         isGhostsFrightened = true;
         yield return new WaitSeconds(Balance.ModesSettings.GhostFrightTime);
         isGhostsFrightened = false;
-    }
-
-    private void SetOff(List<Vector3Int> firstCells)
-    {
-        if (firstCells.Count > 0)
-        {
-            moveGlimbo(firstCells[0]);
-        }
     }
 
     // A sleeper set aside, made again as it was made first (its sleep time kept, nothing drawn anew), chasing.
