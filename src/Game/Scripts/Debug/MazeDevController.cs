@@ -302,6 +302,7 @@ public sealed class MazeDevController : BaseGameController
         var ghost = GhostSpawner.Instance.Get(kind, info);
         if (ghost is not null)
         {
+            ghost.Maze = this;
             Place(ghost.Transform, m_Characters, cell);
             ghosts.Add(ghost);
             ghost.ChangeState(GhostState.Sleep);
@@ -317,6 +318,7 @@ public sealed class MazeDevController : BaseGameController
             return;
         }
 
+        glimbo.Maze = this;
         Place(glimbo.Transform, m_Characters, glimboStart);
         glimbos.Add(glimbo);
         var first = GetNextGlimboLocation(glimbo.Location, Vector3Int.zero);

@@ -51,6 +51,7 @@ public abstract class GhostFixture : IDisposable
     protected static Ghost Make(GhostInfo info, int kind = 1)
     {
         var ghost = GhostSpawner.Instance.Get(kind, info)!;
+        ghost.Maze = BaseGameController.Instance;
         ghost.Transform.Position = info.Location;
         return ghost;
     }

@@ -1,13 +1,13 @@
-using System.Globalization;
 using System.Numerics;
 using CORE;
 using CORE.UI;
 using Engine;
 
 /// <summary>
-/// The level controller of the game scene: the one point through which the hero and the ghosts ask
-/// for their next cell and a cell's position, and screens and dialogs reach the play in progress.
-/// Every mode's controller derives from it; the scene holds exactly one.
+/// The level controller of the game scene: the maze the hero and the ghosts it places ask for their
+/// next cell and a cell's position (each mode answers in its own slots), and the point through which
+/// screens and dialogs reach the play in progress. Every mode's controller derives from it; the
+/// scene holds exactly one.
 /// </summary>
 /// <remarks>
 /// Reached through <see cref="Instance"/> like a scene singleton: the recorded controller, else the
@@ -15,7 +15,7 @@ using Engine;
 /// made on demand; asking with no controller in the scene is a set-up error and says so. A second
 /// controller destroys its own object when it wakes.
 /// </remarks>
-public abstract class BaseGameController : Behaviour
+public abstract class BaseGameController : Behaviour, IMoverMaze
 {
     private static BaseGameController? instance;
 
@@ -130,6 +130,11 @@ public abstract class BaseGameController : Behaviour
     protected Glimbo? creteGlimbo(Vector3Int location, float glimboSpeed, bool checkTunnels)
     {
         var glimbo = GlimboSpawner.Instance.Get(new GlimboInfo(location, glimboSpeed, Balance.ModesSettings.MagnetFactor, checkTunnels));
+        if (glimbo is not null)
+        {
+            glimbo.Maze = this;
+        }
+
         Place(glimbo, m_Characters, location);
         return glimbo;
     }
@@ -151,6 +156,11 @@ public abstract class BaseGameController : Behaviour
     {
         var info = new GhostInfo(location, speed, maxSpeed, sleepTime, scatterTime, chaseTime, chaseSpeedFactor, frightTime, frightSpeedFactor, deathTime, checkTunnels);
         var ghost = GhostSpawner.Instance.Get(type, info);
+        if (ghost is not null)
+        {
+            ghost.Maze = this;
+        }
+
         Place(ghost, m_Characters, location);
         ghost?.ChangeState(ghostStartState);
         return ghost;
@@ -181,70 +191,6 @@ public abstract class BaseGameController : Behaviour
 
         var screen = camera.WorldToScreenPoint(worldPosition);
         layer.Show(text, textSize, new Vector2(screen.X, screen.Y), null, typeIndex, true);
-    }
-
-    // A maze text that an edited stored balance broke is reported, and the stage is treated as missing.
-    protected static int[,]? ReadMap(Stage? stage)
-    {
-        try
-        {
-            return stage?.Map;
-        }
-        catch (FormatException exception)
-        {
-            Log.Error("GameController: the maze of stage " + stage!.Number.ToString(CultureInfo.InvariantCulture) + " cannot be read (" + exception.Message + ")");
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// Why a maze cannot be played, or null when it can: a stage with no hero start, or with no dot
-    /// to eat, would never end, so it is treated as missing.
-    /// </summary>
-    protected virtual string? UnplayableReason(int[,] map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        var inside = false;
-        var hero = false;
-        var dot = false;
-        foreach (var code in map)
-        {
-            inside |= code >= 0;
-            hero |= code == 4;
-            dot |= code is 1 or 2 or 3 or (>= 5 and <= 8);
-        }
-
-        return !inside ? "it has no cell inside the maze" : !hero ? "it has no hero start" : !dot ? "it has no dot" : null;
-    }
-
-    /// <summary>The maze of a stage, or null (and the log says why) when it cannot be read or played.</summary>
-    protected int[,]? ReadPlayableMap(Stage? stage, int levelNumber)
-    {
-        var map = ReadMap(stage);
-        if (map is not null && UnplayableReason(map) is { } reason)
-        {
-            Log.Error("GameController: stage " + stage!.Number.ToString(CultureInfo.InvariantCulture) + " of level " + levelNumber.ToString(CultureInfo.InvariantCulture) + " cannot be played (" + reason + ")");
-            return null;
-        }
-
-        return map;
-    }
-
-    /// <summary>
-    /// The stored current level; a stored number the mode does not have (damaged, or from a balance
-    /// with more levels) gives the nearest level there is, so the player never faces an empty screen.
-    /// </summary>
-    protected static int StoredLevelOrNearest(ModeBalance balance)
-    {
-        ArgumentNullException.ThrowIfNull(balance);
-        var stored = PlayerData.CurrentLevel;
-        var number = balance.NearestLevelNumber(stored) ?? stored;
-        if (number != stored)
-        {
-            Log.Warning("GameController: the stored level " + stored.ToString(CultureInfo.InvariantCulture) + " is not one of the mode's levels; playing level " + number.ToString(CultureInfo.InvariantCulture));
-        }
-
-        return number;
     }
 
     protected void FitCameraToField()

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using CORE.Extensions;
 using Engine;
 
 /// <summary>
@@ -15,7 +14,7 @@ using Engine;
 /// after a win, and a game over that comes after the win (a late decline of the last chance) is
 /// ignored, so it never stores an older checkpoint over the advanced map.
 /// </remarks>
-public abstract class CampaignGameController : BaseGameController, IPlayRun, IStagePayout
+public abstract class CampaignGameController : SwipeSteeredController, ICampaignMap, IStagePayout
 {
     /// <summary>Maps in one group; a loss goes back to the first of its group.</summary>
     public const int CheckpointEvery = 5;
@@ -35,16 +34,6 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     /// <summary>Last chances taken on this map.</summary>
     protected internal int lastChance;
 
-    protected internal readonly List<Vector3Int> tunnelsLocations = [];
-    protected internal readonly List<Ghost> ghosts = [];
-    protected internal readonly List<Glimbo> glimbos = [];
-    protected internal readonly List<Point> points = [];
-
-    /// <summary>The cells whose dot has been eaten, in eating order; bonuses appear on them.</summary>
-    protected internal readonly List<Vector3Int> bonusesLocations = [];
-
-    protected internal readonly List<Bonus> bonuses = [];
-
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _mapClock;
     private readonly StageScore _count;
@@ -52,18 +41,18 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     private readonly DeathSequence _death;
     private readonly BonusTimer _bonusTimer;
     private readonly StageStart _start;
-    private bool _mapOver;
+    private readonly CampaignMapEnd _end;
 
     protected CampaignGameController()
     {
         _playClock = new RoutineGroup(this);
         _mapClock = new RoutineGroup(this);
-        Steering = new SwipeSteering(this, glimbos, tunnelsLocations);
         _count = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, _playClock, this);
         _contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, StageContacts.CrystalTemplate);
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), NextBonusKind);
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
+        _end = new CampaignMapEnd(this, this, _playClock, _mapClock);
         Objects = new MapObjects(points, glimbos, ghosts, tunnelsLocations, cretePoint, creteGlimbo, creteGhost);
     }
 
@@ -92,9 +81,6 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
 
     Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
-    /// <summary>The hero's steering through the map and its tunnels, with the swipe buffer.</summary>
-    protected SwipeSteering Steering { get; }
-
     /// <summary>The maker of the objects of the map.</summary>
     protected MapObjects Objects { get; }
 
@@ -110,8 +96,8 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     {
         lives = 1;
         lastChance = 0;
-        level = StoredMapNumber(Mode);
-        var loaded = ReadCampaignMap(level);
+        level = CampaignMaps.Stored(Mode);
+        var loaded = CampaignMaps.Read(ModeBalance, level);
         if (loaded is null)
         {
             GoToMenu();
@@ -119,7 +105,7 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
         }
 
         map = loaded;
-        _mapOver = false;
+        _end.Begin();
         _playClock.Open();
         deadGhostsCount = 0;
         WallTileIndex = WallStyleOf(level);
@@ -128,6 +114,7 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
         createObjects(map, true, WallTileIndex, true);
         _bonusTimer.Start(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
         ActionController.RaiseSetLevelBackgroundSprite(WallTileIndex);
+        listenBeforePlay();
         onLoadLevel();
         _start.FaceFirstCellsAndCountDown();
         ActionController.RaiseCampaignLevelLoaded(Mode, level);
@@ -178,58 +165,21 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     /// The map is lost: after the delay the map is torn down, the stored campaign map goes back to
     /// the checkpoint and the game-over dialog opens. A map already won or lost ignores it.
     /// </summary>
-    public override void GameOver()
-    {
-        if (_mapOver)
-        {
-            Log.Warning("Campaign: map " + level.ToString(CultureInfo.InvariantCulture) + " is already over; its game over is ignored");
-            return;
-        }
-
-        _mapOver = true;
-        _playClock.Close();
-        var from = level;
-        _mapClock.Add(this.InvokeRealtime(
-            () =>
-            {
-                DestroyLevel();
-                PauseLevel(false, false);
-                var checkpoint = Checkpoint(from);
-                PlayerData.SetCampaingLevel(Mode, checkpoint);
-                ActionController.RaiseOpenCampaignGameOverDialog(Mode, from, checkpoint);
-            },
-            StageEnd.StageDelay));
-    }
-
-    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => Steering.NextWandererCell(location, direction);
-
-    public override List<Vector3Int>? GetToGlimboWay(Vector3Int location) => Steering.WayToNearestHero(location);
+    public override void GameOver() => _end.Lost();
 
     /// <summary>Runs after the map's objects are made, before the hero faces its first cell.</summary>
     protected virtual void onLoadLevel()
     {
     }
 
-    /// <summary>Makes the map's objects from its codes.</summary>
-    protected abstract void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows);
-
-    protected abstract void removeObjects();
-
-    /// <summary>Sets the heroes off towards their first cells (one per hero, in order).</summary>
-    protected abstract void moveGlimbos(List<Vector3Int> locations);
+    /// <summary>Makes the map's objects from its codes, as a classic stage's.</summary>
+    protected virtual void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows)
+        => Objects.Make(map, needCreatePoints, wallTileIndex, lives);
 
     protected Glimbo? creteGlimbo(Vector3Int location) => creteGlimbo(location, ModeBalance.GlimboSpeed, true);
 
     protected Ghost? creteGhost(int type, Vector3Int location) =>
         creteGhost(type, location, BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance);
-
-    protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
-
-    protected void removeGlimbos() => ReturnAll(GlimboSpawner.Instance.ReturnAll, glimbos);
-
-    protected void removeGhosts() => ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
-
-    protected void removeBonuses() => ReturnAll(BonusSpawner.Instance.ReturnAll, bonuses);
 
     protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
 
@@ -270,57 +220,9 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     /// The end of the map: a win moves the stored campaign map on and opens the win dialog after the
     /// delay; a loss is the game over. Either way nothing of the map's play counts any more.
     /// </summary>
-    protected void endMap(bool isWin)
-    {
-        if (_mapOver)
-        {
-            return;
-        }
-
-        _playClock.Close();
-        PauseLevel(true, false);
-        if (isWin)
-        {
-            _mapOver = true;
-            level++;
-            PlayerData.SetCampaingLevel(Mode, level);
-            PlayerData.CompleteCampaignLevels++;
-            PlayerData.DoneRateLevelsCount++;
-            ActionController.RaiseExperiencePointsChanged(ModeBalance.XPLevelCompleteValue, "CampaignWin");
-            var next = level;
-            var reward = ModeBalance.Reward;
-            _mapClock.Add(this.InvokeRealtime(
-                () =>
-                {
-                    DestroyLevel();
-                    PauseLevel(false, false);
-                    ActionController.RaiseOpenCampaignWinDialog(Mode, next, reward);
-                },
-                StageEnd.StageDelay));
-        }
-        else
-        {
-            GameOver();
-            ActionController.RaiseExperiencePointsChanged(ModeBalance.XPDefaultValue, "CampaignGameOver");
-        }
-
-        ActionController.RaiseCampaignLevelEnded(Mode, level, isWin);
-    }
+    protected void endMap(bool isWin) => _end.End(isWin);
 
     protected IEnumerator createBonuses() => _bonusTimer.Run(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
-
-    /// <summary>The stored campaign map; a stored number below 1 would read before the first map, so it plays map 1.</summary>
-    private static int StoredMapNumber(GameMode mode)
-    {
-        var stored = PlayerData.GetCampaingLevel(mode);
-        if (stored >= 1)
-        {
-            return stored;
-        }
-
-        Log.Warning("Campaign: the stored map " + stored.ToString(CultureInfo.InvariantCulture) + " is below the first; playing map 1");
-        return 1;
-    }
 
     // A crystal or a life by their chances; the campaign has no fruit, so any other roll brings nothing.
     private int NextBonusKind()
@@ -332,35 +234,6 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
         }
 
         return roll - ModeBalance.CrystalBonusProbability < ModeBalance.LifeBonusProbability ? StageContacts.LifeKind : BonusTimer.NoBonus;
-    }
-
-    /// <summary>Map <paramref name="number"/>, or null (logged) when the campaign has no such map or it cannot be read or played.</summary>
-    private int[,]? ReadCampaignMap(int number)
-    {
-        int[][,]? maps;
-        try
-        {
-            maps = ModeBalance.Maps;
-        }
-        catch (FormatException exception)
-        {
-            Log.Error("Campaign: the maps cannot be read (" + exception.Message + ")");
-            return null;
-        }
-
-        if (maps is null || number > maps.Length || maps[number - 1] is not { } found)
-        {
-            Log.Warning("Campaign: there is no map " + number.ToString(CultureInfo.InvariantCulture) + "; the campaign is finished");
-            return null;
-        }
-
-        if (UnplayableReason(found) is { } reason)
-        {
-            Log.Error("Campaign: map " + number.ToString(CultureInfo.InvariantCulture) + " cannot be played (" + reason + ")");
-            return null;
-        }
-
-        return found;
     }
 
     void IStagePayout.Dot(bool isBig)
@@ -407,4 +280,10 @@ public abstract class CampaignGameController : BaseGameController, IPlayRun, ISt
     void IPlayRun.DestroyStage() => DestroyLevel();
 
     void IPlayRun.LoadStage(int stageNumber) => LoadLevel();
+
+    int ICampaignMap.MapNumber { get => level; set => level = value; }
+
+    СampaignModeBalance ICampaignMap.Balance => ModeBalance;
+
+    void ICampaignMap.HoldPlay(bool isPause) => PauseLevel(isPause, false);
 }

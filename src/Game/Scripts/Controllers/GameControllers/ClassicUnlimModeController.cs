@@ -1,5 +1,3 @@
-using CORE;
-using CORE.Helper;
 using Engine;
 
 /// <summary>
@@ -9,14 +7,11 @@ using Engine;
 /// </summary>
 public class ClassicUnlimModeController : UnlimGameController
 {
-    /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
-    protected internal Vector3Int swipeDirection { get => Steering.Buffer; set => Steering.Buffer = value; }
-
     /// <summary>The window moves to the hero's cell first; then the classic steering rule, without tunnels.</summary>
     public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
     {
         updateMap(location);
-        return Steering.NextHeroCell(location, direction);
+        return base.GetNextGlimboLocation(location, direction);
     }
 
     /// <summary>The one last chance: the hero gets a life back, the ghosts in play die, and the hero goes on from where it fell without a countdown.</summary>
@@ -36,72 +31,8 @@ public class ClassicUnlimModeController : UnlimGameController
         LoadLevel();
     }
 
-    /// <summary>Contacts are handled, and swipes steer, from the end of the countdown on.</summary>
-    protected override void subscribe()
-    {
-        base.subscribe();
-        Steering.ListenDuringPlay();
-    }
-
-    protected override void unsubscribe()
-    {
-        base.unsubscribe();
-        Steering.StopListening();
-    }
-
-    /// <summary>During the countdown a swipe only fills the buffer and turns the hero's face.</summary>
-    protected override void onLoadLevel()
-        => Steering.ListenBeforePlay();
-
-    protected override void moveGlimbo(Vector3Int location)
-    {
-        if (glimbo is not { } hero)
-        {
-            return;
-        }
-
-        var target = location;
-        var buffered = swipeDirection;
-        if (buffered != Vector3Int.zero && Steering.OpenWays(hero.Location).Contains(buffered))
-        {
-            target = hero.Location + buffered;
-            swipeDirection = Vector3Int.zero;
-        }
-
-        hero.MoveTo(target, false);
-    }
-
-    /// <summary>
-    /// A wall stays a wall. A road cell with exactly two walls beside it (a corridor or a corner) may
-    /// hold a ghost, by the ghost chance of its distance from the origin; any other road cell holds a
-    /// big dot by the dot chance, else a small dot. One number of the rule decides both.
-    /// </summary>
-    protected internal override int getObjectIndex(int x, int y)
-    {
-        var cell = UnlimLabirinth.GetCellAt(x, y);
-        if (cell != UnlimLabirinth.ROAD)
-        {
-            return cell;
-        }
-
-        var walls = 0;
-        var sides = Vector2IntDirections.Orthogonal;
-        for (var i = 0; i < sides.Length; i++)
-        {
-            if (UnlimLabirinth.GetCellAt(x + sides[i].x, y + sides[i].y) == UnlimLabirinth.WALL)
-            {
-                walls++;
-            }
-        }
-
-        var roll = Pseudorandom.NextPseudoRandomFor(100, x, y, currentDay, currentWeek);
-        if (walls == 2 && roll < ModeBalance.GetGhostsProbability(x, y))
-        {
-            return 5 + Pseudorandom.NextPseudoRandomFor(4, x, y, currentDay, currentWeek);
-        }
-
-        return roll < ModeBalance.GetPointsProbability(x, y) ? 2 : 1;
-    }
+    /// <summary>What a newly generated cell holds, by the endless maze's cell rule for the run's day and week.</summary>
+    protected internal override int getObjectIndex(int x, int y) => EndlessCells.CodeAt(x, y, currentDay, currentWeek, ModeBalance);
 
     /// <summary>5 to 8 a ghost of kind code - 4 on a small dot; otherwise the cell's dot.</summary>
     protected override void createObject(Vector3Int location, int code)
@@ -131,17 +62,4 @@ public class ClassicUnlimModeController : UnlimGameController
                 break;
         }
     }
-
-    protected override void removeObjects()
-    {
-        removePoints();
-        removeGhosts();
-        removeBonuses();
-    }
-
-    /// <summary>Buffers a swipe and turns the hero's face to it.</summary>
-    protected void setNextDirection(Vector3Int direction) => Steering.Face(direction);
-
-    /// <summary>A swipe during play: against the step it turns the hero back at once; a hero at rest sets off (and the window moves with it).</summary>
-    protected void onSwipe(Vector3Int direction) => Steering.Steer(direction);
 }

@@ -13,7 +13,7 @@ using Engine;
 /// the stage being over is one close of that clock, so nothing of it resumes or starts after that.
 /// The delayed steps of the end run on the stage clock; tearing the stage down stops both.
 /// </remarks>
-public abstract class GameController : BaseGameController, IPlayRun
+public abstract class GameController : SwipeSteeredController, IPlayRun
 {
     private const int LostLifeTextSize = 100;
     private const int LostLifeTemplate = 5;
@@ -26,16 +26,6 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     /// <summary>Last chances taken in this run.</summary>
     protected internal int lastChance;
-
-    protected internal readonly List<Vector3Int> tunnelsLocations = [];
-    protected internal readonly List<Ghost> ghosts = [];
-    protected internal readonly List<Glimbo> glimbos = [];
-    protected internal readonly List<Point> points = [];
-
-    /// <summary>The cells whose dot has been eaten, in eating order; bonuses appear on them.</summary>
-    protected internal readonly List<Vector3Int> bonusesLocations = [];
-
-    protected internal readonly List<Bonus> bonuses = [];
 
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _stageClock;
@@ -51,7 +41,6 @@ public abstract class GameController : BaseGameController, IPlayRun
     {
         _playClock = new RoutineGroup(this);
         _stageClock = new RoutineGroup(this);
-        Steering = new SwipeSteering(this, glimbos, tunnelsLocations);
         _score = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, _playClock, this);
         _contacts = new StageContacts(this, points, bonusesLocations, _score, _death, this, () => ModeBalance);
@@ -85,9 +74,6 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
-    /// <summary>The heroes' steering through this stage's maze and tunnels, with the swipe buffer.</summary>
-    protected SwipeSteering Steering { get; }
-
     /// <summary>The maker of the objects of a stage's map.</summary>
     protected MapObjects Objects { get; }
 
@@ -98,7 +84,7 @@ public abstract class GameController : BaseGameController, IPlayRun
     protected int WallTileIndex { get; private set; }
 
     /// <summary>Starts the stored current level, or the nearest level the mode has when the stored number is not one of them.</summary>
-    public override void LoadLevel() => LoadLevel(StoredLevelOrNearest(ModeBalance), 1);
+    public override void LoadLevel() => LoadLevel(StageMaps.StoredLevelOrNearest(ModeBalance), 1);
 
     /// <summary>Starts level <paramref name="levelNumber"/> of the mode at stage <paramref name="stageNumber"/>; an unknown level goes to the menu.</summary>
     public void LoadLevel(int levelNumber, int stageNumber)
@@ -124,7 +110,7 @@ public abstract class GameController : BaseGameController, IPlayRun
     public void LoadStage(int stageNumber)
     {
         var stage = Level.GetStage(stageNumber);
-        var map = ReadPlayableMap(stage, Level.Number);
+        var map = StageMaps.ReadPlayableMap(stage, Level.Number);
         if (stage is null || map is null)
         {
             Log.Warning("GameController: level " + Level.Number.ToString(CultureInfo.InvariantCulture) + " has no stage " + stageNumber.ToString(CultureInfo.InvariantCulture) + " with a maze");
@@ -142,6 +128,7 @@ public abstract class GameController : BaseGameController, IPlayRun
         createObjects(map, true, WallTileIndex, true);
         _bonusTimer.Start(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
         ActionController.RaiseSetLevelBackgroundSprite(WallTileIndex);
+        listenBeforePlay();
         onLoadStage();
         _start.FaceFirstCellsAndCountDown();
         ActionController.RaiseStageLoaded(Mode, Level, Stage);
@@ -190,10 +177,6 @@ public abstract class GameController : BaseGameController, IPlayRun
 
     public override void GameOver() => _end.Lost();
 
-    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => Steering.NextWandererCell(location, direction);
-
-    public override List<Vector3Int>? GetToGlimboWay(Vector3Int location) => Steering.WayToNearestHero(location);
-
     protected internal static T ValueAt<T>(T[]? values, int index, string name)
         where T : struct => BalanceValues.At(values, index, name);
 
@@ -202,25 +185,13 @@ public abstract class GameController : BaseGameController, IPlayRun
     {
     }
 
-    /// <summary>Makes the stage's objects from the map codes.</summary>
-    protected abstract void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows);
-
-    protected abstract void removeObjects();
-
-    /// <summary>Sets the heroes off towards their first cells (one per hero, in order).</summary>
-    protected abstract void moveGlimbos(List<Vector3Int> locations);
+    /// <summary>Makes the stage's objects from the map codes: 1 and 3 small dots, 2 big dots, 4 hero starts (no more than the lives), 5 to 8 ghosts on a small dot, 9 tunnel ends.</summary>
+    protected virtual void createObjects(int[,] map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows)
+        => Objects.Make(map, needCreatePoints, wallTileIndex, lives);
 
     protected Glimbo? creteGlimbo(Vector3Int location) => creteGlimbo(location, Level.GlimboSpeed, true);
 
     protected Ghost? creteGhost(int type, Vector3Int location) => creteGhost(type, location, ValueAt(Stage.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance);
-
-    protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
-
-    protected void removeGlimbos() => ReturnAll(GlimboSpawner.Instance.ReturnAll, glimbos);
-
-    protected void removeGhosts() => ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
-
-    protected void removeBonuses() => ReturnAll(BonusSpawner.Instance.ReturnAll, bonuses);
 
     protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
 

@@ -5,7 +5,7 @@ using Engine;
 /// <summary>
 /// One pooled ghost: its kind, speeds and state times, its cell position, its pictures, and the state
 /// machine whose six states decide where it walks. It glides cell by cell on game time and asks the
-/// level controller for every cell's position.
+/// maze it was placed in for every cell's position and its states for their next cells.
 /// </summary>
 public class Ghost : Behaviour
 {
@@ -50,6 +50,9 @@ public class Ghost : Behaviour
 
     public bool CheckTunnels;
 
+    /// <summary>The maze the ghost walks in, handed to it by the level that places it.</summary>
+    public IMoverMaze? Maze;
+
     private StateMachine<Ghost, GhostState>? fsm;
 
     // The states' countdowns and timed steps run here, once a frame, so they stop with the ghost.
@@ -64,6 +67,9 @@ public class Ghost : Behaviour
     }
 
     /// <summary>The machine's current state; <see cref="GhostState.Stop"/> without a machine.</summary>
+    /// <summary>The maze the ghost walks in; a ghost placed without one is a set-up error.</summary>
+    internal IMoverMaze Walks => Maze ?? throw new InvalidOperationException("The ghost was placed without a maze to walk in.");
+
     public GhostState State => fsm?.state?.StateID ?? GhostState.Stop;
 
     /// <summary>The kind number, 0 when the template names none.</summary>
@@ -116,7 +122,7 @@ public class Ghost : Behaviour
 
         if (CheckTunnels && !MoverDirections.IsStep(targetLocation - Location))
         {
-            Transform.Position = BaseGameController.Instance.GetPosition(targetLocation);
+            Transform.Position = Walks.GetPosition(targetLocation);
             Location = targetLocation;
             TargetLocation = targetLocation + Direction;
         }
@@ -140,7 +146,7 @@ public class Ghost : Behaviour
     {
         (Location, TargetLocation) = (TargetLocation, Location);
         Direction = TargetLocation - Location;
-        var towards = BaseGameController.Instance.GetPosition(TargetLocation) - Transform.Position;
+        var towards = Walks.GetPosition(TargetLocation) - Transform.Position;
         var unit = MoverDirections.Unit(new Vector3(towards.X, towards.Y, 0f));
         ShowSprite(State == GhostState.Chase ? m_ChaseSprites : m_GhostSprites, MoverDirections.SpriteIndex(unit));
         Glide(action);
@@ -262,7 +268,7 @@ public class Ghost : Behaviour
     private void Glide(Action? action)
     {
         arrival = action;
-        m_Moving?.MoveTo(BaseGameController.Instance.GetPosition(TargetLocation), _onArrived);
+        m_Moving?.MoveTo(Walks.GetPosition(TargetLocation), _onArrived);
     }
 
     private void OnArrived()

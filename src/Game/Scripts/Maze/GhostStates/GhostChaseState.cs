@@ -68,7 +68,7 @@ public sealed class GhostChaseState : GhostTimedState
     private void NextStep()
     {
         var ghost = Ghost;
-        var way = BaseGameController.Instance.GetToGlimboWay(ghost.Location);
+        var way = ghost.Walks.GetToGlimboWay(ghost.Location);
         if (way is null || way.Count < 2)
         {
             ghost.ChangeState(GhostState.Scatter);

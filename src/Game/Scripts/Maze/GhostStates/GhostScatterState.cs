@@ -1,4 +1,4 @@
-/// <summary>Wandering between chases by the controller's next-cell rule; after its time the ghost chases.</summary>
+/// <summary>Wandering between chases by its maze's next-cell rule; after its time the ghost chases.</summary>
 public sealed class GhostScatterState : GhostTimedState
 {
     private float scatterTime;

@@ -1,4 +1,4 @@
-/// <summary>The walk of a scattering or frightened ghost: the controller's next cell, again on every arrival.</summary>
+/// <summary>The walk of a scattering or frightened ghost: its maze's next cell, again on every arrival.</summary>
 internal static class Wander
 {
     /// <summary>At rest the next step is taken at once; otherwise the step under way is finished first.</summary>
@@ -15,5 +15,5 @@ internal static class Wander
     }
 
     public static void Step(Ghost ghost, Action? next) =>
-        ghost.MoveTo(BaseGameController.Instance.GetNextGhostLocation(ghost.Location, ghost.Direction), next);
+        ghost.MoveTo(ghost.Walks.GetNextGhostLocation(ghost.Location, ghost.Direction), next);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// The hero. It walks from cell to cell, asking the level controller for each next cell, jumps
+/// The hero. It walks from cell to cell, asking its maze for each next cell, jumps
 /// through tunnels, turns back on request, shows the picture of its direction, opens its mouth on
 /// the dots it passes, spins when dead, and reports its contacts with dots, bonuses, ghosts and
 /// other heroes on the hub while <see cref="CheckCollisions"/> is on.
@@ -50,6 +50,9 @@ public class Glimbo : Behaviour, ITriggerListener2D
 
     public bool IsDead;
 
+    /// <summary>The maze the hero walks in, handed to it by the level that places it.</summary>
+    public IMoverMaze? Maze;
+
     private float baseEatColliderSize;
     private bool changeUp;
     private readonly Action _onArrived;
@@ -60,6 +63,8 @@ public class Glimbo : Behaviour, ITriggerListener2D
     }
 
     public bool InMoving => Location != TargetLocation;
+
+    private IMoverMaze Walks => Maze ?? throw new InvalidOperationException("The hero was placed without a maze to walk in.");
 
     /// <summary>Wakes the hero on its cell with contacts still off.</summary>
     public void Init(GlimboInfo info)
@@ -98,7 +103,7 @@ public class Glimbo : Behaviour, ITriggerListener2D
         this.changeUp = changeUp;
         if (CheckTunnels && !MoverDirections.IsStep(targetLocation - Location))
         {
-            Transform.Position = BaseGameController.Instance.GetPosition(targetLocation);
+            Transform.Position = Walks.GetPosition(targetLocation);
             Location = targetLocation;
             TargetLocation = targetLocation + Direction;
         }
@@ -122,7 +127,7 @@ public class Glimbo : Behaviour, ITriggerListener2D
         this.changeUp = changeUp;
         (Location, TargetLocation) = (TargetLocation, Location);
         Direction = TargetLocation - Location;
-        var towards = BaseGameController.Instance.GetPosition(TargetLocation) - Transform.Position;
+        var towards = Walks.GetPosition(TargetLocation) - Transform.Position;
         ShowSprite(m_MoveSprites, MoverDirections.SpriteIndex(MoverDirections.Unit(new Vector3(towards.X, towards.Y, 0f))));
         Glide();
     }
@@ -271,12 +276,12 @@ public class Glimbo : Behaviour, ITriggerListener2D
         }
     }
 
-    private void Glide() => m_Moving?.MoveTo(BaseGameController.Instance.GetPosition(TargetLocation), _onArrived);
+    private void Glide() => m_Moving?.MoveTo(Walks.GetPosition(TargetLocation), _onArrived);
 
     private void OnArrived()
     {
         Location = TargetLocation;
-        MoveTo(BaseGameController.Instance.GetNextGlimboLocation(Location, Direction), changeUp);
+        MoveTo(Walks.GetNextGlimboLocation(Location, Direction), changeUp);
     }
 
     private void ShowSprite(Sprite?[] sprites, int index)

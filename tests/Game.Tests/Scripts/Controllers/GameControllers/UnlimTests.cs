@@ -395,6 +395,7 @@ public sealed class UnlimTests : IDisposable
     private static Ghost Ghost(ClassicUnlimModeController controller, Vector3Int at, GhostState state)
     {
         var ghost = GhostSpawner.Instance.Get(1, new GhostInfo(at, 0, 0, 60, 7, 14, 1, 6, 0.5f, 4, false))!;
+        ghost.Maze = controller;
         ghost.ChangeState(state);
         controller.ghosts.Add(ghost);
         return ghost;

@@ -285,6 +285,7 @@ public sealed class GlimboTests : IDisposable
     private static Glimbo Hero(Vector3Int cell, float speed = 4f, bool tunnels = false)
     {
         var hero = GlimboSpawner.Instance.Get(new GlimboInfo(cell, speed, 1f, tunnels))!;
+        hero.Maze = BaseGameController.Instance;
         hero.Transform.Position = cell;
         return hero;
     }
@@ -292,6 +293,7 @@ public sealed class GlimboTests : IDisposable
     private static Ghost Ghost(Vector3Int cell, GhostState state)
     {
         var ghost = GhostSpawner.Instance.Get(1, new GhostInfo(cell, 0f, 0f, -1f, -1f, -1f, 1f, -1f, 1f, -1f, false))!;
+        ghost.Maze = BaseGameController.Instance;
         ghost.Transform.Position = cell;
         ghost.ChangeState(state);
         return ghost;

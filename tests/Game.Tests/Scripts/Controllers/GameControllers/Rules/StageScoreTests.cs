@@ -68,6 +68,7 @@ public sealed class StageScoreTests : IDisposable
     private Ghost Ghost()
     {
         var ghost = GhostSpawner.Instance.Get(1, new GhostInfo(new Vector3Int(1, 1, 0), 1, 1, 60, 7, 14, 1, 6, 0.5f, 4, true))!;
+        ghost.Maze = BaseGameController.Instance;
         ghost.ChangeState(GhostState.Scatter);
         _ghosts.Add(ghost);
         return ghost;
