@@ -39,6 +39,13 @@ public sealed class Transform : Component
 
     public int ChildCount => _children.Count - _first;
 
+    /// <summary>Makes room for <paramref name="count"/> children, for a node that gains many during play.</summary>
+    public void EnsureChildCapacity(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _children.EnsureCapacity(_first + count);
+    }
+
     public Transform Root
     {
         get

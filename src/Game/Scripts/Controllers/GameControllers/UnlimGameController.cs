@@ -102,7 +102,7 @@ public abstract class UnlimGameController : BaseGameController, IPlayRun, IStage
     // and one is made again when the hero comes back, so walking on does not keep making ghosts.
     // Both lists keep the order they were set aside in, which they come back in.
     private readonly List<(int Type, Vector3Int Cell, float SleepTime, long Order)> _asideSleepers = [];
-    private readonly List<long> _hiddenOrder = [];
+    private readonly List<long> _hiddenOrder = new(UnlimRunStorage.GhostsAside);
     private long _asideOrder;
 
     private readonly RoutineGroup _playClock;
