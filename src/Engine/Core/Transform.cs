@@ -321,7 +321,7 @@ public sealed class Transform : Component
             UI.UIChanges.Changed();
         }
 
-        StaticWatcher?.StaticsChanged();
+        StaticWatcher?.StaticMoved(this);
         for (var r = _renderers; r is not null; r = r.NextWatching)
         {
             r.SceneObject.Runtime.Drawables.Changed(r);
