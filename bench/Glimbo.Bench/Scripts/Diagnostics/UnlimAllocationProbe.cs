@@ -30,8 +30,13 @@ internal static class UnlimAllocationProbe
         using var game = new ShippedGame();
         PlayerData.CurrentDay = 4;
         PlayerData.CurrentWeek = 358;
+        var buildBytes = GC.GetAllocatedBytesForCurrentThread();
+        var buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
         game.Host.LoadScene(ClassicUnlimModeScene.Name);
         game.Host.Step();
+        var buildTime = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart);
+        buildBytes = GC.GetAllocatedBytesForCurrentThread() - buildBytes;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the scene built with its first frame: {buildTime.TotalMilliseconds:F0} ms, {buildBytes / (1024.0 * 1024.0):F1} MB"));
         var controller = SceneObject.FindFirstObjectOfType<ClassicUnlimModeController>()!;
         var open = new List<Vector3Int>(4);
         var frames = Math.Max(Warm + 1, (int)(seconds * FramesASecond));
