@@ -8,9 +8,11 @@ using Engine;
 /// </summary>
 /// <remarks>
 /// A hero heading for new ground for ten minutes (<c>Glimbo.Bench -- alloc-probe unlim 600</c>)
-/// uncovers about 33,000 cells into about 2,400 tile chunks in 50 regions, grows the generator to
-/// about 1,200 columns in about 7,000 chunks with a frontier of about 1,200 cells, makes up to 373 ghosts of one kind, and its longest route search visits about 1,000 cells: the figures
-/// below leave a quarter more. A longer run makes what it needs beyond them as before.
+/// uncovers about 33,000 cells into about 3,000 tile chunks in 50 regions, grows the generator to
+/// about 1,200 columns in about 6,900 chunks with a frontier of about 1,200 cells, makes up to 373
+/// ghosts of one kind, and its longest route search visits up to 1,024 cells: the figures below
+/// leave about a third more (the route search four times as much). A longer run makes what it
+/// needs beyond them as before.
 /// </remarks>
 public sealed class UnlimRunStorage : Behaviour
 {
