@@ -39,6 +39,13 @@ public sealed class Transform : Component
 
     public int ChildCount => _children.Count - _first;
 
+    /// <summary>Makes room for <paramref name="count"/> children, for a node that gains many during play.</summary>
+    public void EnsureChildCapacity(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _children.EnsureCapacity(_first + count);
+    }
+
     public Transform Root
     {
         get
@@ -314,7 +321,7 @@ public sealed class Transform : Component
             UI.UIChanges.Changed();
         }
 
-        StaticWatcher?.StaticsChanged();
+        StaticWatcher?.StaticMoved(this);
         for (var r = _renderers; r is not null; r = r.NextWatching)
         {
             r.SceneObject.Runtime.Drawables.Changed(r);

@@ -22,6 +22,9 @@ public sealed class CircleCollider2D : Behaviour
 
     /// <summary>The collider's place among the resting ones of the world's grid, while it is there.</summary>
     internal int StaticIndex = -1;
+
+    /// <summary>A resting collider whose object moved: out of the grid, tested on its own until the grid is built again.</summary>
+    internal bool Loose;
     private float _radius = 0.5f;
     private bool _isStatic;
     private Vector2 _offset;

@@ -9,7 +9,10 @@ namespace Engine;
 /// have no <see cref="ITriggerListener2D"/> (ghosts crossing dots or each other) are never paired,
 /// so a crowd of movers costs in step with its size. So a stage of several hundred resting dots
 /// costs about what its few movers touch; a resting collider that goes (a dot eaten) is only struck
-/// from the grid, which is built again once half of it is gone. The enters, stays and exits found are then told to the
+/// from the grid, which is built again once half of it is gone. One that moves (an eaten dot flying
+/// off with the collider that gives the hero its chomp) leaves the grid too and is tested against
+/// the movers one by one until the next build, rather than the grid being built anew at each step
+/// of its move. The enters, stays and exits found are then told to the
 /// <see cref="ITriggerListener2D"/>s on both objects: exits first, then enters, then stays.
 /// Nothing is allocated once the buffers have grown.
 /// </summary>
@@ -23,12 +26,14 @@ public sealed class Physics2DWorld : IEngineSystem
     private readonly CellGrid _statics = new();
     private readonly CellGrid _moving = new();
     private readonly List<CircleCollider2D> _placing = [];
+    private readonly List<CircleCollider2D> _loose = [];
     private List<Pair> _previous = [];
     private List<Pair> _current = [];
     private float _cellSize = 1f;
     private bool _staticsDirty;
     private bool _moversDirty;
     private int _goneStatics;
+    private bool _staticsMoved;
 
     /// <summary>Runs after the behaviours' fixed updates, before other systems.</summary>
     public int Order => -100;
@@ -83,6 +88,13 @@ public sealed class Physics2DWorld : IEngineSystem
     /// <summary>A resting collider moved, changed or changed its listeners: the grid of them is rebuilt at the next step.</summary>
     internal void StaticsChanged() => _staticsDirty = true;
 
+    /// <summary>The object of a resting collider in the grid moved: it is told once, its colliders leave the grid at the next step.</summary>
+    internal void StaticMoved(Transform transform)
+    {
+        transform.StaticWatcher = null;
+        _staticsMoved = true;
+    }
+
     /// <summary>A collider became static or stopped being so.</summary>
     internal void KindChanged()
     {
@@ -128,6 +140,11 @@ public sealed class Physics2DWorld : IEngineSystem
         }
 
         collider.InStaticGrid = false;
+        if (collider.Loose)
+        {
+            collider.Loose = false;
+            _loose.Remove(collider);
+        }
     }
 
     // A resting collider leaves the grid without the others being placed again.
@@ -170,6 +187,10 @@ public sealed class Physics2DWorld : IEngineSystem
         {
             RebuildStatics();
         }
+        else if (_staticsMoved)
+        {
+            LoosenMovedStatics();
+        }
 
         _moving.Build(_movers, _cellSize);
         for (var i = 0; i < _movers.Count; i++)
@@ -185,6 +206,62 @@ public sealed class Physics2DWorld : IEngineSystem
                 }
             }
         }
+
+        for (var s = 0; s < _loose.Count; s++)
+        {
+            ProbeLoose(_loose[s]);
+        }
+    }
+
+    // The colliders whose objects moved (no longer watched, yet not struck) leave the grid.
+    private void LoosenMovedStatics()
+    {
+        _staticsMoved = false;
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            ref var body = ref _statics.Bodies[i];
+            var owner = _statics.Owners[i];
+            if (body.Gone || owner.Transform.StaticWatcher is not null)
+            {
+                continue;
+            }
+
+            body.Gone = true;
+            _goneStatics++;
+            owner.InStaticGrid = false;
+            owner.StaticIndex = -1;
+            owner.Loose = true;
+            _loose.Add(owner);
+        }
+
+        if (_goneStatics * 2 > _statics.Count)
+        {
+            RebuildStatics();
+        }
+    }
+
+    // A resting collider out of the grid, where it is now, against every mover (a quiet one passes quiet movers by).
+    private void ProbeLoose(CircleCollider2D loose)
+    {
+        var centre = loose.WorldCenter;
+        var r = loose.WorldRadius;
+        var listens = loose.Listens;
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            ref var a = ref _moving.Bodies[i];
+            if (!listens && !a.Listens)
+            {
+                continue;
+            }
+
+            var reach = a.R + r;
+            var dx = a.X - centre.X;
+            var dy = a.Y - centre.Y;
+            if ((dx * dx) + (dy * dy) < reach * reach)
+            {
+                AddPair(_movers[i], loose);
+            }
+        }
     }
 
     private void RebuildStatics()
@@ -193,6 +270,14 @@ public sealed class Physics2DWorld : IEngineSystem
         {
             _statics.Owners[i].Transform.StaticWatcher = null;
         }
+
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            _loose[i].Loose = false;
+        }
+
+        _loose.Clear();
+        _staticsMoved = false;
 
         _placing.Clear();
         for (var i = 0; i < _colliders.Count; i++)

@@ -11,11 +11,15 @@ namespace Engine;
 /// </summary>
 internal sealed class DrawableList
 {
+    // A play scene draws a few hundred renderers (the endless maze about 280 at the most): room for
+    // them all from the start, so that the lists do not double in the middle of play.
+    private const int StartSize = 1024;
+
     private static readonly Comparison<Renderer> ByDrawOrder = Compare;
-    private readonly List<Renderer> _items = [];
-    private readonly List<Renderer> _changed = [];
-    private TexturedQuad[] _quads = new TexturedQuad[64];
-    private Kept[] _kept = new Kept[64];
+    private readonly List<Renderer> _items = new(StartSize);
+    private readonly List<Renderer> _changed = new(StartSize);
+    private TexturedQuad[] _quads = new TexturedQuad[StartSize];
+    private Kept[] _kept = new Kept[StartSize];
     private long _sequence;
     private bool _unsorted;
     private ViewKey _view;
@@ -28,11 +32,33 @@ internal sealed class DrawableList
     /// <summary>A renderer's object moved or what it draws changed.</summary>
     public void Changed(Renderer renderer)
     {
-        if (!renderer.ChangeQueued)
+        // One not in the list keeps no placement; it gets a fresh one when it comes back.
+        if (renderer.ChangeQueued || renderer.DrawSlot < 0)
         {
-            renderer.ChangeQueued = true;
-            _changed.Add(renderer);
+            return;
         }
+
+        // More changes than the list holds before a drawing takes them (frames stepped without
+        // drawing): every kept placement is dropped at once instead of the list growing.
+        if (_changed.Count == _changed.Capacity)
+        {
+            ForgetChanges();
+            Array.Clear(_kept);
+            _unsorted = true;
+        }
+
+        renderer.ChangeQueued = true;
+        _changed.Add(renderer);
+    }
+
+    private void ForgetChanges()
+    {
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            _changed[i].ChangeQueued = false;
+        }
+
+        _changed.Clear();
     }
 
     public void Add(Renderer renderer)

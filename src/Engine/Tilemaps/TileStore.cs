@@ -4,23 +4,54 @@ namespace Engine;
 
 /// <summary>
 /// A tilemap's cells, in chunks of 8 x 8 cells held by regions of 16 x 16 chunks. A map that keeps
-/// growing (the endless maze) makes a small chunk now and then instead of copying every cell it holds
-/// into a table twice the size, and cleared chunks are kept to be filled again.
+/// growing (the endless maze) takes a small chunk now and then instead of copying every cell it holds
+/// into a table twice the size. Emptied chunks and regions go to a store shared by every tilemap, to be
+/// filled again by any of them; <see cref="Reserve"/> fills that store before play, so that a map that
+/// grows during play makes nothing while what it takes was made ahead.
 /// </summary>
 internal sealed class TileStore
 {
+    /// <summary>Cells on a side of a chunk.</summary>
+    public const int ChunkSide = 1 << ChunkShift;
+
     private const int ChunkShift = 3;
-    private const int ChunkSide = 1 << ChunkShift;
     private const int RegionShift = ChunkShift + 4;
     private const int ChunksPerSide = 1 << (RegionShift - ChunkShift);
 
+    private static readonly Stack<TileSlot[]> SpareChunks = new();
+    private static readonly Stack<Region> SpareRegions = new();
+
     private readonly Dictionary<Vector3Int, Region> _regions = [];
-    private readonly Stack<TileSlot[]> _spareChunks = new();
-    private readonly Stack<Region> _spareRegions = new();
     private Vector3Int _lastKey;
     private Region? _last;
 
     public int Count { get; private set; }
+
+    /// <summary>Cells a chunk holds.</summary>
+    public const int ChunkCells = ChunkSide * ChunkSide;
+
+    /// <summary>Cells on a side of a region.</summary>
+    public const int RegionSide = 1 << RegionShift;
+
+    /// <summary>Chunks and regions made and waiting in the shared store.</summary>
+    public static (int Chunks, int Regions) Spare => (SpareChunks.Count, SpareRegions.Count);
+
+    /// <summary>Makes chunks and regions until the shared store holds at least the given numbers.</summary>
+    public static void Reserve(int chunks, int regions)
+    {
+        while (SpareChunks.Count < chunks)
+        {
+            SpareChunks.Push(new TileSlot[ChunkCells]);
+        }
+
+        while (SpareRegions.Count < regions)
+        {
+            SpareRegions.Push(new Region());
+        }
+    }
+
+    /// <summary>Makes room in the region table for <paramref name="regions"/> regions, so that it never grows during play.</summary>
+    public void EnsureRegions(int regions) => _regions.EnsureCapacity(regions);
 
     /// <summary>The slot of a cell that holds a tile, or a null reference.</summary>
     public ref TileSlot Find(Vector3Int cell)
@@ -49,7 +80,7 @@ internal sealed class TileStore
         var chunk = region.Chunks[index];
         if (chunk is null)
         {
-            chunk = _spareChunks.Count > 0 ? _spareChunks.Pop() : new TileSlot[ChunkSide * ChunkSide];
+            chunk = SpareChunks.Count > 0 ? SpareChunks.Pop() : new TileSlot[ChunkCells];
             region.Chunks[index] = chunk;
         }
 
@@ -79,7 +110,7 @@ internal sealed class TileStore
         if (--region!.Counts[index] == 0)
         {
             region.Chunks[index] = null;
-            _spareChunks.Push(chunk);
+            SpareChunks.Push(chunk);
         }
 
         return true;
@@ -94,13 +125,13 @@ internal sealed class TileStore
                 if (region.Chunks[i] is { } chunk)
                 {
                     Array.Clear(chunk);
-                    _spareChunks.Push(chunk);
+                    SpareChunks.Push(chunk);
                     region.Chunks[i] = null;
                     region.Counts[i] = 0;
                 }
             }
 
-            _spareRegions.Push(region);
+            SpareRegions.Push(region);
         }
 
         _regions.Clear();
@@ -126,7 +157,7 @@ internal sealed class TileStore
                 return null;
             }
 
-            region = _spareRegions.Count > 0 ? _spareRegions.Pop() : new Region();
+            region = SpareRegions.Count > 0 ? SpareRegions.Pop() : new Region();
             region.Origin = new Vector3Int(key.x << RegionShift, key.y << RegionShift, key.z);
             _regions.Add(key, region);
         }

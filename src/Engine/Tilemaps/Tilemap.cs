@@ -24,6 +24,33 @@ public sealed class Tilemap : Renderer
     private PlacementKey _placedFrom;
     private bool _placed;
 
+    /// <summary>Cells on a side of the square chunks a tilemap keeps its tiles in.</summary>
+    public const int ChunkSide = TileStore.ChunkSide;
+
+    /// <summary>Cells on a side of a region, the square of chunks that one table entry holds.</summary>
+    public const int RegionSide = TileStore.RegionSide;
+
+    /// <summary>Chunks and regions made ahead and not yet taken by any tilemap.</summary>
+    public static (int Chunks, int Regions) SpareStorage => TileStore.Spare;
+
+    /// <summary>
+    /// Makes chunks and regions ahead, in a store every tilemap takes from and gives back to, until it
+    /// holds at least the given numbers: a map that then grows during play makes nothing while they last.
+    /// </summary>
+    public static void ReserveStorage(int chunks, int regions)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(chunks);
+        ArgumentOutOfRangeException.ThrowIfNegative(regions);
+        TileStore.Reserve(chunks, regions);
+    }
+
+    /// <summary>Makes room in this map's region table for <paramref name="regions"/> regions.</summary>
+    public void EnsureRegions(int regions)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(regions);
+        _tiles.EnsureRegions(regions);
+    }
+
     /// <summary>Tints every tile.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -242,8 +269,7 @@ public sealed class Tilemap : Renderer
     {
         if (!slot.Resolved)
         {
-            slot.Sprite = slot.Tile!.GetSprite(this, cell);
-            slot.Resolved = true;
+            slot.Resolve(slot.Tile!.GetSprite(this, cell));
         }
 
         return slot.Sprite;
@@ -256,7 +282,7 @@ public sealed class Tilemap : Renderer
             ref var slot = ref _tiles.Find(cell + TerrainShapes.Offset(bit));
             if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot) && slot.Tile!.DependsOnNeighbours)
             {
-                slot.Resolved = false;
+                slot.Unresolve();
             }
         }
     }

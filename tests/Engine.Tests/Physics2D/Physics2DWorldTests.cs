@@ -177,6 +177,61 @@ public class Physics2DWorldTests
         Assert.Equal(["enter dot"], hero.Log);
     }
 
+    /// <summary>
+    /// A resting collider that moves at every step (an eaten dot flying off) is met where it is at
+    /// each step and left where it was, until it goes; the resting ones beside it stay where they lie,
+    /// also after so many have moved that the grid is built again.
+    /// </summary>
+    [Fact]
+    public void ARestingColliderThatKeepsMovingIsMetWhereItIsUntilItGoes()
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.3f);
+        TriggerLog Resting(string name, float x)
+        {
+            var body = MakeBody(name, new Vector2(x, 0f), 0.3f);
+            body.SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = true;
+            return body;
+        }
+
+        var flier = Resting("flier", 5f);
+        var row = new List<TriggerLog>();
+        for (var i = 0; i < 4; i++)
+        {
+            row.Add(Resting($"dot{i}", 10f + (i * 2f)));
+        }
+
+        Step(host);
+        for (var x = 5f; x >= -5f; x -= 0.5f)
+        {
+            flier.Transform.Position = new Vector3(x, 0f, 0f);
+            Step(host);
+        }
+
+        flier.Transform.Position = new Vector3(0.2f, 0f, 0f);
+        Step(host);
+        flier.Transform.Position = Vector3.Zero;
+        flier.SceneObject.GetComponent<CircleCollider2D>()!.Enabled = false;
+        Step(host);
+        Assert.Equal(["enter flier", "stay flier", "stay flier", "exit flier", "enter flier", "exit flier"], hero.Log);
+
+        // Three of the row fly a step too: more than half of the grid has moved, and it is built again.
+        for (var i = 0; i < 3; i++)
+        {
+            row[i].Transform.Position = new Vector3(20f + (i * 2f), 0f, 0f);
+        }
+
+        Step(host);
+        hero.Log.Clear();
+        foreach (var x in (float[])[20f, 22f, 24f, 16f])
+        {
+            hero.Transform.Position = new Vector3(x, 0f, 0f);
+            Step(host);
+        }
+
+        Assert.Equal(["enter dot0", "exit dot0", "enter dot1", "exit dot1", "enter dot2", "exit dot2", "enter dot3"], hero.Log);
+    }
+
     [Fact]
     public void ContactsNobodyHearsAreNotKeptAndANewListenerHearsThemBegin()
     {

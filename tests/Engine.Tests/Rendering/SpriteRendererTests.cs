@@ -31,6 +31,59 @@ public class SpriteRendererTests
     }
 
     [Fact]
+    public void MoreChangesThanTheListHoldsBeforeADrawingGrowNothingAndTheDrawingShowsWhereEverythingIs()
+    {
+        // Renderers come in batches that move and go, frame after frame, while nothing is drawn
+        // (a headless run, or a window that draws no frame): far more of them change than the
+        // list of changes holds.
+        using var host = new HeadlessHost(200, 200);
+        new SceneObject("Camera").AddComponent<Camera>().OrthographicSize = 1f;
+        var texture = new Texture("dot", 10, 10);
+        const int Batch = 400;
+        var dots = new SceneObject[Batch * 12];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            dots[i] = new SceneObject("dot");
+            dots[i].AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(texture, 100f);
+            dots[i].SetActive(i < Batch);
+        }
+
+        // One that was drawn in place and moves before the changes run over.
+        var still = new SceneObject("still");
+        still.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(texture, 100f);
+        var drawn = new QuadRecorder();
+        host.Step();
+        host.Runtime.Render(drawn);
+        still.Transform.Position = new Vector3(0.1f, 0f, 0f);
+        long made = 0;
+        for (var frame = 1; frame < 12; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            // A batch comes, the one before it (drawn by now, were anything drawn) moves, and the one before that goes.
+            for (var i = 0; i < Batch; i++)
+            {
+                dots[(frame * Batch) + i].SetActive(true);
+                dots[((frame - 1) * Batch) + i].Transform.Position = new Vector3(0.1f, 0f, 0f);
+                if (frame > 1)
+                {
+                    dots[((frame - 2) * Batch) + i].SetActive(false);
+                }
+            }
+
+            host.Step();
+            made += frame > 4 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        host.Runtime.Render(drawn);
+
+        // The last batch stands at the centre; the one before it and the still one a tenth of a unit right, 100 pixels a unit.
+        Assert.Equal(0, made);
+        Assert.Equal((2 * Batch) + 1, drawn.Quads.Count);
+        Assert.Equal(Batch, drawn.Quads.Count(static q => MathF.Round(q.Destination.X) == 100f));
+        Assert.All(drawn.Quads.Where(static q => MathF.Round(q.Destination.X) != 100f), static q => Assert.Equal(new Rect(110, 100, 10, 10), new Rect(MathF.Round(q.Destination.X), MathF.Round(q.Destination.Y), q.Destination.Width, q.Destination.Height)));
+    }
+
+    [Fact]
     public void TheDrawOrderFollowsOrderLayerAndDepthChangesAndRenderersThatComeAndGo()
     {
         using var host = new HeadlessHost(200, 200);

@@ -106,6 +106,45 @@ public class TilemapTests
     }
 
     [Fact]
+    public void StorageMadeAheadOrGivenBackByAnyMapIsFilledWithoutMakingMore()
+    {
+        // A square of 64 x 64 cells fills 64 chunks of one region.
+        using var host = new HeadlessHost();
+        var tile = new Tile("wall", Sprite.FromTexture(Pixels));
+        Tilemap.ReserveStorage(64, 1);
+        var first = MakeMap(Vector3.One, Vector3.One);
+        var second = MakeMap(Vector3.One, Vector3.One);
+
+        var madeFillingTheFirst = BytesToFill(first, tile);
+        first.ClearAllTiles();
+        var madeFillingTheSecond = BytesToFill(second, tile);
+
+        Assert.Equal((0, 0), (madeFillingTheFirst, madeFillingTheSecond));
+        Assert.Equal((0, 4096), (first.TileCount, second.TileCount));
+        Assert.Same(tile, second.GetTile(new Vector3Int(63, 63, 0)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATilesShapeIsAskedForOnceUntilANeighbourChangesAlsoWhenItIsNoSprite(bool noSprite)
+    {
+        using var host = new HeadlessHost();
+        var map = MakeMap(Vector3.One, Vector3.One);
+        var tile = new CountingTile(noSprite ? null : Sprite.FromTexture(Pixels));
+        map.SetTile(Vector3Int.zero, tile);
+
+        var shape = map.GetSprite(Vector3Int.zero);
+        map.GetSprite(Vector3Int.zero);
+        var askedBeforeANeighbour = tile.Asked;
+        map.SetTile(new Vector3Int(1, 1, 0), new Tile("other", null));
+        map.GetSprite(Vector3Int.zero);
+
+        Assert.Equal(noSprite, shape is null);
+        Assert.Equal((1, 2), (askedBeforeANeighbour, tile.Asked));
+    }
+
+    [Fact]
     public void CellsMapToTheWorldThroughTheGridAndTheMapsTransform()
     {
         using var host = new HeadlessHost();
@@ -186,6 +225,21 @@ public class TilemapTests
 
     private static Rect Rounded(Rect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
 
+    private static long BytesToFill(Tilemap map, TileBase tile)
+    {
+        map.EnsureRegions(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var x = 0; x < 64; x++)
+        {
+            for (var y = 0; y < 64; y++)
+            {
+                map.SetTile(new Vector3Int(x, y, 0), tile);
+            }
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     internal static Tilemap MakeMap(Vector3 cellSize, Vector3 scale, Vector3 position = default)
     {
         var gridObject = new SceneObject("Grid");
@@ -194,5 +248,18 @@ public class TilemapTests
         mapObject.Transform.LocalScale = scale;
         gridObject.Transform.Position = position;
         return mapObject.AddComponent<Tilemap>();
+    }
+
+    private sealed class CountingTile(Sprite? sprite) : TileBase("counting")
+    {
+        public int Asked { get; private set; }
+
+        public override bool DependsOnNeighbours => true;
+
+        public override Sprite? GetSprite(Tilemap map, Vector3Int cell)
+        {
+            Asked++;
+            return sprite;
+        }
     }
 }

@@ -30,8 +30,13 @@ internal static class UnlimAllocationProbe
         using var game = new ShippedGame();
         PlayerData.CurrentDay = 4;
         PlayerData.CurrentWeek = 358;
+        var buildBytes = GC.GetAllocatedBytesForCurrentThread();
+        var buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
         game.Host.LoadScene(ClassicUnlimModeScene.Name);
         game.Host.Step();
+        var buildTime = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart);
+        buildBytes = GC.GetAllocatedBytesForCurrentThread() - buildBytes;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the scene built with its first frame: {buildTime.TotalMilliseconds:F0} ms, {buildBytes / (1024.0 * 1024.0):F1} MB"));
         var controller = SceneObject.FindFirstObjectOfType<ClassicUnlimModeController>()!;
         var open = new List<Vector3Int>(4);
         var frames = Math.Max(Warm + 1, (int)(seconds * FramesASecond));
@@ -90,10 +95,22 @@ internal static class UnlimAllocationProbe
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"{controller.map.Count} cells, {controller.bonusesLocations.Count} dots eaten, {controller.ghosts.Count} ghosts in play, {controller.hiddenGhosts.Count} aside, frontier {UnlimLabirinth.proceedPos.Count}, score {controller.score}, lives {controller.lives}"));
+        var ghostsMade = new System.Text.StringBuilder();
+        foreach (var template in GhostSpawner.Instance.m_Ghosts)
+        {
+            ghostsMade.Append(CultureInfo.InvariantCulture, $" kind {template.m_Type.Number}: {GhostSpawner.Instance.PoolSizeOf(template.m_Type.Number)}");
+        }
+
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"ghosts made:{ghostsMade}; tilemap chunks / regions left in store {Tilemap.SpareStorage.Chunks} / {Tilemap.SpareStorage.Regions}; generator columns {UnlimLabirinth.map1.Count} / {UnlimLabirinth.map2.Count} / {UnlimLabirinth.map3.Count} / {UnlimLabirinth.map4.Count}, chunks left in store {UnlimColumn.SpareChunkCount}; route search nodes / seen table {RouteBuffer("_nodes")} / {RouteBuffer("_seenCells")}"));
         types?.Print();
         types?.Dispose();
         return 0;
     }
+
+    private static int RouteBuffer(string name) =>
+        (typeof(global::CORE.Helper.AStarPathfinder).GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.GetValue(null) as Array)?.Length ?? -1;
 
     private static void Steer(ClassicUnlimModeController controller, List<Vector3Int> open)
     {

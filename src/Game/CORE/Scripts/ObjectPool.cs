@@ -69,6 +69,23 @@ public abstract class ObjectPool<TPool, TObject> : Behaviour
         return record;
     }
 
+    /// <summary>Makes records, asleep, until the pool holds at least <paramref name="count"/>, so that as many hand-outs make nothing.</summary>
+    public void Reserve(int count)
+    {
+        pool.EnsureCapacity(count);
+        while (pool.Count < count)
+        {
+            var record = CreateNewPoolObject();
+            MadeAhead(record);
+            Append(record);
+        }
+    }
+
+    /// <summary>A record made by <see cref="Reserve"/>: what it would make when first used can be made now.</summary>
+    protected virtual void MadeAhead(TObject record)
+    {
+    }
+
     protected override void Start()
     {
         for (var i = 0; i < initialPoolCount; i++)

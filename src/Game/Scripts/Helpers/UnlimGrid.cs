@@ -16,6 +16,21 @@ public sealed class UnlimGrid
 
     public UnlimColumn this[int column] => _columns[column];
 
+    /// <summary>Columns made and waiting in the shared store.</summary>
+    public static int SpareColumnCount => SpareColumns.Count;
+
+    /// <summary>Makes columns until the store the four grids share holds at least <paramref name="columns"/>.</summary>
+    public static void ReserveColumns(int columns)
+    {
+        while (SpareColumns.Count < columns)
+        {
+            SpareColumns.Push(new UnlimColumn());
+        }
+    }
+
+    /// <summary>Makes room in this grid's list for <paramref name="columns"/> columns.</summary>
+    public void EnsureCapacity(int columns) => _columns.EnsureCapacity(columns);
+
     /// <summary>Adds an empty column at the end.</summary>
     public void Add() => _columns.Add(SpareColumns.Count > 0 ? SpareColumns.Pop() : new UnlimColumn());
 

@@ -92,6 +92,32 @@ public static class UnlimLabirinth
         return isExists(j, i) ? Read(j, i) : WALL;
     }
 
+    /// <summary>
+    /// Makes the storage ahead: room for <paramref name="columns"/> columns in every grid's list,
+    /// that many columns and <paramref name="chunks"/> chunks in the store the grids share, and room
+    /// for a frontier of <paramref name="frontier"/> cells in as many blocks, so that growing in play
+    /// takes what is made.
+    /// </summary>
+    public static void Reserve(int columns, int chunks, int frontier)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(columns);
+        ArgumentOutOfRangeException.ThrowIfNegative(chunks);
+        ArgumentOutOfRangeException.ThrowIfNegative(frontier);
+        map1.EnsureCapacity(columns);
+        map2.EnsureCapacity(columns);
+        map3.EnsureCapacity(columns);
+        map4.EnsureCapacity(columns);
+        UnlimGrid.ReserveColumns(columns);
+        UnlimColumn.Reserve(chunks);
+        proceedPos.EnsureCapacity(frontier);
+        QueueNumbers.EnsureCapacity(frontier);
+        Blocks.EnsureCapacity(frontier);
+        for (var i = SpareBlocks.Count + Blocks.Count; i < frontier; i++)
+        {
+            SpareBlocks.Push(new List<(Pos, long)>(BlockSize));
+        }
+    }
+
     /// <summary>Forgets the whole maze, as in a fresh process.</summary>
     public static void Reset()
     {

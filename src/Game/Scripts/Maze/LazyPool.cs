@@ -37,6 +37,10 @@ public sealed class LazyPool<TPool, TRecord, TInfo>
         pool.initialPoolCount = startCount;
     }
 
+    /// <summary>Makes records, asleep, until the pool made already holds at least <paramref name="count"/>.</summary>
+    public void Reserve(int count) =>
+        (pool ?? throw new InvalidOperationException("The pool has not been made.")).Reserve(count);
+
     /// <summary>Returns every record handed out, when the pool exists.</summary>
     public void ReturnAll() => pool?.PushAll();
 }

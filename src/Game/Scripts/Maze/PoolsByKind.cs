@@ -35,6 +35,22 @@ public sealed class PoolsByKind<TPool, TRecord, TInfo>
         }
     }
 
+    /// <summary>Makes the pool of <paramref name="kind"/> when it is not made yet, then records in it, asleep, until it holds at least <paramref name="count"/>.</summary>
+    public void Reserve(Behaviour owner, string prefix, int kind, Template template, int count)
+    {
+        if (!pools.TryGetValue(kind, out var pool))
+        {
+            pool = new LazyPool<TPool, TRecord, TInfo>();
+            pool.Create(owner, prefix + kind.ToString(CultureInfo.InvariantCulture), template);
+            pools.Add(kind, pool);
+        }
+
+        pool.Reserve(count);
+    }
+
+    /// <summary>Records of <paramref name="kind"/> made so far.</summary>
+    public int SizeOf(int kind) => pools.TryGetValue(kind, out var pool) ? pool.Size : 0;
+
     /// <summary>A record of kind <paramref name="kind"/>, or none when <paramref name="findTemplate"/> has no template for it.</summary>
     public TRecord? Pop(Behaviour owner, string prefix, int kind, Func<int, Template?> findTemplate, TInfo info)
     {

@@ -24,6 +24,9 @@ public static class ClassicUnlimModeScene
         follow.Axis = new Vector3Int(1, 1, 0);
         controller.m_CameraFollow = follow;
 
+        // A long run's storage made before play, so that new ground takes it in play.
+        new SceneObject(nameof(UnlimRunStorage)).AddComponent<UnlimRunStorage>().m_Controller = controller;
+
         // The week's table behind the game-over dialog's records button.
         MenuDialogs.Place(MenuDialogs.Records);
     }

@@ -122,6 +122,35 @@ public sealed class UnlimLabirinthTests : IDisposable
     }
 
     [Fact]
+    public void AWalkOutWithinTheStorageMadeAheadMakesNothing()
+    {
+        // A first walk warms the generator's own scratch lists; the maze is then forgotten.
+        Walk(seed: 5, steps: 120);
+        UnlimLabirinth.Reset();
+        UnlimLabirinth.Reserve(columns: 256, chunks: 1024, frontier: 1024);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(seed: 6, steps: 120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(UnlimLabirinth.map1.Count, 100, 256);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(UnlimColumn.MaxValue + 1)]
+    public void AColumnRefusesAValueItCannotHoldRatherThanStoreAnother(int value)
+    {
+        var column = new UnlimColumn();
+        column.GrowTo(3, UnlimLabirinth.NotGenerated);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => column[1] = value);
+        Assert.Throws<ArgumentOutOfRangeException>(() => column.GrowTo(5, value));
+        Assert.Equal((3, UnlimLabirinth.NotGenerated), (column.Count, column[1]));
+        column.Clear();
+    }
+
+    [Fact]
     public void SeedTenGrowsFromItsOneOpeningDepthFirstWorkedByHand()
     {
         // After the start opens only right, (2, 0) is expanded next; its candidates are up, down and
@@ -314,5 +343,17 @@ public sealed class UnlimLabirinthTests : IDisposable
         Assert.True(UnlimLabirinth.isExists(x, y), $"({x}, {y}) is not generated");
         var index = static (int n) => n >= 0 ? n : 1 - n;
         return UnlimLabirinth.getMap(x, y)[index(x)][index(y)];
+    }
+
+    private static void Walk(int seed, int steps)
+    {
+        UnlimLabirinth.InitStartLabirinth(seed);
+        for (var step = 0; step <= steps; step++)
+        {
+            for (var across = -11; across <= 11; across++)
+            {
+                _ = UnlimLabirinth.GetCellAt(across, step);
+            }
+        }
     }
 }

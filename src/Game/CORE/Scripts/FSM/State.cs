@@ -40,6 +40,13 @@ public abstract class State<TClassType, TEnumState> : DataAsset
         init();
     }
 
+    /// <summary>Forgets the routines started and reads the starting values again, for a machine that starts again with its copies.</summary>
+    internal void InitializeAgain()
+    {
+        _started.Clear();
+        init();
+    }
+
     /// <summary>Sets <see cref="StateID"/> and reads the starting values from <see cref="parent"/>.</summary>
     public abstract void init();
 

@@ -17,6 +17,10 @@ public sealed class StateMachine<TClassType, TEnumState>
 
     private Dictionary<TEnumState, State<TClassType, TEnumState>>? _states;
 
+    // Whether any state but the first has been entered: until then every copy is as it was made.
+    private bool _movedOn;
+    private TEnumState _initialKey;
+
     /// <summary>
     /// Copies every state asset for this owner (a later asset with the same key replaces an earlier
     /// one) and enters <paramref name="initialState"/>.
@@ -83,9 +87,37 @@ public sealed class StateMachine<TClassType, TEnumState>
             Log.QuietWarning($"Warning! {Prefix}ChangeState({KeyType}.{key}): new state is the same as the current state.");
         }
 
+        if (initialized && !EqualityComparer<TEnumState>.Default.Equals(key, _initialKey))
+        {
+            _movedOn = true;
+        }
+
         state?.Exit();
         state = next;
         next.Enter();
+    }
+
+    /// <summary>
+    /// Starts again in <paramref name="initialState"/> with the copies it holds, each reading its
+    /// starting values afresh, as a new machine would, and answers true; answers false, changing
+    /// nothing, once a state other than the first has been entered (a copy may then keep what it did),
+    /// or when the machine is destroyed or starts elsewhere.
+    /// </summary>
+    public bool Restart(TEnumState initialState)
+    {
+        if (_states is null || parent is null || _movedOn || !initialized || !EqualityComparer<TEnumState>.Default.Equals(initialState, _initialKey))
+        {
+            return false;
+        }
+
+        ClearCurrentState();
+        foreach (var (_, copy) in _states)
+        {
+            copy.InitializeAgain();
+        }
+
+        ChangeState(initialState);
+        return true;
     }
 
     /// <summary>The first change; refused once done, even when that first change found no state.</summary>
@@ -97,6 +129,7 @@ public sealed class StateMachine<TClassType, TEnumState>
             return;
         }
 
+        _initialKey = key;
         ChangeState(key);
         initialized = true;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace CORE.Helper;
@@ -127,6 +128,24 @@ public static class AStarPathfinder
 
         var h = Math.Abs(_targetX - x) + Math.Abs(_targetY - y);
         Push(AddNode(x, y, g, h, parent));
+    }
+
+    /// <summary>
+    /// Makes the node store and the table of seen cells ahead for searches that visit up to
+    /// <paramref name="cells"/> cells, so that such a search makes nothing in play; they never shrink.
+    /// </summary>
+    public static void Reserve(int cells)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(cells);
+        EnsureCapacity(ref _nodes, cells);
+        EnsureCapacity(ref _open, cells);
+        var table = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, cells) * 2);
+        if (_seenCells.Length < table)
+        {
+            // Between searches nothing is marked with the current stamp, so the tables start empty.
+            _seenCells = new int[table];
+            _seenMarks = new int[table];
+        }
     }
 
     private static void Prepare()

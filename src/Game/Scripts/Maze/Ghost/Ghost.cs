@@ -92,8 +92,14 @@ public class Ghost : Behaviour
         Direction = Vector3Int.zero;
         PrevDirection = Vector3Int.zero;
         ShowSprite(m_GhostSprites, 4);
-        fsm?.Destroy();
-        fsm = new StateMachine<Ghost, GhostState>(this, m_States, GhostState.Stop);
+        // A machine that has only ever stood still (a ghost made ahead in its pool) starts again as
+        // new; one that has played is made afresh.
+        if (fsm is null || !fsm.Restart(GhostState.Stop))
+        {
+            fsm?.Destroy();
+            fsm = new StateMachine<Ghost, GhostState>(this, m_States, GhostState.Stop);
+        }
+
         if (m_Moving is not null)
         {
             m_Moving.speed = Speed;
@@ -220,6 +226,26 @@ public class Ghost : Behaviour
         mark.Transform.Rotation = Quaternion.Identity;
         mark.SceneObject.SetActive(true);
         mark.Show();
+    }
+
+    /// <summary>Makes sleep marks, put away, until the ghost holds <paramref name="count"/>, from its sleep state's template.</summary>
+    internal void MakeSleepMarksAhead(int count)
+    {
+        Template? template = null;
+        for (var i = 0; i < m_States.Length && template is null; i++)
+        {
+            if (m_States[i] is GhostSleepState sleep)
+            {
+                template = sleep.m_PopUpZ;
+            }
+        }
+
+        while (template is not null && sleepMarks.Count < count)
+        {
+            var mark = template.Instantiate<PopUpZ>(Transform);
+            mark.SceneObject.SetActive(false);
+            sleepMarks.Add(mark);
+        }
     }
 
     /// <summary>Takes away every sleep mark of the ghost.</summary>

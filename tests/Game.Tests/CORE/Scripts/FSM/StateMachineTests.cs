@@ -75,6 +75,30 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
+    public void ARestartReadsTheStartingValuesAgainOnlyWhileNothingButTheFirstStateWasEntered()
+    {
+        var fsm = Machine();
+        var idle = fsm.statesDictionary![Mode.Idle];
+        _owner.Journal.Clear();
+
+        Assert.False(fsm.Restart(Mode.Walk));
+        Assert.True(fsm.Restart(Mode.Idle));
+        Assert.Equal(["exit Idle", "init Idle", "init Walk", "enter Idle"], _owner.Journal);
+        Assert.Same(idle, fsm.state);
+
+        fsm.ChangeState(Mode.Idle);
+        Assert.True(fsm.Restart(Mode.Idle));
+        fsm.ChangeState(Mode.Walk);
+        fsm.ChangeState(Mode.Idle);
+        _owner.Journal.Clear();
+
+        Assert.False(fsm.Restart(Mode.Idle));
+        Assert.Empty(_owner.Journal);
+        fsm.Destroy();
+        Assert.False(fsm.Restart(Mode.Idle));
+    }
+
+    [Fact]
     public void ContactsReachTheCurrentStateOnlyUnderEitherName()
     {
         var fsm = Machine();

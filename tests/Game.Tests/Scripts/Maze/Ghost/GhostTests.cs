@@ -46,6 +46,28 @@ public sealed class GhostTests : GhostFixture
     }
 
     [Fact]
+    public void AGhostMadeAheadIsHandedOutWithoutMakingAndPlaysAsAFreshOne()
+    {
+        GhostSpawner.Instance.Reserve(3);
+        Host.Step();
+        var made = GhostSpawner.Instance.PoolSizeOf(1);
+        Controller.Way = location => [location, location + Vector3Int.right];
+
+        var ghost = Make(Info(speed: 2f, chaseFactor: 1.5f, sleep: 0.5f, scatter: 0.1f, chase: -1f));
+        var marks = ghost.Transform.ChildCount;
+        ghost.ChangeState(GhostState.Sleep);
+        Host.RunFor(0.2);
+
+        // Read afresh from the info it woke with (not from the template it was made from).
+        Assert.Equal(3, made);
+        Assert.Equal(made, GhostSpawner.Instance.PoolSizeOf(1));
+        Assert.Equal(2, marks);
+        Assert.Equal(marks, ghost.Transform.ChildCount);
+        Assert.Equal(1.4f, TimeUntil(ghost, GhostState.Chase), 1);
+        Assert.Equal(3f, ghost.m_Moving!.speed, 4);
+    }
+
+    [Fact]
     public void WithTunnelsAFarTargetIsJumpedToAndTheGhostGlidesOneMoreCellTheSameWay()
     {
         var ghost = Make(Info(tunnels: true, speed: 5f));

@@ -14,7 +14,7 @@ public sealed class FarGhosts
 
     private readonly List<Ghost> _inPlay;
     private readonly MakeAgain _makeAgain;
-    private readonly List<long> _hiddenOrder = [];
+    private readonly List<long> _hiddenOrder = new(UnlimRunStorage.GhostsAside);
     private readonly List<(int Type, Vector3Int Cell, float SleepTime, long Order)> _asideSleepers = [];
     private long _asideOrder;
 
