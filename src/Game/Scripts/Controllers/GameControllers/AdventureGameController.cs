@@ -19,7 +19,7 @@ using Engine;
 /// of an end run on the stage clock; tearing the stage down stops both, so nothing of a stage that
 /// is over acts on the next one.
 /// </remarks>
-public abstract class AdventureGameController : BaseGameController, IHeroDeath
+public abstract class AdventureGameController : SwipeSteeredController, IHeroDeath
 {
     public const string StageSceneName = "AdventureModeScene";
     public const string MapSceneName = "AdventureMapScene";
@@ -29,12 +29,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
 
     /// <summary>Last chances taken since the scene loaded.</summary>
     protected internal int lastChance;
-
-    /// <summary>The stage's gate cells, in map order.</summary>
-    protected internal readonly List<Vector3Int> tunnelsLocations = [];
-    protected internal readonly List<Ghost> ghosts = [];
-    protected internal readonly List<Glimbo> glimbos = [];
-    protected internal readonly List<Point> points = [];
 
     private readonly StageScore _ghostCount;
     private readonly StageContacts _contacts;
@@ -48,15 +42,16 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     private readonly AdventureDebugMoves _debug;
     private readonly ChapterStart _chapterStart;
 
+    /// <summary>Gates are not tunnels: the steering gets none (its <see cref="SwipeSteeredController.tunnelsLocations"/> hold the stage's gate cells, in map order), and the gates are a part of their own.</summary>
     protected AdventureGameController()
+        : base(false)
     {
         PlayClock = new RoutineGroup(this);
         StageClock = new RoutineGroup(this);
         Scenes = new FadedSceneLoad(this);
         Camera = new AdventureCamera(this, () => m_Map, FitCameraToField);
 
-        // Gates are not tunnels: the steering gets none, and the gates are a part of their own.
-        Steering = new SwipeSteering(this, glimbos, []) { ChangeUp = true };
+        Steering.ChangeUp = true;
         Gates = new StageGates(this, tunnelsLocations, () => ModeBalance);
         _ghostCount = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, PlayClock, this, Decide);
@@ -89,9 +84,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     public GameMode Mode => GameMode.ClassicAdventure;
 
     Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
-
-    /// <summary>The heroes' steering by swipes, with the swipe buffer; pictures follow every step.</summary>
-    protected SwipeSteering Steering { get; }
 
     protected StageGates Gates { get; }
 
@@ -163,8 +155,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
 
     public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => Gates.NextGhostCell(Steering, location, direction);
 
-    public override List<Vector3Int>? GetToGlimboWay(Vector3Int location) => Steering.WayToNearestHero(location);
-
     /// <summary>Shows the chapter map over the stage: play pauses without its pause dialog, the stage is hidden and the view can be dragged over the map.</summary>
     public void OpenMap() => _mapView.Open();
 
@@ -199,18 +189,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
     /// <summary>Makes the stage's objects from its letters; <paramref name="changeGlimboPosition"/> sets the entry cell anew from the stored direction.</summary>
     protected internal abstract void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition);
 
-    /// <summary>Dots, heroes, ghosts and bonuses back to their pools.</summary>
-    protected virtual void removeObjects()
-    {
-        removePoints();
-        removeGlimbos();
-        removeGhosts();
-        removeBonuses();
-    }
-
-    /// <summary>Sets the heroes off towards their first cells (one per hero, in order).</summary>
-    protected abstract void moveGlimbos(List<Vector3Int> locations);
-
     /// <summary>A hero at the chapter's speed; <paramref name="prevDirection"/> takes no part.</summary>
     protected virtual Glimbo? creteGlimbo(Vector3Int location, Vector3Int prevDirection)
     {
@@ -239,14 +217,6 @@ public abstract class AdventureGameController : BaseGameController, IHeroDeath
             true,
             GhostState.Sleep);
     }
-
-    protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
-
-    protected void removeGlimbos() => ReturnAll(GlimboSpawner.Instance.ReturnAll, glimbos);
-
-    protected void removeGhosts() => ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
-
-    protected static void removeBonuses() => BonusSpawner.Instance.ReturnAll();
 
     protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
 

@@ -29,6 +29,9 @@ public class AdventureMapController : AdventureGameController
 
     public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction) => _walk.NextCell(location);
 
+    /// <summary>The walk between stages follows its corridor; swipes do not steer it.</summary>
+    protected override bool HearsSwipes => false;
+
     /// <summary>Draws the walk of chapter <paramref name="levelNumber"/> from the stored current stage to the stored next one; a chapter the mode lacks goes to the menu.</summary>
     public override void LoadLevel(int levelNumber)
     {

@@ -17,9 +17,6 @@ public class ClassicAdventureModeController : AdventureGameController
         _gateSteering = new GateSteering(Steering, Gates, PlayClock, endStage);
     }
 
-    /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
-    protected internal Vector3Int swipeDirection { get => Steering.Buffer; set => Steering.Buffer = value; }
-
     public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction) => _gateSteering.NextHeroCell(location, direction);
 
     protected override void Start()
@@ -29,27 +26,8 @@ public class ClassicAdventureModeController : AdventureGameController
         LoadLevel();
     }
 
-    /// <summary>Contacts are handled, and swipes steer, from the end of the countdown on.</summary>
-    protected override void subscribe()
-    {
-        base.subscribe();
-        Steering.ListenDuringPlay();
-    }
-
-    protected override void unsubscribe()
-    {
-        base.unsubscribe();
-        Steering.StopListening();
-    }
-
-    /// <summary>During the countdown a swipe only fills the buffer and turns the hero's face.</summary>
-    protected internal override void onLoadStage() => Steering.ListenBeforePlay();
-
     protected internal override void createObjects(string?[,]? map, bool needCreatePoints, int wallTileIndex, bool needCreateArrows, bool changeGlimboPosition) =>
         _letters.Make(map, needCreatePoints, wallTileIndex, changeGlimboPosition);
-
-    /// <summary>The hero leaves in the buffered way when it is open at its cell, else towards its first cell; its picture follows.</summary>
-    protected override void moveGlimbos(List<Vector3Int> locations) => Steering.SetOff(locations);
 
     /// <summary>The walk out through a gate: the stage ends a moment later, with the hero past the gate.</summary>
     protected IEnumerator MoveThrowGates() => _gateSteering.WalkOut();

@@ -30,16 +30,21 @@ public sealed class ClassicModeTutorialController : BaseGameController
     public Transform? m_HandPosition3;
     public Transform? m_HandPosition4;
 
-    private readonly Queue<Vector3Int> ghostLocations = new();
     private readonly List<Point> points = [];
+    private readonly TutorialPrompt _prompt;
+    private readonly TutorialRoute _route;
     private Ghost? ghost;
     private Glimbo? glimbo;
-    private int step;
     private bool _ghostMet;
-    private bool _listening;
+
+    public ClassicModeTutorialController()
+    {
+        _prompt = new TutorialPrompt(this);
+        _route = new TutorialRoute(_prompt, End);
+    }
 
     /// <summary>How many times the hero has asked for its next cell.</summary>
-    public int Step => step;
+    public int Step => _route.Step;
 
     public Ghost? TutorialGhost => ghost;
 
@@ -47,48 +52,11 @@ public sealed class ClassicModeTutorialController : BaseGameController
 
     public IReadOnlyList<Point> Points => points;
 
-    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
-    {
-        var current = step++;
-        switch (current)
-        {
-            case 0:
-                ActionController.RaiseTutorialStep(GameMode.Classic, 1);
-                Freeze("tutorial1ModeB", m_HandPosition1, m_HandPosition2, OnRightSwipe);
-                return new Vector3Int(1, 4, 0);
-            case 1:
-                return new Vector3Int(5, 4, 0);
-            case 2:
-                ActionController.RaiseTutorialStep(GameMode.Classic, 2);
-                SetHint(Localization.Get("tutorial2ModeB"));
-                return new Vector3Int(2, 4, 0);
-            case 3:
-                ActionController.RaiseTutorialStep(GameMode.Classic, 3);
-                Freeze("tutorial3ModeB", m_HandPosition3, m_HandPosition4, OnUpSwipe);
-                return new Vector3Int(1, 4, 0);
-            case 4:
-                return new Vector3Int(1, 10, 0);
-            case 5:
-                ActionController.RaiseTutorialStep(GameMode.Classic, 4);
-                Time.TimeScale = 0f;
-                ActionController.RaiseOpenTutorialDialog(Localization.Get("tutorial4ModeB"), End);
-                return location;
-            default:
-                return default;
-        }
-    }
+    /// <summary>The hero walks the tutorial's set route, with its prompts on the way.</summary>
+    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction) => _route.NextHeroCell(location);
 
-    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction)
-    {
-        if (ghostLocations.Count == 0)
-        {
-            // The scripted run never asks for a fifth cell; a ghost that does stays where it is.
-            Log.Error("The tutorial ghost asked for a cell past its path");
-            return location;
-        }
-
-        return ghostLocations.Dequeue();
-    }
+    /// <summary>The ghost walks its set path.</summary>
+    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => _route.NextGhostCell(location);
 
     public override List<Vector3Int>? GetToGlimboWay(Vector3Int location) => null;
 
@@ -119,10 +87,7 @@ public sealed class ClassicModeTutorialController : BaseGameController
     /// <summary>Builds the tutorial's maze, its dots, the hero and the ghost, and sets them going.</summary>
     public void Load()
     {
-        ghostLocations.Enqueue(new Vector3Int(1, 4, 0));
-        ghostLocations.Enqueue(new Vector3Int(5, 4, 0));
-        ghostLocations.Enqueue(new Vector3Int(1, 6, 0));
-        ghostLocations.Enqueue(new Vector3Int(1, 9, 0));
+        _route.LayGhostPath();
         if (m_Field is null)
         {
             Log.Error("The tutorial has no field to play on");
@@ -163,7 +128,7 @@ public sealed class ClassicModeTutorialController : BaseGameController
     {
         Breadcrumb("DestroyController Start");
         unsubscribe();
-        StopListening();
+        _prompt.StopListening();
         Breadcrumb("DestroyController Clear Actions");
         try
         {
@@ -200,7 +165,7 @@ public sealed class ClassicModeTutorialController : BaseGameController
 
     protected override void OnDestroy()
     {
-        StopListening();
+        _prompt.StopListening();
         base.OnDestroy();
     }
 
@@ -239,67 +204,6 @@ public sealed class ClassicModeTutorialController : BaseGameController
     }
 
     private static void Breadcrumb(string text) => Log.Info(text);
-
-    private void Freeze(string hintTerm, Transform? from, Transform? to, Action<Vector3Int> onSwipe)
-    {
-        Time.TimeScale = 0f;
-        SetHint(Localization.Get(hintTerm));
-        if (m_Hand is not null && from is not null && to is not null)
-        {
-            m_Hand.SceneObject.SetActive(true);
-            m_Hand.Swipe(null, null, from.Position, to.Position);
-        }
-
-        StopListening();
-        SwipeInput.Instance.Subscribe(onSwipe);
-        _listening = true;
-    }
-
-    private void OnRightSwipe(Vector3Int direction)
-    {
-        if (direction == Vector3Int.right)
-        {
-            Resume();
-        }
-    }
-
-    private void OnUpSwipe(Vector3Int direction)
-    {
-        if (direction == Vector3Int.up)
-        {
-            Resume();
-        }
-    }
-
-    private void Resume()
-    {
-        if (m_Hand is not null)
-        {
-            m_Hand.StopAll();
-            m_Hand.SceneObject.SetActive(false);
-        }
-
-        StopListening();
-        SetHint(string.Empty);
-        Time.TimeScale = 1f;
-    }
-
-    private void StopListening()
-    {
-        if (_listening)
-        {
-            _listening = false;
-            SwipeInput.Instance.Unsubscribe();
-        }
-    }
-
-    private void SetHint(string text)
-    {
-        if (m_TutorialText is not null)
-        {
-            m_TutorialText.Value = text;
-        }
-    }
 
     /// <summary>The hint dialog's action: back to full speed, the tutorial taken down, and the menu.</summary>
     private void End()

@@ -19,13 +19,10 @@ using Engine;
 /// comes back. The one hero is the only entry of the heroes' list, the tunnels' list stays empty, and
 /// the dots' list holds those not yet eaten that have an object: the window's and a margin's around it.
 /// </remarks>
-public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun, IStagePayout
+public abstract class UnlimGameController : SwipeSteeredController
 {
     /// <summary>The code of the start cell: road with nothing on it.</summary>
     public const int OriginCode = 4;
-
-    private static readonly Level NoLevel = new();
-    private static readonly Stage NoStage = new();
 
     /// <summary>The camera's follower; it follows the hero from the level's load on.</summary>
     public Follow? m_CameraFollow;
@@ -43,7 +40,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
     protected internal bool lastChance;
 
     /// <summary>True while a big dot's fright lasts: ghosts made meanwhile start frightened.</summary>
-    protected internal bool isGhostsFrightened;
+    protected internal bool isGhostsFrightened { get => _payout.GhostsFrightened; set => _payout.GhostsFrightened = value; }
 
     /// <summary>The run's one hero.</summary>
     protected internal Glimbo? glimbo;
@@ -68,7 +65,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
 
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _runClock;
-    private readonly RoutineGroup _frightClock;
+    private readonly EndlessPayout _payout;
     private readonly StageScore _score;
     private readonly StageContacts _contacts;
     private readonly DeathSequence _death;
@@ -79,21 +76,23 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
     private readonly EndlessWindow _window;
     private readonly EndlessRunEnd _end;
     private readonly Action<Glimbo> _decide;
+    private readonly EndlessRunLink _run;
 
     protected UnlimGameController()
     {
         _playClock = new RoutineGroup(this);
         _runClock = new RoutineGroup(this);
-        _frightClock = new RoutineGroup(this);
+        _run = new EndlessRunLink(this, glimboDie, subscribe, Revive);
         _score = new StageScore(ghosts);
-        _death = new DeathSequence(glimbos, _playClock, this);
-        _contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, CrystalTemplate);
+        _payout = new EndlessPayout(_score, new RoutineGroup(this), () => ModeBalance, () => currentWeek);
+        _death = new DeathSequence(glimbos, _playClock, _run);
+        _contacts = new StageContacts(this, points, bonusesLocations, _payout, _death, _run, CrystalTemplate);
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
         _dots = new EndlessDots(points, bonusesLocations);
         _farGhosts = new FarGhosts(ghosts, MakeAgain);
         _window = new EndlessWindow(this, _dots, _farGhosts, getObjectIndex, createObject, createPoint);
-        _end = new EndlessRunEnd(this, this, _playClock, _runClock);
+        _end = new EndlessRunEnd(this, _run, _playClock, _runClock);
         _decide = _end.Decide;
     }
 
@@ -130,18 +129,6 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
 
     /// <summary>The generator's seed of a day and a week: the day plus the week's remainder by the day.</summary>
     public static int Seed(int day, int week) => EndlessWeek.Seed(day, week);
-
-    Level IPlayRun.Level => NoLevel;
-
-    Stage IPlayRun.Stage => NoStage;
-
-    int IPlayRun.Lives => lives;
-
-    int IPlayRun.LastChances => lastChance ? 0 : 1;
-
-    int IPlayRun.Score => score;
-
-    Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
     /// <summary>Starts a run from nothing at the origin, seeded from the stored day and week.</summary>
     public override void LoadLevel()
@@ -215,7 +202,7 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
         try
         {
             _bonusTimer.Stop();
-            _frightClock.StopAll();
+            _payout.Stop();
             _playClock.StopAll();
             _runClock.StopAll();
         }
@@ -337,64 +324,9 @@ public abstract class UnlimGameController : SwipeSteeredController, IEndlessRun,
     protected IEnumerator createBonuses() => _bonusTimer.Run(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);
 
     /// <summary>The fright of a big dot, on game time: the first fright to end clears the flag, even while a later one lasts.</summary>
-    protected IEnumerator countDownFrightendedGhostState()
-    {
-        isGhostsFrightened = true;
-        yield return new WaitSeconds(Balance.ModesSettings.GhostFrightTime);
-        isGhostsFrightened = false;
-    }
+    protected IEnumerator countDownFrightendedGhostState() => _payout.Fright();
 
     // A sleeper set aside, made again as it was made first (its sleep time kept, nothing drawn anew), chasing.
     private Ghost? MakeAgain(int type, Vector3Int cell, float sleepTime) =>
         creteGhost(type, cell, BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance, false, GhostState.Chase, sleepTime);
-
-    void IStagePayout.Dot(bool isBig)
-    {
-        if (isBig)
-        {
-            _frightClock.Start(countDownFrightendedGhostState());
-        }
-
-        _score.Dot(isBig, isBig ? ModeBalance.BigPoint : ModeBalance.Point, Mode, currentWeek);
-    }
-
-    int IStagePayout.Fruit(int kind) => _score.Fruit(BalanceValues.At(ModeBalance.Bonuses, kind - 1, "Bonuses"));
-
-    int IStagePayout.Ghost(Ghost ghost) => _score.Ghost(ghost);
-
-    void IHeroDeath.LoseLife(Glimbo glimbo) => glimboDie(glimbo);
-
-    void IPlayRun.GainLife()
-    {
-        lives++;
-        PlayerData.CollectLifes++;
-        ActionController.RaiseAddLive(lives);
-    }
-
-    // The endless maze has no last dot.
-    void IPlayRun.WinStage()
-    {
-    }
-
-    void IPlayRun.RebuildAfterLostLife() => Revive();
-
-    void IPlayRun.LoseRun() => GameOver();
-
-    void IPlayRun.OfferLastChance() => ActionController.RaiseOpenLastChanceDialog(Mode, Localization.Get("unlimLevel"), 0, GameOver);
-
-    void IPlayRun.DestroyStage() => DestroyLevel();
-
-    void IPlayRun.LoadStage(int stageNumber) => LoadLevel();
-
-    int IEndlessRun.Week => currentWeek;
-
-    int IEndlessRun.GameOverExperience => ModeBalance.XPDefaultValue;
-
-    Glimbo? IEndlessRun.Hero => glimbo;
-
-    void IEndlessRun.UseLastChance() => lastChance = false;
-
-    void IEndlessRun.Listen() => subscribe();
-
-    void IEndlessRun.Resume() => PauseLevel(false, false);
 }

@@ -141,6 +141,23 @@ public sealed class AdventureStageTests
         Assert.True(run.Host.RunUntil(() => run.InScene(AdventureModeScene.Name), 1));
     }
 
+    [Theory]
+    [InlineData(Key.Left)] // against the step: a steered hero would turn back
+    [InlineData(Key.Up)]
+    public void SwipesDoNotSteerTheWalkBetweenStages(Key key)
+    {
+        using var run = AdventureRun.Of((AdventureRun.TwoStages, [1, 1], [2, 1]));
+        run.OpenWalk([1, 1], [2, 1], [1, 0]);
+        var walk = run.Walk;
+        var hero = Assert.Single(walk.glimbos);
+
+        run.Host.PressKey(key);
+
+        Assert.Equal(new Vector3Int(1, 0, 0), hero.Direction);
+        Assert.Equal(new Vector3Int(6, 2, 0), hero.TargetLocation);
+        Assert.True(run.Host.RunUntil(() => walk.reachTarget, 2), "The hero never reached the next stage.");
+    }
+
     [Fact]
     public void QuittingDuringTheWalkMakesTheNextStageTheCurrentOne()
     {

@@ -106,6 +106,7 @@ public sealed class ChapterStart
         }
 
         ActionController.RaiseSetLevelBackgroundSprite(style);
+        c.listenBeforePlay();
         c.onLoadStage();
         _mapView.Draw();
         if (c.ghosts.Count == 0)

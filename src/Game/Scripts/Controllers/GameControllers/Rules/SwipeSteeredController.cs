@@ -19,8 +19,17 @@ public abstract class SwipeSteeredController : BaseGameController
     protected internal readonly List<Bonus> bonuses = [];
 
     protected SwipeSteeredController()
+        : this(true)
     {
-        Steering = new SwipeSteering(this, glimbos, tunnelsLocations);
+    }
+
+    /// <summary>
+    /// Without <paramref name="throughTunnels"/> the heroes and wanderers are steered as if the maze
+    /// had no tunnels, for a mode whose <see cref="tunnelsLocations"/> hold cells of a rule of its own.
+    /// </summary>
+    protected SwipeSteeredController(bool throughTunnels)
+    {
+        Steering = new SwipeSteering(this, glimbos, throughTunnels ? tunnelsLocations : []);
     }
 
     /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
@@ -28,6 +37,9 @@ public abstract class SwipeSteeredController : BaseGameController
 
     /// <summary>The heroes' steering through the maze and its tunnels, with the swipe buffer.</summary>
     protected SwipeSteering Steering { get; }
+
+    /// <summary>Whether swipes steer during play; a scene whose hero walks a way of its own does not hear them.</summary>
+    protected virtual bool HearsSwipes => true;
 
     /// <summary>The steering rule: a tunnel end leads to the other end; else the buffered swipe when that way is open; else, for a hero at rest, a random open way; else straight on; else stop.</summary>
     public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
@@ -41,7 +53,10 @@ public abstract class SwipeSteeredController : BaseGameController
     protected override void subscribe()
     {
         base.subscribe();
-        Steering.ListenDuringPlay();
+        if (HearsSwipes)
+        {
+            Steering.ListenDuringPlay();
+        }
     }
 
     protected override void unsubscribe()
@@ -51,7 +66,7 @@ public abstract class SwipeSteeredController : BaseGameController
     }
 
     /// <summary>The countdown begins: the buffer is emptied and a swipe only fills it and turns the heroes' faces.</summary>
-    protected void listenBeforePlay() => Steering.ListenBeforePlay();
+    protected internal void listenBeforePlay() => Steering.ListenBeforePlay();
 
     /// <summary>Everything of the maze back to its pool.</summary>
     protected virtual void removeObjects()
