@@ -1,3 +1,7 @@
+using Bench.Diagnostics;
+using Bench.Engine;
+using Bench.Play;
+using Bench.RecordsServer;
 using BenchmarkDotNet.Running;
 
 namespace Bench;
@@ -13,18 +17,18 @@ public static class Program
     {
         if (args is ["start-up", .. var startArgs])
         {
-            return Engine.StartUpTime.Run(startArgs);
+            return StartUpTime.Run(startArgs);
         }
 
         if (args is ["records-serve", .. var serveArgs])
         {
-            return RecordsServer.RecordsServe.Run(serveArgs);
+            return RecordsServe.Run(serveArgs);
         }
 
         if (args is ["eat-loop", var count])
         {
             // For a profiler: frames of the classic stage each eating a dot.
-            var bench = new Scripts.Controllers.EatingFrameBenchmark();
+            var bench = new EatingFrameBenchmark();
             bench.Setup();
             for (var i = 0; i < int.Parse(count, System.Globalization.CultureInfo.InvariantCulture); i++)
             {
@@ -37,12 +41,12 @@ public static class Program
 
         if (args is ["alloc-probe", "unlim", .. var unlimArgs])
         {
-            return Scripts.Diagnostics.UnlimAllocationProbe.Run(unlimArgs);
+            return UnlimAllocationProbe.Run(unlimArgs);
         }
 
         if (args is ["alloc-probe", .. var probeArgs])
         {
-            return Scripts.Diagnostics.AllocationProbe.Run(probeArgs);
+            return AllocationProbe.Run(probeArgs);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -271,13 +273,13 @@ public static class DrawVersusRaw
     {
         public List<Call> Calls { get; } = [];
 
-        public void BeginFrame(global::Engine.Color clearColor)
+        public void BeginFrame(global::Engine.Mathematics.Color clearColor)
         {
             inner.BeginFrame(clearColor);
             Calls.Add(new Call { Kind = CallKind.Clear, Color = ToRaylib(clearColor) });
         }
 
-        public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, global::Engine.Color tint, global::Engine.Material material)
+        public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, global::Engine.Mathematics.Color tint, global::Engine.Rendering.Material material)
         {
             inner.DrawTexture(texture, source, destination, origin, rotation, tint, material);
             Calls.Add(new Call
@@ -292,13 +294,13 @@ public static class DrawVersusRaw
             });
         }
 
-        public void DrawRectangle(Rect rectangle, global::Engine.Color color)
+        public void DrawRectangle(Rect rectangle, global::Engine.Mathematics.Color color)
         {
             inner.DrawRectangle(rectangle, color);
             Calls.Add(new Call { Kind = CallKind.Rectangle, Destination = new Rectangle(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height), Color = ToRaylib(color) });
         }
 
-        public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, global::Engine.Color color)
+        public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, global::Engine.Mathematics.Color color)
         {
             inner.DrawTriangle(a, b, c, color);
             if ((((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X))) > 0)
@@ -309,19 +311,19 @@ public static class DrawVersusRaw
             Calls.Add(new Call { Kind = CallKind.Triangle, A = a, B = b, C = c, Color = ToRaylib(color) });
         }
 
-        public void DrawGlyph(global::Engine.Font font, int codepoint, Vector2 position, float size, global::Engine.Color color)
+        public void DrawGlyph(global::Engine.Rendering.Font font, int codepoint, Vector2 position, float size, global::Engine.Mathematics.Color color)
         {
             inner.DrawGlyph(font, codepoint, position, size, color);
             Calls.Add(new Call { Kind = CallKind.Glyph, Font = (Raylib_cs.Font)font.BackendHandle!, Codepoint = codepoint, A = position, Rotation = PixelHeight(font, size), Color = ToRaylib(color) });
         }
 
-        public void DrawGlyph(global::Engine.Font font, int codepoint, Vector2 position, float size, float rotation, global::Engine.Color color)
+        public void DrawGlyph(global::Engine.Rendering.Font font, int codepoint, Vector2 position, float size, float rotation, global::Engine.Mathematics.Color color)
         {
             inner.DrawGlyph(font, codepoint, position, size, rotation, color);
             Calls.Add(new Call { Kind = CallKind.TurnedGlyph, Font = (Raylib_cs.Font)font.BackendHandle!, Codepoint = codepoint, A = position, Origin = new Vector2(rotation, 0f), Rotation = PixelHeight(font, size), Color = ToRaylib(color) });
         }
 
-        public void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, global::Engine.Color tint)
+        public void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, global::Engine.Mathematics.Color tint)
         {
             inner.DrawTexturedTriangle(texture, a, b, c, uvA, uvB, uvC, tint);
             if ((((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X))) > 0)
@@ -357,10 +359,10 @@ public static class DrawVersusRaw
 
         public void EndFrame() => inner.EndFrame();
 
-        private static float PixelHeight(global::Engine.Font font, float size) =>
+        private static float PixelHeight(global::Engine.Rendering.Font font, float size) =>
             font.Metrics is { } metrics ? size * (metrics.Ascent + metrics.Descent) : size;
 
-        private static RlColor ToRaylib(global::Engine.Color color)
+        private static RlColor ToRaylib(global::Engine.Mathematics.Color color)
         {
             var c = color.ToColor32();
             return new RlColor(c.R, c.G, c.B, c.A);

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Controls;
 using static Raylib_cs.Raylib;
 
 namespace DrawBench;

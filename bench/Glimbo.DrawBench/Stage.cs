@@ -1,7 +1,17 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.IO;
 using Engine.Platform.Raylib;
+using Engine.Rendering;
 using Engine.UI;
+using Game.Boot;
+using Game.Menu;
+using Game.Modes.Classic;
+using Game.Play.Hero;
+using Game.Saves;
+using Game.Tuning;
 using static Raylib_cs.Raylib;
 
 namespace DrawBench;

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.IO;
 using Engine.Platform.Raylib;
+using Game.Meta.Records;
 using RecordsServer;
 using Services.Notifications;
 

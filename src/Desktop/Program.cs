@@ -1,11 +1,17 @@
-using Engine;
+using Engine.Hosting;
 using Engine.Platform.Raylib;
+using Engine.Runtime;
+using Game.Boot;
+using Game.Outside;
 
 namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, null);
+
+    /// <summary>Runs the program; <paramref name="registerMore"/> adds scenes after the game's own.</summary>
+    public static int Run(string[] args, Action? registerMore)
     {
         var options = DesktopOptions.Parse(args);
         if (options.FrameProbe)
@@ -35,6 +41,7 @@ public static class Program
         void Prepare()
         {
             GameBoot.Start();
+            registerMore?.Invoke();
             StartUpMarks.Mark("game booted");
             services = DesktopServices.Prepare(options);
         }

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Engine.Audio;
+using Engine.Controls;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.IO;
+using Engine.Runtime;
+using Engine.Timing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

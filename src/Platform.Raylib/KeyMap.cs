@@ -1,3 +1,4 @@
+using Engine.Controls;
 using Raylib_cs;
 
 namespace Engine.Platform.Raylib;

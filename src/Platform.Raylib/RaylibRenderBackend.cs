@@ -1,7 +1,14 @@
 using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Engine.Mathematics.Color;
+using Font = Engine.Rendering.Font;
+using Material = Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
+using Texture = Engine.Rendering.Texture;
 
 namespace Engine.Platform.Raylib;
 
@@ -24,7 +31,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         """;
 
     private readonly List<Texture> _uploaded = [];
-    private readonly List<Engine.Font> _fonts = [];
+    private readonly List<Font> _fonts = [];
     private Shader _grayscale;
     private bool _grayscaleLoaded;
 
@@ -32,12 +39,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Texture? _lastTexture;
     private int _lastVersion;
     private Texture2D _lastHandle;
-    private Engine.Color _lastTint = Engine.Color.White;
-    private RlColor _lastColor = ToRaylib(Engine.Color.White);
+    private Color _lastTint = Color.White;
+    private RlColor _lastColor = ToRaylib(Color.White);
 
-    public void BeginFrame(Engine.Color clearColor) => ClearBackground(ToRaylib(clearColor));
+    public void BeginFrame(Color clearColor) => ClearBackground(ToRaylib(clearColor));
 
-    public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Engine.Color tint, Material material)
+    public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Color tint, Material material)
     {
         Prepare(texture, tint);
         var grey = material == Material.Grayscale && EnsureGrayscale();
@@ -107,10 +114,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _lastColor = color;
     }
 
-    public void DrawRectangle(Rect rectangle, Engine.Color color) =>
+    public void DrawRectangle(Rect rectangle, Color color) =>
         DrawRectangleRec(new Rectangle(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height), ToRaylib(color));
 
-    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Engine.Color color)
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         // Raylib fills only counter-clockwise triangles as seen on screen (y down).
         var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
@@ -122,10 +129,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib_cs.Raylib.DrawTriangle(a, b, c, ToRaylib(color));
     }
 
-    public void DrawGlyph(Engine.Font font, int codepoint, Vector2 position, float size, Engine.Color color) =>
+    public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, Color color) =>
         DrawTextCodepoint(Load(font), codepoint, position, PixelHeight(font, size), ToRaylib(color));
 
-    public void DrawGlyph(Engine.Font font, int codepoint, Vector2 position, float size, float rotation, Engine.Color color)
+    public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, float rotation, Color color)
     {
         Rlgl.PushMatrix();
         Rlgl.Translatef(position.X, position.Y, 0f);
@@ -134,7 +141,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.PopMatrix();
     }
 
-    public void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Engine.Color tint)
+    public void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint)
     {
         var handle = Upload(texture);
         var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
@@ -198,7 +205,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Makes the texture's handle and the tint's colour the last ones, uploading or converting only on a change.</summary>
-    private void Prepare(Texture texture, Engine.Color tint)
+    private void Prepare(Texture texture, Color tint)
     {
         if (!ReferenceEquals(texture, _lastTexture) || texture.Version != _lastVersion)
         {
@@ -221,7 +228,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return existing;
         }
 
-        fixed (Engine.Color32* pixels = texture.Pixels)
+        fixed (Color32* pixels = texture.Pixels)
         {
             if (texture.BackendHandle is Texture2D stale)
             {
@@ -264,10 +271,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private static Texture2D UploadWithChain(Texture texture)
     {
         var chain = texture.MipChain!;
-        var block = new Engine.Color32[texture.Pixels.Length + chain.Length];
+        var block = new Color32[texture.Pixels.Length + chain.Length];
         texture.Pixels.CopyTo(block, 0);
         chain.CopyTo(block, texture.Pixels.Length);
-        fixed (Engine.Color32* data = block)
+        fixed (Color32* data = block)
         {
             return LoadTextureFromImage(new Image
             {
@@ -280,7 +287,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private Raylib_cs.Font Load(Engine.Font font)
+    private Raylib_cs.Font Load(Font font)
     {
         if (font.BackendHandle is Raylib_cs.Font loaded)
         {
@@ -317,13 +324,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Raylib sizes a font by its line box (ascent to descent); the engine's sizes are ems.</summary>
-    private static float PixelHeight(Engine.Font font, float size)
+    private static float PixelHeight(Font font, float size)
     {
         var metrics = font.Metrics;
         return metrics is null ? size : size * (metrics.Ascent + metrics.Descent);
     }
 
-    private static RlColor ToRaylib(Engine.Color color)
+    private static RlColor ToRaylib(Color color)
     {
         var c = color.ToColor32();
         return new RlColor(c.R, c.G, c.B, c.A);

@@ -1,7 +1,7 @@
 namespace RecordsServer;
 
 /// <summary>
-/// One player's best score in one table. <see cref="Sequence"/> grows with every improvement, so
+/// One player's best score in one table. <c>Sequence</c> grows with every improvement, so
 /// of two equal scores the one reached first ranks higher.
 /// </summary>
 internal sealed record BoardEntry(string UserId, string UserName, string Description, long Record, long Sequence)

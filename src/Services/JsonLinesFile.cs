@@ -1,5 +1,7 @@
 using System.Text.Json;
-using Engine;
+using Engine.Diagnostics;
+using Engine.IO;
+using Engine.Timing;
 
 namespace Services;
 

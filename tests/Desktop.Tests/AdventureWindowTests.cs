@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Hosting;
+using Engine.IO;
+using Game.Boot;
+using Game.Saves;
 
 namespace Desktop.Tests;
 

@@ -20,6 +20,11 @@ public sealed class DesktopRun : IDisposable
 
     public int ExitCode { get; private set; } = -1;
 
+    /// <summary>The program to start: the shipped one, or <see cref="WithExtras"/>, the development one that also has the extra scenes.</summary>
+    public string Program { get; init; } = "Glimbo";
+
+    public const string WithExtras = "Glimbo.Extras.Desktop";
+
     /// <summary>Programs this run needs beside the window tools (a sound server of its own), with their packages.</summary>
     public (string Tool, string Package)[] AlsoNeeds { get; init; } = [];
 
@@ -62,7 +67,7 @@ public sealed class DesktopRun : IDisposable
         // Every window test comes through here, so none can forget to skip where the tools are missing.
         WindowTools.SkipWhenMissing(AlsoNeeds);
 
-        var program = Path.Combine(AppContext.BaseDirectory, "Glimbo.dll");
+        var program = Path.Combine(AppContext.BaseDirectory, Program + ".dll");
         var script = new StringBuilder()
             .AppendLine("set -u")
             .AppendLine($"out='{_folder}/out.txt'")
@@ -94,7 +99,7 @@ public sealed class DesktopRun : IDisposable
     public void RunBare(string arguments, IReadOnlyDictionary<string, string?> environment, int timeoutSeconds = 60)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        Output = Execute("dotnet", [Path.Combine(AppContext.BaseDirectory, "Glimbo.dll"), .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)], environment, timeoutSeconds);
+        Output = Execute("dotnet", [Path.Combine(AppContext.BaseDirectory, Program + ".dll"), .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)], environment, timeoutSeconds);
     }
 
     /// <summary>Runs a program over the data folder with <paramref name="environment"/> applied (null removes a variable); answers what it printed.</summary>

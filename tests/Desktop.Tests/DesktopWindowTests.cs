@@ -5,7 +5,7 @@ public sealed class DesktopWindowTests
     [Fact]
     public void TheWindowShowsTheSceneAndReportsADragAndTheBackKey()
     {
-        using var run = new DesktopRun();
+        using var run = new DesktopRun { Program = DesktopRun.WithExtras };
         run.Run(
             "--scene EngineDemoScene --screenshot-frame 400 --quit-after 720",
             """
@@ -31,7 +31,7 @@ public sealed class DesktopWindowTests
     [Fact]
     public void TheUiDemoShowsADialogOverItsBackground()
     {
-        using var run = new DesktopRun();
+        using var run = new DesktopRun { Program = DesktopRun.WithExtras };
         run.Run("--scene UiDemoScene --screenshot-frame 150 --quit-after 170", string.Empty);
 
         Assert.True(run.ExitCode == 0, run.Output);

@@ -8,7 +8,7 @@ public sealed class ExampleScenesWindowTests
     [InlineData("ExampleDebugScene", 100)]
     public void EachExampleSceneOpensAndDrawsWithoutAnError(string scene, int frames)
     {
-        using var run = new DesktopRun();
+        using var run = new DesktopRun { Program = DesktopRun.WithExtras };
         run.Run($"--scene {scene} --screenshot-frame {frames} --quit-after {frames + 5}", "sleep 0.5");
 
         Assert.True(run.ExitCode == 0, run.Output);

@@ -5,7 +5,7 @@ public sealed class MazeDevSceneWindowTests
     [Fact]
     public void TheDevelopmentMazeIsDrawnAndPlayedWithKeysAndADrag()
     {
-        using var run = new DesktopRun();
+        using var run = new DesktopRun { Program = DesktopRun.WithExtras };
         run.Run(
             "--scene MazeDevScene --screenshot-frame 420 --quit-after 430",
             """

@@ -1,5 +1,8 @@
 using System.Xml;
-using Engine;
+using Engine.Hosting;
+using Engine.IO;
+using Game.Boot;
+using Game.Saves;
 
 namespace Desktop.Tests;
 

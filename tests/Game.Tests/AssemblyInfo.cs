@@ -3,4 +3,4 @@
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 // Each test leaves the game state as a new run would find it.
-[assembly: Game.Tests.ResetGameState]
+[assembly: Game.TestSupport.ResetGameState]

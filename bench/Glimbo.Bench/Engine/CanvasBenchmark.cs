@@ -1,7 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Tweening;
 using Engine.UI;
+using Engine.UI.Layout;
 
 namespace Bench.Engine;
 

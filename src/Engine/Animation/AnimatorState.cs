@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A state of an <see cref="Animator"/> layer: a name, a length and the ways out of it.</summary>
 public sealed class AnimatorState

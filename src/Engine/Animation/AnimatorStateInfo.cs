@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>What a layer of an <see cref="Animator"/> is playing: the state's hashes and how far it has run.</summary>
 /// <param name="fullPathHash">The hash of "layer name.state name".</param>

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A way from one state to another, taken when its trigger is set (the trigger is then used up) or

@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Timing;
+
+namespace Engine.Animation;
 
 /// <summary>
 /// Shows a list of sprites one after another on the <see cref="SpriteRenderer"/> of its object, at a

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A script attached to a state of an <see cref="Animator"/>, told when the state is entered, runs and is left.</summary>
 public abstract class StateMachineBehaviour

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>A mono sound made of 16-bit samples, built in code and handed to the audio backend whole.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Diagnostics;
+
+namespace Engine.Audio;
 
 /// <summary>
 /// Named volume controls in decibels that groups of sources are routed through. A parameter at

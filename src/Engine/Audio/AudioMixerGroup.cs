@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>A channel of a mixer; sources routed through it are scaled by its volume parameter.</summary>
 public sealed class AudioMixerGroup

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Runtime;
+
+namespace Engine.Audio;
 
 /// <summary>Plays one clip at its own volume through a mixer group. A source that goes away stops its sound.</summary>
 public sealed class AudioSource : Behaviour

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Runtime;
+
+namespace Engine.Audio;
 
 /// <summary>
 /// Hands the sources' play requests to the backend and keeps the volumes of sounds that are still

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Where sounds are heard. One voice per clip: playing a clip again starts it over. Volumes are

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// The silent backend, used headless and when the machine has no sound device. It keeps only the

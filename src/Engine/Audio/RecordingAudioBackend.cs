@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// The silent backend that also keeps every start and stop it was asked for, in order, for tests

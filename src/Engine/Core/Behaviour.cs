@@ -1,6 +1,7 @@
 using System.Collections;
+using Engine.Timing;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A component with behaviour. The runtime calls, in this order: <see cref="Awake"/> once when the

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Finds once per type which callbacks it overrides, so that empty ones are never called.</summary>
 internal static class BehaviourCallbacks

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Which of the per-frame and application callbacks a behaviour type overrides.</summary>
 [Flags]

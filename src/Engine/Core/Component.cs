@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>A part of a scene object. A destroyed component reads as gone through <see cref="IsDestroyed"/>.</summary>
 public abstract class Component

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>The checks that callers use instead of a null test: a destroyed object reads as gone.</summary>
 public static class EngineObjectExtensions

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Runtime;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// An object of the scene: a name, an active flag, a transform in the hierarchy and the components

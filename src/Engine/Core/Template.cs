@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Runtime;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A recipe that builds an object tree. Every instance is a fresh build; its components wake only

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Physics2D;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and its place among the
@@ -25,7 +28,7 @@ public sealed class Transform : Component
     private bool _worldDirty = true;
 
     /// <summary>The object's rectangle transform, when it is a UI element.</summary>
-    internal UI.RectTransform? RectTransform;
+    internal Engine.UI.RectTransform? RectTransform;
 
     /// <summary>The physics world that holds a resting collider of this object in its grid, told when the object moves.</summary>
     internal Physics2DWorld? StaticWatcher;
@@ -157,7 +160,7 @@ public sealed class Transform : Component
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
 
             // Later siblings draw on top, and a layout group places its children in their order.
-            UI.UIChanges.Changed();
+            UIChanges.Changed();
             RectTransform?.ParentChanged();
         }
     }
@@ -318,7 +321,7 @@ public sealed class Transform : Component
         Version++;
         if (RectTransform is not null)
         {
-            UI.UIChanges.Changed();
+            UIChanges.Changed();
         }
 
         StaticWatcher?.StaticMoved(this);

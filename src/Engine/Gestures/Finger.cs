@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Gestures;
 
 /// <summary>
 /// One finger on the screen: the pointer, or a drag that the keyboard stands in for. Positions are

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Runtime;
+using Engine.Timing;
+using Engine.UI;
+using Engine.UI.Layers;
 
-namespace Engine;
+namespace Engine.Gestures;
 
 /// <summary>
 /// Finger events from the pointer, once per frame after input is read: <see cref="FingerDown"/> when a
@@ -85,7 +90,7 @@ public sealed class TouchGestures : IEngineSystem
                     break;
                 case InputEventKind.KeyDown:
                     // Under an ad or a video the keys steer nothing.
-                    if (KeysAsSwipes && KeyDirection(e.Key) is { } direction && !UI.UiLayers.Current.AdShowing)
+                    if (KeysAsSwipes && KeyDirection(e.Key) is { } direction && !UiLayers.Current.AdShowing)
                     {
                         KeyDrag(direction);
                     }
@@ -121,7 +126,7 @@ public sealed class TouchGestures : IEngineSystem
         finger.ScreenPosition = position;
         finger.LastScreenPosition = position;
         finger.StartScreenPosition = position;
-        finger.StartedOverGui = IsOverGui?.Invoke(position) ?? EngineRuntime.System<UI.CanvasSystem>().Raycast(position) is not null;
+        finger.StartedOverGui = IsOverGui?.Invoke(position) ?? EngineRuntime.System<CanvasSystem>().Raycast(position) is not null;
         FingerDown?.Invoke(finger);
     }
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Runtime;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Measures the frames of a window run, for a player's report to carry numbers: every few seconds

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Rendering;
+using Engine.Runtime;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the engine with no window: the test's clock steps the frames, and the test injects pointer

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Where start-up spends its time, for the frame probe: the host marks each step from the process

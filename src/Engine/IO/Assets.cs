@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// Assets found by a path: templates and sprites that the game registers (made in code at start-up)

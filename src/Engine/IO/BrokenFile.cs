@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>Sets a file that cannot be read aside, beside itself, so that nothing written in its place loses it.</summary>
 public static class BrokenFile

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Diagnostics;
+
+namespace Engine.IO;
 
 /// <summary>
 /// The claim of one running copy of the game on its data folder: an exclusive lock on the file

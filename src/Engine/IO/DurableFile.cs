@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// Replaces a file whole: the new content goes to a temporary file beside it, which is then renamed

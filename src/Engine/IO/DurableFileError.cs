@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>Why a file could not be replaced: the system's words for the log, plain words for the player.</summary>
 internal sealed class DurableFileError

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>A file and its temporary sibling as the system calls want them (UTF-8, zero-terminated).</summary>
 internal sealed class DurableFileTarget

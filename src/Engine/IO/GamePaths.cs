@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// Where the game keeps its files. <c>GLIMBO_DATA_DIR</c> moves the data folder, so that tests and

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// How the game reads its JSON documents: members by name with case ignored (public fields too),

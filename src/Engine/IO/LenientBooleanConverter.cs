@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>Reads a boolean given as true/false or as the string "true"/"false" in any case.</summary>
 public sealed class LenientBooleanConverter : JsonConverter<bool>

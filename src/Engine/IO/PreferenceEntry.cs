@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// One stored value, kept in a buffer that later values of the key reuse, so that a counter raised

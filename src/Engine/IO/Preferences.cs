@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text;
 using System.Xml;
+using Engine.Diagnostics;
+using Engine.Runtime;
+using Engine.Timing;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// The key-value preference store: text values by text key, kept in memory and written to one XML

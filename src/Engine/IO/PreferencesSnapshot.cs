@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// The store's keys and values as they were when a save was asked for, copied into buffers every

@@ -2,7 +2,7 @@ using System.Buffers.Text;
 using System.Text;
 using System.Xml;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// Turns the store into the bytes of its XML file inside one buffer that every save reuses. The

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// The build's settings: a flat JSON object shipped as the text resource "settings", each value of

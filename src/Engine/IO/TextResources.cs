@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.IO;
 
 /// <summary>
 /// Text files shipped inside the build (the balance document, localisation tables, settings),

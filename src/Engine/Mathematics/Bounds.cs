@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>An axis-aligned box from its centre and half-size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)

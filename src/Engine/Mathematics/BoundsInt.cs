@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>
 /// A box of integer cells from its lowest cell <see cref="Position"/> and its <see cref="Size"/>;

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>A colour with byte channels: one texel of a texture.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>
 /// Hashing of small integer tuples. Neighbouring cells differ in one coordinate by one, so the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>An axis-aligned rectangle from its lower corner (x, y) and its size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

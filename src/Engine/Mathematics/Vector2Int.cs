@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>An integer point or step in 2D, x to the right and y upwards.</summary>
 public readonly struct Vector2Int : IEquatable<Vector2Int>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>
 /// An integer point or step in 3D. Maze cells are these with z 0, x to the right and y upwards;

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Runtime;
+
+namespace Engine.Net;
 
 /// <summary>
 /// HTTP GET of a text through one shared client. Any number of requests run at once on the thread

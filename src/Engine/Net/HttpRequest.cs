@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Timing;
+
+namespace Engine.Net;
 
 /// <summary>
 /// One HTTP GET made through <see cref="Http.Get"/>. Its outcome is set on the main thread, at the start

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Physics2D;
 
 /// <summary>
 /// A circle trigger in the xy plane, centred on its object (plus <see cref="Offset"/>). It takes part

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Physics2D;
 
 /// <summary>
 /// A contact between two solid colliders. The physics layer has trigger colliders only, so it never

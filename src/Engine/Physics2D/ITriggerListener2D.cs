@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Physics2D;
 
 /// <summary>
 /// A behaviour told about the overlaps of the trigger colliders on its own object. Each fixed step,

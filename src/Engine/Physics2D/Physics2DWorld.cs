@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Runtime;
+
+namespace Engine.Physics2D;
 
 /// <summary>
 /// The overlap tests of the live <see cref="CircleCollider2D"/>s, once per fixed step. Colliders are

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Randomness;
 
 /// <summary>
 /// The engine's one source of randomness (xoshiro128**). Hosts seed it at start; tests seed it

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Core;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera: it shows <see cref="OrthographicSize"/> world units above and below its

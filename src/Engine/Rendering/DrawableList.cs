@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The live world drawables, kept in draw order: they are sorted again only when one came or went,

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.IO;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// A font shipped with the game, loaded by the backend from its file. Sizes are ems in pixels. Widths

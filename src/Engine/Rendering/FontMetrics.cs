@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Advance widths and vertical metrics read straight from a TrueType file's tables (head, hhea, hmtx,

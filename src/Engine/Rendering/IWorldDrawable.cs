@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Something drawn in the world; drawn by sorting layer, then order in layer, then depth (far first).</summary>
 public interface IWorldDrawable

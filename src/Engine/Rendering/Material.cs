@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>How a renderer's pixels are shaded.</summary>
 public enum Material

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A backend that draws nothing but counts what it was asked to draw.</summary>
 public sealed class NullRenderBackend : IRenderBackend

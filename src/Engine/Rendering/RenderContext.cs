@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>What a drawable needs to draw itself: the backend and the camera that maps world to screen.</summary>
 public sealed class RenderContext

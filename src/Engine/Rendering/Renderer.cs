@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Rendering;
 
 /// <summary>A behaviour that draws in the world while it is live.</summary>
 public abstract class Renderer : Behaviour, IWorldDrawable

@@ -1,4 +1,9 @@
-namespace Engine;
+using Engine.Controls;
+using Engine.Mathematics;
+using Engine.Runtime;
+using Engine.Timing;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// Covers the screen with a colour, loads a scene behind it and uncovers the new scene, on real time so

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>The sorting layers, back to front.</summary>
 public static class SortingLayers

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A region of a texture drawn as one picture, with its pivot and its size in world units.</summary>
 public sealed class Sprite

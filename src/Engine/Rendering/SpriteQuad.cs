@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>One sprite placed on the screen: the arguments of <see cref="IRenderBackend.DrawTexture"/> but the tint and material.</summary>
 internal readonly record struct SpriteQuad(Texture Texture, Rect Source, Rect Destination, Vector2 Origin, float Rotation)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's position, turned and scaled with it.</summary>
 public sealed class SpriteRenderer : Renderer

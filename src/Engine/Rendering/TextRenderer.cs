@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A line of text in the world, centred on its object; <see cref="Alpha"/> fades it as a group.</summary>
 public sealed class TextRenderer : Renderer

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// Pixels made in code (row 0 is the top row). The desktop backend uploads them on first draw and

@@ -1,4 +1,15 @@
-namespace Engine;
+using Engine.Controls;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.IO;
+using Engine.Mathematics;
+using Engine.Randomness;
+using Engine.Rendering;
+using Engine.Timing;
+using Engine.UI;
+using Engine.UI.Layout;
+
+namespace Engine.Runtime;
 
 /// <summary>
 /// The running world: its scene objects, the per-frame lists, routines, engine systems and scenes.
@@ -86,14 +97,14 @@ public sealed class EngineRuntime : IDisposable
 
         _systems.Insert(index, system);
         _systemOrder = [.. _systems];
-        if (system is UI.CanvasSystem canvases)
+        if (system is CanvasSystem canvases)
         {
             CanvasSystemIfAny = canvases;
         }
     }
 
     /// <summary>The UI system once there is one: elements tell it what changed without making it.</summary>
-    internal UI.CanvasSystem? CanvasSystemIfAny { get; private set; }
+    internal CanvasSystem? CanvasSystemIfAny { get; private set; }
 
     /// <summary>The module of type T of this runtime, added on first use.</summary>
     public T GetSystem<T>()
@@ -552,17 +563,17 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     private static void NoteUIChange(Behaviour behaviour)
     {
-        if (behaviour is UI.Graphic or UI.CanvasGroup or UI.RectMask2D)
+        if (behaviour is Graphic or CanvasGroup or RectMask2D)
         {
-            UI.UIChanges.Changed();
+            UIChanges.Changed();
         }
 
-        if (behaviour is UI.ILayoutElement or UI.ILayoutController)
+        if (behaviour is ILayoutElement or ILayoutController)
         {
             behaviour.Transform.RectTransform?.MarkLayout();
         }
 
-        if (behaviour is UI.CanvasGroup)
+        if (behaviour is CanvasGroup)
         {
             behaviour.SceneObject.Runtime.CanvasSystemIfAny?.StatesChanged();
         }

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Rendering;
+
+namespace Engine.Runtime;
 
 /// <summary>
 /// An engine module that takes part in the frame (physics, tweens, the UI canvas, audio). Each hook

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Runtime;
 
 /// <summary>
 /// Work handed over from other threads (HTTP replies, outside services) runs on the main thread

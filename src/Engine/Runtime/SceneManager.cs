@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Runtime;
 
 /// <summary>
 /// Scenes are builder code registered by name. A load tears the old scene down completely (every

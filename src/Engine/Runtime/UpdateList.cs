@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Engine.Runtime;
 
 /// <summary>
 /// The behaviours that take one per-frame callback. Removal leaves a hole that is closed after the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Tilemaps;
 
 /// <summary>
 /// The layout shared by the tilemaps below it: a cell's local corner is its coordinates times

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Mathematics;
+
+namespace Engine.Tilemaps;
 
 /// <summary>
 /// The shapes a terrain tile can take. A cell's neighbour mask has one bit per neighbour holding the

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.Tilemaps;
 
 /// <summary>
 /// A tile that shapes itself by which of its eight neighbours hold this same tile (walls that round

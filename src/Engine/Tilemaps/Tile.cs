@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.Tilemaps;
 
 /// <summary>A tile that draws the same sprite in every cell.</summary>
 public sealed class Tile : TileBase

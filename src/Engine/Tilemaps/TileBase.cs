@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.Tilemaps;
 
 /// <summary>What a tilemap cell can hold: a tile decides the sprite drawn in a cell.</summary>
 public abstract class TileBase

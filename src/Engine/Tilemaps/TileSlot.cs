@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Rendering;
+
+namespace Engine.Tilemaps;
 
 /// <summary>What a tilemap keeps of one cell: its tile, and the sprite the tile last shaped for it.</summary>
 internal struct TileSlot

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Tilemaps;
 
 /// <summary>
 /// A tilemap's cells, in chunks of 8 x 8 cells held by regions of 16 x 16 chunks. A map that keeps

@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Engine.Controls;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Tilemaps;
 
 /// <summary>
 /// Tiles on the cells of the <see cref="Grid"/> above it, drawn as one renderer. A cell's local corner

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timing;
 
 /// <summary>
 /// The device's calendar clock, for dates the game stores or schedules (a first start without the

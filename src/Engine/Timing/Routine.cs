@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Timing;
 
 /// <summary>
 /// The handle of a timed routine: an iterator that yields what to wait for (null for one frame,

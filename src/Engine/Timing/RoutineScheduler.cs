@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Timing;
 
 /// <summary>Steps every running routine once per frame, in the order they were started.</summary>
 internal sealed class RoutineScheduler

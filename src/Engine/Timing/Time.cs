@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timing;
 
 /// <summary>
 /// The frame's clock, driven by the host: nothing here reads a wall clock. Game time stops while

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timing;
 
 internal enum WaitKind
 {

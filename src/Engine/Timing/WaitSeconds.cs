@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timing;
 
 /// <summary>Waits seconds of game time: the wait stands still while the time scale is 0.</summary>
 public sealed class WaitSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timing;
 
 /// <summary>Waits until the condition holds; it is checked once per frame.</summary>
 public sealed class WaitUntil(Func<bool> condition) : IWait

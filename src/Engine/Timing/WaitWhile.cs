@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timing;
 
 /// <summary>Waits while the condition holds; it is checked once per frame.</summary>
 public sealed class WaitWhile(Func<bool> condition) : IWait

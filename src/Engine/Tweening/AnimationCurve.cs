@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// A curve through keyframes, cubic (Hermite) between neighbours; before the first key and after the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>Adapters for tweens made from plain getter and setter callbacks (no target object).</summary>
 internal static class ClosurePlugs

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>The shape of a tween's progress over its duration; <see cref="Easing.Default"/> is used when none is set.</summary>
 public enum Ease

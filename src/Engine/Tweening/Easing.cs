@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>Maps a linear progress from 0 to 1 through an <see cref="Ease"/>.</summary>
 public static class Easing

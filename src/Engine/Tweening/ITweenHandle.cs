@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Timing;
+
+namespace Engine.Tweening;
 
 /// <summary>A handle on a running tween or sequence (<see cref="Tween"/>, <see cref="Sequence"/>); see <see cref="TweenHandleExtensions"/>.</summary>
 public interface ITweenHandle : IWait

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>How a tween or sequence that loops starts its next round.</summary>
 public enum LoopType

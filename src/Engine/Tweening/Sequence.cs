@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Diagnostics;
+
+namespace Engine.Tweening;
 
 /// <summary>
 /// A handle on a sequence: tweens, intervals and callbacks on one time line, played, looped, killed and

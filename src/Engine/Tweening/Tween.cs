@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// A handle on one tween. It stays valid until the tween completes or is killed; after that every call

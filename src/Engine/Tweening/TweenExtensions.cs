@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Ready-made tweens of transforms and renderers. Each takes its start values when it starts moving

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Settings and controls shared by <see cref="Tween"/> and <see cref="Sequence"/>; each returns the same

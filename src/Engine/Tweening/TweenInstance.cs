@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// One pooled tween or sequence. Its play head is rendered by time, so loops, yoyo rounds, rewinds and

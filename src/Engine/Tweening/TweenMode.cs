@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>How a tweener turns its requested end into the values it runs between.</summary>
 internal enum TweenMode

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Cached adapters between a tween's four-channel value and the typed getter and setter it was made

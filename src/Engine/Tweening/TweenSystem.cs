@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Runtime;
+using Engine.Timing;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Runs every tween and sequence once a frame after the behaviours and routines, each on game or real

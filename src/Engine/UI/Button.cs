@@ -1,3 +1,5 @@
+using Engine.UI.Events;
+
 namespace Engine.UI;
 
 /// <summary>A control that runs its click listeners when it is pressed and released over itself while usable.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Core;
+using Engine.Runtime;
 
 namespace Engine.UI;
 

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Runtime;
+using Engine.UI.Events;
+using Engine.UI.Layout;
 
 namespace Engine.UI;
 

@@ -1,3 +1,5 @@
+using Engine.Mathematics;
+
 namespace Engine.UI;
 
 /// <summary>The tints a control gives its graphic in each state.</summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI.Layout;
 
 namespace Engine.UI;
 
@@ -48,7 +52,7 @@ public sealed class Image : Graphic, ILayoutElement
         set => UIChanges.Set(ref _fillMethod, value);
     }
 
-    /// <summary>Where filling starts; see <see cref="UI.FillMethod"/> for each method's origins.</summary>
+    /// <summary>Where filling starts; see <see cref="Engine.UI.FillMethod"/> for each method's origins.</summary>
     public int FillOrigin
     {
         get => _fillOrigin;

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.UI;
 
 /// <summary>Clips the drawing of the elements below it to its rectangle, and the pointer to it.</summary>

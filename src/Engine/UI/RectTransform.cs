@@ -1,9 +1,12 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI.Layout;
 
 namespace Engine.UI;
 
 /// <summary>
-/// The layout rectangle of a UI element, kept beside its <see cref="Engine.Transform"/>. Anchors are
+/// The layout rectangle of a UI element, kept beside its <see cref="Transform"/>. Anchors are
 /// fractions of the parent's rectangle; the pivot is a fraction of this one. The transform's local
 /// position stays the truth (tweens move it), and <see cref="AnchoredPosition"/> reads it as the
 /// pivot's offset from the anchor point. When the parent's rectangle changes, the element keeps its

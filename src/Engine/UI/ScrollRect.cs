@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Timing;
+using Engine.UI.Events;
 
 namespace Engine.UI;
 

@@ -1,3 +1,7 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI.Events;
+
 namespace Engine.UI;
 
 /// <summary>

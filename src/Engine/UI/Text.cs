@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI.Layout;
 
 namespace Engine.UI;
 

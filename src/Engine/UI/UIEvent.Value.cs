@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+
 namespace Engine.UI;
 
 /// <summary>A list of listeners that take one value; see <see cref="UIEvent"/>.</summary>

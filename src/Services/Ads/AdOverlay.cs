@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Runtime;
+using Engine.Timing;
 using Engine.UI;
+using Engine.UI.Layers;
 
 namespace Services.Ads;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Randomness;
+using Engine.Runtime;
 
 namespace Services.Ads;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using Engine;
+using Engine.Diagnostics;
+using Engine.IO;
+using Engine.Runtime;
+using Engine.Timing;
 
 namespace Services.Firebase;
 

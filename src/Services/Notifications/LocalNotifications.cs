@@ -1,5 +1,8 @@
 using System.Text.Json;
-using Engine;
+using Engine.Diagnostics;
+using Engine.IO;
+using Engine.Runtime;
+using Engine.Timing;
 
 namespace Services.Notifications;
 

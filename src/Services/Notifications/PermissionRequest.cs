@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Timing;
 
 namespace Services.Notifications;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathematics;
 using Engine.UI;
+using Engine.UI.Layers;
 
 namespace Services.Review;
 

@@ -1,3 +1,8 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Timing;
+
 namespace Engine.Tests.Animation;
 
 public class AnimatorTests

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Timing;
 
 namespace Engine.Tests.Animation;
 

@@ -1,3 +1,9 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Runtime;
+
 namespace Engine.Tests.Audio;
 
 public sealed class AudioTests : IDisposable

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Tests.Core;
 
 /// <summary>A behaviour that writes every callback it gets into a shared journal.</summary>

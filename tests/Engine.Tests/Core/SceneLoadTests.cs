@@ -1,3 +1,9 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Runtime;
+using Engine.Timing;
+
 namespace Engine.Tests.Core;
 
 public sealed class SceneLoadTests : IDisposable

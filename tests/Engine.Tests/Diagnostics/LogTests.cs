@@ -1,3 +1,6 @@
+using Engine.Diagnostics;
+using Engine.Tests.TestSupport;
+
 namespace Engine.Tests.Diagnostics;
 
 public sealed class LogTests : IDisposable

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Drawing;
+using Engine.Mathematics;
+using Engine.Rendering;
 
 namespace Engine.Tests.Drawing;
 

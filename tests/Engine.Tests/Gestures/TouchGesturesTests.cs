@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Gestures;
+using Engine.Hosting;
 
 namespace Engine.Tests.Gestures;
 

@@ -1,3 +1,7 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Tests.TestSupport;
+
 namespace Engine.Tests.Hosting;
 
 public class FrameProbeTests

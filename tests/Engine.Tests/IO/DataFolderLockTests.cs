@@ -1,3 +1,7 @@
+using Engine.Diagnostics;
+using Engine.IO;
+using Engine.Tests.TestSupport;
+
 namespace Engine.Tests.IO;
 
 public sealed class DataFolderLockTests : IDisposable

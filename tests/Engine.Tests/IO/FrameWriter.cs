@@ -1,3 +1,6 @@
+using Engine.Core;
+using Engine.IO;
+
 namespace Engine.Tests.IO;
 
 /// <summary>Stores "value N" in frame N (or the same value again once told to) and notes what the file held meanwhile.</summary>

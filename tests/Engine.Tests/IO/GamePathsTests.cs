@@ -1,3 +1,5 @@
+using Engine.IO;
+
 namespace Engine.Tests.IO;
 
 public sealed class GamePathsTests : IDisposable

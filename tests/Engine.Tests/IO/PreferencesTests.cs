@@ -1,5 +1,10 @@
 using System.Text;
 using System.Xml;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.IO;
+using Engine.Tests.TestSupport;
 
 namespace Engine.Tests.IO;
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Engine.Hosting;
+using Engine.Net;
 
 namespace Engine.Tests.Net;
 

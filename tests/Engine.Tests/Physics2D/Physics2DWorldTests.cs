@@ -1,4 +1,10 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Physics2D;
+using Engine.Runtime;
+using Engine.Timing;
 
 namespace Engine.Tests.Physics2D;
 

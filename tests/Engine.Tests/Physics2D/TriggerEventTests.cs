@@ -1,4 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics2D;
+using Engine.Runtime;
+using Engine.Timing;
 
 namespace Engine.Tests.Physics2D;
 

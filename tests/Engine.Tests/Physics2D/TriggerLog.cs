@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Physics2D;
 
 namespace Engine.Tests.Physics2D;
 

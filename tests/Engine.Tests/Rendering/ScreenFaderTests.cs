@@ -1,3 +1,9 @@
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Runtime;
+using Engine.Timing;
+
 namespace Engine.Tests.Rendering;
 
 public sealed class ScreenFaderTests : IDisposable

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Tests.TestSupport;
 
 namespace Engine.Tests.Rendering;
 

@@ -1,3 +1,6 @@
+using Engine.Hosting;
+using Engine.Runtime;
+
 namespace Engine.Tests.Runtime;
 
 public sealed class EngineSystemsTests : IDisposable

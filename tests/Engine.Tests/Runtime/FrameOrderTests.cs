@@ -1,4 +1,8 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Runtime;
+using Engine.Timing;
 
 namespace Engine.Tests.Runtime;
 

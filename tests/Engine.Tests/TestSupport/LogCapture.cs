@@ -1,4 +1,6 @@
-namespace Engine.Tests;
+using Engine.Diagnostics;
+
+namespace Engine.Tests.TestSupport;
 
 /// <summary>Collects what is logged while it lives.</summary>
 internal sealed class LogCapture : IDisposable

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
 
-namespace Engine.Tests;
+namespace Engine.Tests.TestSupport;
 
 /// <summary>A backend that keeps every picture drawn in the last frame: its texture, where it went, its tint and its mirroring.</summary>
 internal sealed class QuadRecorder : IRenderBackend

@@ -1,4 +1,6 @@
-namespace Engine.Tests;
+using Engine.IO;
+
+namespace Engine.Tests.TestSupport;
 
 /// <summary>Points the data folder at a fresh directory for one test and removes it afterwards.</summary>
 internal sealed class TempDataFolder : IDisposable

@@ -1,3 +1,8 @@
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Tilemaps;
+
 namespace Engine.Tests.Tilemaps;
 
 public class TerrainTileTests

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Tests.TestSupport;
+using Engine.Tilemaps;
 
 namespace Engine.Tests.Tilemaps;
 

@@ -1,4 +1,8 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Timing;
 
 namespace Engine.Tests.Timing;
 

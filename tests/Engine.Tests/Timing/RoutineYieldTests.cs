@@ -1,4 +1,9 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Tests.TestSupport;
+using Engine.Timing;
 
 namespace Engine.Tests.Timing;
 

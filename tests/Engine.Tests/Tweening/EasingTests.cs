@@ -1,3 +1,6 @@
+using Engine.Hosting;
+using Engine.Tweening;
+
 namespace Engine.Tests.Tweening;
 
 public class EasingTests

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 

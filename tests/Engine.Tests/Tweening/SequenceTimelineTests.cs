@@ -1,4 +1,7 @@
 using System.Globalization;
+using Engine.Hosting;
+using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Runtime;
+using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 

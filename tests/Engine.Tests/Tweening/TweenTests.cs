@@ -1,5 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Controls;
 using Engine.UI;
 using UIText = Engine.UI.Text;
 

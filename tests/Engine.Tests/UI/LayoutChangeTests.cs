@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
 using Engine.UI;
+using Engine.UI.Layout;
 using UIText = Engine.UI.Text;
 
 namespace Engine.Tests.UI;

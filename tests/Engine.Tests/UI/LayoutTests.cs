@@ -1,5 +1,9 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Layout;
 using UIText = Engine.UI.Text;
 
 namespace Engine.Tests.UI;

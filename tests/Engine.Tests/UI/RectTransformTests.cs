@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Controls;
+using Engine.Mathematics;
 using Engine.UI;
 
 namespace Engine.Tests.UI;

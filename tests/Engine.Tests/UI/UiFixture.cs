@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -35,7 +37,7 @@ internal sealed class UiFixture : IDisposable
     public Vector2 Screen(Vector2 canvasPoint)
     {
         var scale = Canvas.ScaleFactor;
-        return new Vector2((Engine.Screen.Width / 2f) + (canvasPoint.X * scale), (Engine.Screen.Height / 2f) - (canvasPoint.Y * scale));
+        return new Vector2((Engine.Controls.Screen.Width / 2f) + (canvasPoint.X * scale), (Engine.Controls.Screen.Height / 2f) - (canvasPoint.Y * scale));
     }
 
     public void Tap(Vector2 canvasPoint) => Host.Tap(Screen(canvasPoint));

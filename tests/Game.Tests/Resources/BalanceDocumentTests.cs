@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Engine;
+using Engine.IO;
+using Game.Boot;
+using Game.Play.Maze;
 
 namespace Game.Tests.Resources;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Engine;
+using Engine.Randomness;
+using Game.Meta.Rewards;
+using Game.TestSupport;
+using Game.Tuning;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Resources;

@@ -1,3 +1,6 @@
+using Game.TestSupport;
+using Game.Tuning;
+
 namespace Game.Tests.Resources;
 
 /// <summary>The shipped document read through the game's own loader, as a new player's first start reads it.</summary>

@@ -1,11 +1,15 @@
 using System.Text.Json;
-using Ads.Module;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.IO;
+using Game.Ads;
+using Game.Online;
+using Game.TestSupport;
 using Services;
 using Services.Ads;
 using Services.Firebase;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// The ad manager over the stand-in mediation, started by remote configuration from defaults the

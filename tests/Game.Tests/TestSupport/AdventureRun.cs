@@ -1,7 +1,18 @@
 using System.Text.Json.Nodes;
-using Engine;
+using Engine.Controls;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Runtime;
+using Game.Boot;
+using Game.Modes.Adventure;
+using Game.Play.Hero;
+using Game.Play.Maze;
+using Game.Saves;
+using Game.TestSupport;
+using Game.Tuning;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// The adventure played headless over a fresh data folder, with the shipped chapters or small ones

@@ -1,7 +1,15 @@
 using System.Text.Json.Nodes;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Boot;
+using Game.Modes.Classic;
+using Game.Play.Hero;
+using Game.Play.Stages;
+using Game.Saves;
+using Game.TestSupport;
+using Game.Tuning;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// "ClassicModeScene" loaded headless over a fresh data folder, with the shipped balance or a small

@@ -1,9 +1,15 @@
-using CORE.UI;
-using Engine;
+using Engine.Controls;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Timing;
 using Engine.UI;
-using Game.Tests.TestSupport;
+using Framework.Dialogs;
+using Game.Dialogs;
+using Game.Modes.Classic;
+using Game.TestSupport;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// A scene of the given dialogs over the small test balance, with a level controller that records

@@ -1,6 +1,6 @@
-using CORE.UI;
+using Game.Ui.PopUpTexts;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>What the lasting floating-text layer shows.</summary>
 internal static class FloatingTexts

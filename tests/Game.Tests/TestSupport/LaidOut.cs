@@ -1,8 +1,11 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Runtime;
 using Engine.UI;
+using Engine.UI.Layout;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// Checks that what the frames laid out where something changed is what laying every canvas out

@@ -1,7 +1,16 @@
-using CORE.UI;
-using Engine;
+using Engine.Controls;
+using Engine.Hosting;
+using Engine.Runtime;
+using Framework.Dialogs;
+using Game.Dialogs;
+using Game.Events;
+using Game.Menu;
+using Game.Meta.Records;
+using Game.Modes.Classic;
+using Game.Modes.Endless;
+using Game.Tuning;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// A dialog that opened another over it, as a player gets there: the settings and how to play in the

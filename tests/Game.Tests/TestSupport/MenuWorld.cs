@@ -1,7 +1,14 @@
 using System.Text.Json;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.IO;
+using Game.Boot;
+using Game.Menu;
+using Game.Meta.Records;
+using Game.TestSupport;
+using Game.Tuning;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// "MenuScene" loaded headless over a fresh data folder with the shipped balance; what the test sets
@@ -38,8 +45,8 @@ internal sealed class MenuWorld : IDisposable
     }
 
     public T Dialog<T>()
-        where T : global::CORE.UI.Dialog =>
-        global::CORE.UI.Dialog.Dialogs.OfType<T>().First();
+        where T : global::Framework.Dialogs.Dialog =>
+        global::Framework.Dialogs.Dialog.Dialogs.OfType<T>().First();
 
     /// <summary>Steps frames until <paramref name="until"/> holds, for answers from other threads; see <see cref="WallClockPump"/>.</summary>
     public void Await(string what, Func<bool> until) => WallClockPump.Until(Host, what, until, Game.Seen);

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>How a loopback peer answers every request.</summary>
 public enum PeerBehaviour

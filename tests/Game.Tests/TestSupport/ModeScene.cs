@@ -1,7 +1,12 @@
 using System.Text.Json.Nodes;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Boot;
+using Game.Play.Hero;
+using Game.Play.Stages;
+using Game.TestSupport;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// A mode's game scene loaded headless over a fresh data folder and the small test balance, changed

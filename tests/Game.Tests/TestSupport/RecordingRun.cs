@@ -1,4 +1,7 @@
 using Engine.UI;
+using Game.Play.Hero;
+using Game.Play.Rules;
+using Game.Tuning;
 
 namespace Game.Tests.TestSupport;
 

@@ -1,6 +1,6 @@
 using RecordsServer;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>One real records and time server on a free loopback port for a test class, over its own database.</summary>
 public sealed class RecordsServerFixture : IDisposable

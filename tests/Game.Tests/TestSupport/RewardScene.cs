@@ -1,8 +1,19 @@
-using CORE.UI;
-using Engine;
+using Engine.Controls;
+using Engine.Hosting;
+using Engine.Timing;
 using Engine.UI;
+using Framework.Dialogs;
+using Framework.Widgets;
+using Game.Events;
+using Game.Meta.Rewards;
+using Game.Meta.Upgrades;
+using Game.Modes.Classic;
+using Game.Saves;
+using Game.TestSupport;
+using Game.Tuning;
+using Game.Ui.PopUpTexts;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// The reward, lives and shop dialogs placed over the shipped balance, with the floating-text layer,

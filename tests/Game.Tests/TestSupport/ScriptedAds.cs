@@ -1,9 +1,11 @@
-using Engine;
+using Engine.IO;
+using Engine.Runtime;
+using Game.Online;
 using Services;
 using Services.Ads;
 using Services.Firebase;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// The real ad manager over a mediation the test scripts: an ad is ready or not as the test says,

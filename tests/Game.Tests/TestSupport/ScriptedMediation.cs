@@ -1,7 +1,7 @@
-using Engine;
+using Engine.Runtime;
 using Services.Ads;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// A mediation that answers at once, inside the call: loads succeed unless <see cref="Fill"/> is

@@ -1,6 +1,9 @@
-using Engine;
+using Engine.Controls;
+using Engine.Mathematics;
+using Game.Modes.Classic;
+using Game.Play.Ghosts;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// Plays a classic stage with the arrow keys as a player would: it heads for the nearest dot over

@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Runtime;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// An empty scene under a name the game does not register (yet), so a test can follow a load to it;

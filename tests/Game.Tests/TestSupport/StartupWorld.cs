@@ -1,7 +1,14 @@
 using System.Text.Json;
-using Engine;
+using Engine.Hosting;
+using Engine.IO;
+using Engine.Runtime;
+using Engine.Timing;
+using Game.Boot;
+using Game.Events;
+using Game.Meta.Records;
+using Game.TestSupport;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// A fresh game on a fresh data folder whose records host is the one given, with the device clock

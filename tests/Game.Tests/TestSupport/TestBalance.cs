@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
-using Engine;
+using Engine.IO;
+using Game.Tuning;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>A small but complete balance document that a test can change before loading it.</summary>
 internal static class TestBalance

@@ -1,4 +1,4 @@
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>A clock the test sets, for the records server's time answer.</summary>
 internal sealed class TestClock(DateTimeOffset now) : TimeProvider

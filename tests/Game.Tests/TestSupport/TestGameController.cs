@@ -1,4 +1,10 @@
-using Engine;
+using Engine.Core;
+using Engine.Mathematics;
+using Game.Play.Bonuses;
+using Game.Play.Dots;
+using Game.Play.Ghosts;
+using Game.Play.Hero;
+using Game.Play.Stages;
 
 namespace Game.Tests.TestSupport;
 

@@ -1,7 +1,7 @@
-using Engine;
+using Engine.Runtime;
 using Services.GamesService;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>A games service that signs in and opens, then throws at the step the test names.</summary>
 internal sealed class ThrowingGamesService(string failingStep) : IGamesService

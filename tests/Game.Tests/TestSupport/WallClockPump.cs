@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine;
+using Engine.Hosting;
 
-namespace Game.Tests;
+namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// Waits for work on other threads (the records server on loopback, the store's writer, an outside

@@ -1,6 +1,6 @@
 using Services.Ads;
 
-namespace Services.Tests;
+namespace Services.Tests.Ads;
 
 public sealed class LocalAdMediationTests
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Services.CrashReports;
 
-namespace Services.Tests;
+namespace Services.Tests.CrashReports;
 
 public sealed class JsonLinesCrashReporterTests
 {

@@ -1,6 +1,7 @@
+using Engine.IO;
 using Services.Firebase;
 
-namespace Services.Tests;
+namespace Services.Tests.Firebase;
 
 public sealed class LocalRemoteConfigTests
 {
@@ -36,8 +37,8 @@ public sealed class LocalRemoteConfigTests
         config.Fetch(static () => { });
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (config.LastFetchStatus, config.LastFetchFailureReason));
 
-        File.WriteAllText(Path.Combine(world.Folder, Engine.Settings.FileName), """{"Firebase.FetchStatus": "Throttled"}""");
-        Engine.Settings.Reload();
+        File.WriteAllText(Path.Combine(world.Folder, Settings.FileName), """{"Firebase.FetchStatus": "Throttled"}""");
+        Settings.Reload();
         config.Fetch(static () => { });
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Throttled), (config.LastFetchStatus, config.LastFetchFailureReason));
         Assert.Equal(world.Now.UtcDateTime.AddHours(1), config.ThrottledEndTime);

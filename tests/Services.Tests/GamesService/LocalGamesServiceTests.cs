@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Services.GamesService;
 
-namespace Services.Tests;
+namespace Services.Tests.GamesService;
 
 public sealed class LocalGamesServiceTests
 {

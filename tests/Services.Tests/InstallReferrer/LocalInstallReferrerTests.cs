@@ -1,6 +1,6 @@
 using Services.InstallReferrer;
 
-namespace Services.Tests;
+namespace Services.Tests.InstallReferrer;
 
 public sealed class LocalInstallReferrerTests
 {

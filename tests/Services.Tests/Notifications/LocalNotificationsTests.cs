@@ -1,6 +1,6 @@
 using Services.Notifications;
 
-namespace Services.Tests;
+namespace Services.Tests.Notifications;
 
 public sealed class LocalNotificationsTests
 {

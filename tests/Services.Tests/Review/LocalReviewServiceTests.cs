@@ -1,8 +1,11 @@
-using Engine;
+using Engine.Controls;
+using Engine.Core;
+using Engine.Runtime;
 using Engine.UI;
+using Engine.UI.Layers;
 using Services.Review;
 
-namespace Services.Tests;
+namespace Services.Tests.Review;
 
 public sealed class LocalReviewServiceTests
 {

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Events;
 
 /// <summary>A drag over the element began.</summary>
 public interface IBeginDragHandler

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Events;
 
 /// <summary>The dragged pointer moved.</summary>
 public interface IDragHandler

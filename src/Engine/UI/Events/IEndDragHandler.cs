@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Events;
 
 /// <summary>The drag ended.</summary>
 public interface IEndDragHandler

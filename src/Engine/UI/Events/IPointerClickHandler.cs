@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Events;
 
 /// <summary>The pointer went down and came up over the element without a drag between.</summary>
 public interface IPointerClickHandler

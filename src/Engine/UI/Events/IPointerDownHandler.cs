@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Events;
 
 /// <summary>The pointer went down over the element.</summary>
 public interface IPointerDownHandler

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Events;
 
 /// <summary>The pointer that went down over the element came up (anywhere).</summary>
 public interface IPointerUpHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.UI;
+namespace Engine.UI.Events;
 
 /// <summary>What a UI element is told about the pointer; one object is reused for every event.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Layers;
 
 /// <summary>
 /// One entry of the UI's stack (<see cref="UiLayers"/>): its kind, a name for the log and tests, and

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Layers;
 
 /// <summary>What a layer of the UI is, in its order from the bottom of the stack.</summary>
 public enum UiLayerKind

@@ -1,4 +1,8 @@
-namespace Engine.UI;
+using Engine.Controls;
+using Engine.Runtime;
+using Engine.Timing;
+
+namespace Engine.UI.Layers;
 
 /// <summary>
 /// The stack of what the UI shows, bottom up: the screen, the dialogs in the order they were

@@ -1,4 +1,6 @@
-namespace Engine.UI;
+using Engine.Core;
+
+namespace Engine.UI.Layout;
 
 /// <summary>Sizes its own element to what its content asks for (a text, or a layout group on the same object).</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutController

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Layout;
 
 /// <summary>Lays children out in one row or one column, with spacing, and sizes them when asked.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup

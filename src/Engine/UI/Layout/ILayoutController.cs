@@ -1,4 +1,6 @@
-namespace Engine.UI;
+using Engine.Core;
+
+namespace Engine.UI.Layout;
 
 /// <summary>A component that sets sizes in the layout pass: a layout group (its children) or a size fitter (its own).</summary>
 internal interface ILayoutController

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Layout;
 
 /// <summary>
 /// Sizes an element offers to the layout group above it, per axis (0 = width, 1 = height). A

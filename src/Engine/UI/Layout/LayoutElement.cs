@@ -1,4 +1,6 @@
-namespace Engine.UI;
+using Engine.Core;
+
+namespace Engine.UI.Layout;
 
 /// <summary>Overrides the sizes an element offers to its layout group, or keeps it out of the layout.</summary>
 public sealed class LayoutElement : Behaviour, ILayoutElement

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Layout;
 
 /// <summary>Lays out a part of the UI at once, for code that reads the results in the same frame, or marks it for the frame's layout.</summary>
 public static class LayoutRebuilder

@@ -1,4 +1,6 @@
-namespace Engine.UI;
+using Engine.Core;
+
+namespace Engine.UI.Layout;
 
 /// <summary>
 /// Lays out the live layout groups and size fitters where something they read has changed: a

@@ -1,4 +1,6 @@
-namespace Engine.UI;
+using Engine.Core;
+
+namespace Engine.UI.Layout;
 
 /// <summary>Reads the sizes an element offers to layout from every live layout element on its object.</summary>
 public static class LayoutUtility

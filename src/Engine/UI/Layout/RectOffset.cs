@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.UI.Layout;
 
 /// <summary>Space kept inside a layout group's edges, in canvas units; a change marks the layout of the group that holds it last.</summary>
 public sealed class RectOffset

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Bench.Play;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Timing;
+using Game.Modes.Classic;
+using Game.Saves;
+using Game.Tuning;
+
+namespace Bench.Diagnostics;
+
+/// <summary>
+/// Plays a shipped classic level headless at 120 frames a second with the hero wandering and eating
+/// (a random open way whenever it stops; a lost life plays on), and lists every frame that allocated
+/// once warm, with its game time and bytes, so that a recurring allocation shows where it comes,
+/// then the window's frame probe report of those frames (logic alone, landing frames apart):
+/// <c>dotnet run -c Release --project bench/Glimbo.Bench -- alloc-probe [level] [seconds] [asleep]</c>
+/// (asleep: the ghosts never wake, so the hero eats without dying).
+/// </summary>
+internal static class AllocationProbe
+{
+    public static int Run(string[] args)
+    {
+        var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60;
+        using var game = new ShippedGame();
+        if (args.Length > 2 && args[2] == "asleep")
+        {
+            // The ghosts sleep for good, so the hero eats the whole stage and landings are many.
+            Balance.ClassicMode.GhostSleepTimeFrom = 1e6f;
+            Balance.ClassicMode.GhostSleepTimeTo = 1e6f;
+        }
+
+        PlayerData.CurrentLevel = level;
+        game.Host.LoadScene(ClassicModeScene.Name);
+        game.Host.Step();
+        var controller = SceneObject.FindFirstObjectOfType<ClassicModeController>()!;
+        var open = new List<Vector3Int>(4);
+        var warm = 600;
+        var frames = Math.Max(warm + 1, (int)(seconds * 120));
+        long total = 0;
+        var allocating = 0;
+        var probe = new FrameProbe(reportSeconds: 3600, capacity: frames - warm);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var hero = controller.glimbos.Count > 0 ? controller.glimbos[0] : null;
+            if (hero.Exists())
+            {
+                ClassicStageRig.KeepRunning(controller, hero!, open);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame >= warm)
+            {
+                probe.BeginFrame();
+                probe.LogicBegins();
+            }
+
+            game.Host.Step(1f / 120f);
+            if (frame >= warm)
+            {
+                probe.LogicDone();
+                probe.EndFrame();
+            }
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame < warm || bytes == 0)
+            {
+                continue;
+            }
+
+            total += bytes;
+            allocating++;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame}, game time {Time.GameTime:F2} s: {bytes} B"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{allocating} of {frames - warm} warm frames allocated, {total} B in all"));
+        Console.WriteLine(probe.LastReport);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{controller.points.Count} dots left, score {controller.score}"));
+        return 0;
+    }
+}

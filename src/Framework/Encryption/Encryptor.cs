@@ -1,0 +1,97 @@
+using System.Text;
+
+namespace Framework.Encryption;
+
+/// <summary>
+/// The reversible scrambler of stored names and values: a repeating-key XOR over the UTF-8 bytes,
+/// carried as Base64 text. The same name always scrambles to the same text, which is what lets a
+/// scrambled name serve as the preference key.
+/// </summary>
+public static class Encryptor
+{
+    public const string KeySetting = "Encryptor.Key";
+
+    private static string? _key;
+
+    /// <summary>
+    /// The scrambler's password, from the build's settings. It must never change once players have
+    /// stored data with it: every stored name and value depends on it.
+    /// </summary>
+    public static string Key => _key ??= BuildSecret.Read(KeySetting, "stored values are left unscrambled");
+
+    /// <summary>Forgets the password read from the settings (tests change the settings).</summary>
+    public static void ReloadKey() => _key = null;
+
+    /// <summary>Base64 of the scrambled UTF-8 bytes of <paramref name="value"/>; "" for "".</summary>
+    public static string Encrypt(string? value, string key)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return string.Empty;
+        }
+
+        return Convert.ToBase64String(Encode(Encoding.UTF8.GetBytes(value), Encoding.UTF8.GetBytes(key ?? string.Empty)));
+    }
+
+    /// <summary>The text scrambled by <see cref="Encrypt(string, string)"/>; throws a format error for a text that is not Base64.</summary>
+    public static string Decrypt(string? value, string key)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return string.Empty;
+        }
+
+        return Encoding.UTF8.GetString(Encode(Convert.FromBase64String(value), Encoding.UTF8.GetBytes(key ?? string.Empty)));
+    }
+
+    /// <summary>The scrambled form of <paramref name="value"/> written into <paramref name="destination"/>, as <see cref="Encrypt(string, string)"/> makes it; answers its length.</summary>
+    /// <remarks>Makes no text: the store scrambles counters with it in every frame that changes one.</remarks>
+    public static int Encrypt(ReadOnlySpan<char> value, ReadOnlySpan<byte> key, Span<byte> scratch, Span<char> destination)
+    {
+        var bytes = scratch[..Encoding.UTF8.GetBytes(value, scratch)];
+        Encode(bytes, key);
+        return Convert.TryToBase64Chars(bytes, destination, out var written) ? written : throw new ArgumentException("The destination is too small.", nameof(destination));
+    }
+
+    /// <summary>The text scrambled by <see cref="Encrypt(string, string)"/> written into <paramref name="destination"/>; answers its length, or -1 for a text that is not Base64.</summary>
+    public static int TryDecrypt(ReadOnlySpan<char> value, ReadOnlySpan<byte> key, Span<byte> scratch, Span<char> destination)
+    {
+        if (!Convert.TryFromBase64Chars(value, scratch, out var count))
+        {
+            return -1;
+        }
+
+        var bytes = scratch[..count];
+        Encode(bytes, key);
+        return Encoding.UTF8.GetChars(bytes, destination);
+    }
+
+    /// <summary>XORs <paramref name="bytes"/> in place with the key repeated from its first byte.</summary>
+    public static void Encode(Span<byte> bytes, ReadOnlySpan<byte> key)
+    {
+        if (key.IsEmpty)
+        {
+            return;
+        }
+
+        var j = 0;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            bytes[i] ^= key[j];
+            j++;
+            if (j == key.Length)
+            {
+                j = 0;
+            }
+        }
+    }
+
+    /// <summary>XORs <paramref name="bytes"/> in place with the key repeated from its first byte, and returns them.</summary>
+    public static byte[] Encode(byte[] bytes, byte[] key)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentNullException.ThrowIfNull(key);
+        Encode(bytes.AsSpan(), key.AsSpan());
+        return bytes;
+    }
+}

@@ -1,0 +1,467 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using Engine.Diagnostics;
+using Engine.IO;
+using Framework.Encryption;
+using Framework.Scenes;
+
+namespace Framework.Storage;
+
+/// <summary>
+/// The typed, scrambled store of the player's values. Each value becomes a text; the name and the
+/// text are scrambled with <see cref="Encryptor"/> and go into the engine's preference store, which
+/// every setter asks to save (during a frame at its end, once however many values it changed).
+/// The store knows no defaults: a missing key reads as "", 0, false or null.
+/// </summary>
+/// <remarks>
+/// <para>Numbers are written and read with the invariant culture, so a value stored under one system
+/// language reads back the same under any other. A damaged array text or a value that is not
+/// Base64 fails its read with a format error; <c>PlayerData</c> catches those. All state lives in
+/// the preference store, so it does not matter which instance answers.</para>
+/// <para>Scrambling is deterministic, so each name is scrambled once and remembered, with the value
+/// last seen under it: counters raised in play are read and written without making any text.
+/// A store file written with another password (a settings override of "Encryptor.Key") is
+/// recognised by its names, which then do not unscramble to names; it is left untouched.</para>
+/// </remarks>
+public class DataStore : SingletonGameObject<DataStore>
+{
+    // Values up to this many characters are turned over on the stack.
+    private const int StackChars = 128;
+
+    private static readonly Dictionary<string, StoredName> Names = new(StringComparer.Ordinal);
+    private static string? _namesKey;
+    private static byte[] _keyBytes = [];
+    private static int _checkedLoad = -1;
+
+    public string GetString(string name)
+    {
+        var stored = Named(name);
+        return Preferences.TryGetValue(stored.Scrambled, out var value) ? TextOf(stored, value) : string.Empty;
+    }
+
+    public void SetString(string name, string value)
+    {
+        value ??= string.Empty;
+        Store(name, value.AsSpan(), value, null);
+    }
+
+    public int GetInt(string name) => TryGetInt(name, out var value) ? value : 0;
+
+    /// <summary>
+    /// The stored whole number; false when the key is missing or its text is not a whole number.
+    /// A value that is not scrambled text fails with a format error, as <see cref="GetString"/> does.
+    /// </summary>
+    public bool TryGetInt(string name, out int value)
+    {
+        var stored = Named(name);
+        value = 0;
+        if (!Preferences.TryGetValue(stored.Scrambled, out var scrambled))
+        {
+            return false;
+        }
+
+        if (stored.Holds(scrambled))
+        {
+            if (stored.Number is { } known)
+            {
+                value = known;
+                return true;
+            }
+
+            if (stored.Text is { } text)
+            {
+                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+            }
+        }
+        else
+        {
+            stored.Remember(scrambled);
+        }
+
+        char[]? rented = null;
+        var chars = scrambled.Length <= StackChars ? stackalloc char[StackChars] : (rented = ArrayPool<char>.Shared.Rent(scrambled.Length));
+        try
+        {
+            var plain = chars[..Decrypt(scrambled, chars)];
+            if (!int.TryParse(plain, NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
+            {
+                return false;
+            }
+
+            stored.Number = value;
+            return true;
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                ArrayPool<char>.Shared.Return(rented);
+            }
+        }
+    }
+
+    public void SetInt(string name, int value)
+    {
+        Span<char> text = stackalloc char[11];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        Store(name, text[..length], null, value);
+    }
+
+    public float GetFloat(string name) =>
+        float.TryParse(GetString(name), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value) ? value : 0f;
+
+    public void SetFloat(string name, float value)
+    {
+        Span<char> text = stackalloc char[32];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        Store(name, text[..length], null, null);
+    }
+
+    /// <summary>True exactly when the stored text is "true" (case-sensitive).</summary>
+    public bool GetBool(string name) => string.Equals(GetString(name), "true", StringComparison.Ordinal);
+
+    public void SetBool(string name, bool value)
+    {
+        var text = value ? "true" : "false";
+        Store(name, text, text, null);
+    }
+
+    /// <summary>Null for a missing key, empty for "", else the comma-separated integers.</summary>
+    public int[]? GetIntArray(string name)
+    {
+        var text = GetStored(name);
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (text.Length == 0)
+        {
+            return [];
+        }
+
+        var pieces = text.Split(',');
+        var values = new int[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            values[i] = ParseInt(pieces[i]);
+        }
+
+        return values;
+    }
+
+    /// <summary>Null deletes the key without saving.</summary>
+    public void SetIntArray(string name, int[]? values)
+    {
+        if (values is null)
+        {
+            Delete(name);
+            return;
+        }
+
+        Store(name, JoinInts(values));
+    }
+
+    /// <summary>Null for a missing key, empty for "", else the text split at every ",".</summary>
+    public string[]? GetStringArray(string name)
+    {
+        var text = GetStored(name);
+        if (text is null)
+        {
+            return null;
+        }
+
+        return text.Length == 0 ? [] : text.Split(',');
+    }
+
+    /// <summary>Null deletes the key without saving.</summary>
+    public void SetStringArray(string name, string[]? values)
+    {
+        if (values is null)
+        {
+            Delete(name);
+            return;
+        }
+
+        Store(name, string.Join(',', values));
+    }
+
+    /// <summary>
+    /// Null for a missing key, 0 x 0 for "", else rows split at ";" and cells at ","; the width is the
+    /// first row's. A row shorter than the first fails with an index error.
+    /// </summary>
+    public int[,]? GetInt2DArray(string name)
+    {
+        var text = GetStored(name);
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (text.Length == 0)
+        {
+            return new int[0, 0];
+        }
+
+        var rows = text.Split(';');
+        var width = rows[0].Split(',').Length;
+        var values = new int[rows.Length, width];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var cells = rows[r].Split(',');
+            for (var c = 0; c < width; c++)
+            {
+                values[r, c] = ParseInt(cells[c]);
+            }
+        }
+
+        return values;
+    }
+
+    /// <summary>Null deletes the key without saving; rows are the first dimension.</summary>
+    public void SetInt2DArray(string name, int[,]? values)
+    {
+        if (values is null)
+        {
+            Delete(name);
+            return;
+        }
+
+        var text = new StringBuilder();
+        if (values.GetLength(1) > 0)
+        {
+            for (var r = 0; r < values.GetLength(0); r++)
+            {
+                if (r > 0)
+                {
+                    text.Append(';');
+                }
+
+                for (var c = 0; c < values.GetLength(1); c++)
+                {
+                    if (c > 0)
+                    {
+                        text.Append(',');
+                    }
+
+                    text.Append(values[r, c].ToString(CultureInfo.InvariantCulture));
+                }
+            }
+        }
+
+        Store(name, text.ToString());
+    }
+
+    public void AddToIntArray(string name, int value) => Append(name, value.ToString(CultureInfo.InvariantCulture));
+
+    public void AddToStringArray(string name, string value) => Append(name, value);
+
+    public bool ContainsKey(string name) => Preferences.HasKey(Named(name).Scrambled);
+
+    /// <summary>Removes the key in memory; the next setter's save writes the change.</summary>
+    public void Delete(string name) => Preferences.DeleteKey(Named(name).Scrambled);
+
+    private static StoredName Named(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var key = Encryptor.Key;
+        if (!ReferenceEquals(key, _namesKey))
+        {
+            Names.Clear();
+            _namesKey = key;
+            _keyBytes = Encoding.UTF8.GetBytes(key);
+            _checkedLoad = -1;
+        }
+
+        if (_checkedLoad != Preferences.LoadCount)
+        {
+            _checkedLoad = Preferences.LoadCount;
+            CheckPassword();
+        }
+
+        if (!Names.TryGetValue(name, out var stored))
+        {
+            stored = new StoredName(Encryptor.Encrypt(name, key));
+            Names.Add(name, stored);
+        }
+
+        return stored;
+    }
+
+    // Every name the game stores is letters, digits and "_"; under another password hardly one
+    // unscrambles to such a name. Writing this run's values over such a file would lose it for good.
+    private static void CheckPassword()
+    {
+        var all = Preferences.GetAll();
+        var names = 0;
+        foreach (var entry in all)
+        {
+            if (IsPlainName(entry.Key))
+            {
+                names++;
+            }
+        }
+
+        if (all.Count == 0 || names * 2 >= all.Count)
+        {
+            return;
+        }
+
+        Log.Error("DataStore: the stored progress in " + Preferences.FilePath + " was written with another scrambler password than the setting \""
+            + Encryptor.KeySetting + "\" gives now (" + names.ToString(CultureInfo.InvariantCulture) + " of its " + all.Count.ToString(CultureInfo.InvariantCulture)
+            + " names can be read); it is left untouched and nothing is saved in this run. Remove the override of that setting from "
+            + Settings.FileName + " to play on with that progress.");
+        Preferences.KeepFileUntouched("the saved game was made with other settings, and is kept as it is");
+    }
+
+    private static bool IsPlainName(string scrambled)
+    {
+        Span<char> chars = stackalloc char[StackChars];
+        if (scrambled.Length == 0 || scrambled.Length > StackChars)
+        {
+            return false;
+        }
+
+        int length;
+        try
+        {
+            length = Decrypt(scrambled, chars);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+
+        if (length == 0)
+        {
+            return false;
+        }
+
+        foreach (var c in chars[..length])
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static string TextOf(StoredName stored, ReadOnlySpan<char> scrambled)
+    {
+        if (stored.Holds(scrambled))
+        {
+            if (stored.Text is { } known)
+            {
+                return known;
+            }
+        }
+        else
+        {
+            stored.Remember(scrambled);
+        }
+
+        char[]? rented = null;
+        var chars = scrambled.Length <= StackChars ? stackalloc char[StackChars] : (rented = ArrayPool<char>.Shared.Rent(scrambled.Length));
+        try
+        {
+            var text = new string(chars[..Decrypt(scrambled, chars)]);
+            stored.Text = text;
+            return text;
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                ArrayPool<char>.Shared.Return(rented);
+            }
+        }
+    }
+
+    // Unscrambles into chars (at least as long as the scrambled text); a text that is not Base64 fails with a format error.
+    private static int Decrypt(ReadOnlySpan<char> scrambled, Span<char> chars)
+    {
+        byte[]? rented = null;
+        var bytes = scrambled.Length <= StackChars ? stackalloc byte[StackChars] : (rented = ArrayPool<byte>.Shared.Rent(scrambled.Length));
+        try
+        {
+            var length = Encryptor.TryDecrypt(scrambled, _keyBytes, bytes, chars);
+            return length >= 0 ? length : throw new FormatException("The stored value is not scrambled text (not Base64).");
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                ArrayPool<byte>.Shared.Return(rented);
+            }
+        }
+    }
+
+    private static string? GetStored(string name)
+    {
+        var stored = Named(name);
+        return Preferences.TryGetValue(stored.Scrambled, out var value) ? TextOf(stored, value) : null;
+    }
+
+    private static void Store(string name, string value) => Store(name, value.AsSpan(), value, null);
+
+    // The store is asked to save even when this value is unchanged: a delete before it still has to reach the disk.
+    private static void Store(string name, ReadOnlySpan<char> plain, string? text, int? number)
+    {
+        var stored = Named(name);
+        var byteCount = Encoding.UTF8.GetMaxByteCount(plain.Length);
+        var charCount = ((byteCount + 2) / 3) * 4;
+        byte[]? rentedBytes = null;
+        char[]? rentedChars = null;
+        var bytes = byteCount <= StackChars * 3 ? stackalloc byte[StackChars * 3] : (rentedBytes = ArrayPool<byte>.Shared.Rent(byteCount));
+        var chars = charCount <= StackChars * 4 ? stackalloc char[StackChars * 4] : (rentedChars = ArrayPool<char>.Shared.Rent(charCount));
+        try
+        {
+            var scrambled = chars[..Encryptor.Encrypt(plain, _keyBytes, bytes, chars)];
+            Preferences.SetValue(stored.Scrambled, scrambled);
+            stored.Remember(scrambled);
+            stored.Text = text;
+            stored.Number = number;
+        }
+        finally
+        {
+            if (rentedBytes is not null)
+            {
+                ArrayPool<byte>.Shared.Return(rentedBytes);
+            }
+
+            if (rentedChars is not null)
+            {
+                ArrayPool<char>.Shared.Return(rentedChars);
+            }
+        }
+
+        Preferences.RequestSave();
+    }
+
+    private void Append(string name, string value)
+    {
+        var text = GetString(name);
+        SetString(name, text.Length == 0 ? value : text + "," + value);
+    }
+
+    private static int ParseInt(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    private static string JoinInts(int[] values)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (i > 0)
+            {
+                text.Append(',');
+            }
+
+            text.Append(values[i].ToString(CultureInfo.InvariantCulture));
+        }
+
+        return text.ToString();
+    }
+}

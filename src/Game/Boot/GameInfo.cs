@@ -1,0 +1,6 @@
+namespace Game.Boot;
+
+public static class GameInfo
+{
+    public const string Title = "Glimbo";
+}

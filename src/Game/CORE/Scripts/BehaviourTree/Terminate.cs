@@ -1,7 +1,0 @@
-namespace CORE.BehaviourTree;
-
-/// <summary>Stops the whole tree.</summary>
-public class Terminate : BTNode
-{
-    public override BTState Tick() => BTState.Abort;
-}

@@ -1,8 +1,0 @@
-namespace CORE.SessionData;
-
-public class Data<T> : Data
-{
-    public T value;
-
-    public Data(T value) => this.value = value;
-}

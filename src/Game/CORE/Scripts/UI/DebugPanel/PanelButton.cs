@@ -1,8 +1,0 @@
-namespace CORE.UI.DebugPanel;
-
-/// <summary>A labelled button of a buttons row; without an action a click does nothing.</summary>
-public sealed class PanelButton
-{
-    public string Name = string.Empty;
-    public Action? Action;
-}

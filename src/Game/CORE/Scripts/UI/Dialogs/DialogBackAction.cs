@@ -1,9 +1,0 @@
-using Engine;
-
-namespace CORE.UI;
-
-/// <summary>What Escape does while the dialog on this object is the topmost open one (see <see cref="DialogKit.SetBack"/>).</summary>
-public sealed class DialogBackAction : Behaviour
-{
-    public Action? Action { get; set; }
-}

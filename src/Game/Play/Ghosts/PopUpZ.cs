@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Game.Play.Ghosts;
+
+/// <summary>
+/// A sleep mark rising from a sleeping ghost on real time (it goes on while the game is paused): it
+/// fades in, holds, fades out while it drifts up and to the right and grows, then puts itself away.
+/// </summary>
+public sealed class PopUpZ : Behaviour
+{
+    private const float FadeIn = 0.25f;
+    private const float Hold = 1f;
+    private const float FadeOut = 0.25f;
+    private const float Drift = 1.5f;
+
+    /// <summary>The mark's text; its alpha fades the whole mark.</summary>
+    public TextRenderer? m_Text;
+
+    private Sequence fade;
+    private Tween move;
+    private Tween grow;
+    private readonly Action _onFaded;
+
+    public PopUpZ()
+    {
+        _onFaded = Hide;
+    }
+
+    /// <summary>Runs the rise once; the mark puts itself away at the end.</summary>
+    public void Show()
+    {
+        KillTweens();
+        Transform.LocalScale = Vector3.Zero;
+        if (m_Text is not null)
+        {
+            fade = Sequence.Create()
+                .Append(m_Text.DoFade(1f, FadeIn))
+                .AppendInterval(Hold)
+                .Append(m_Text.DoFade(0f, FadeOut))
+                .SetRealtime()
+                .OnComplete(_onFaded);
+        }
+
+        move = Transform.DoLocalMoveBy(new Vector3(1f, 1f, 0f), Drift).SetRealtime();
+        grow = Transform.DoScale(Transform.LocalScale + Vector3.One, Drift).SetRealtime();
+    }
+
+    /// <summary>Takes the mark away at once (it can be shown again).</summary>
+    public void Hide()
+    {
+        KillTweens();
+        if (m_Text is not null)
+        {
+            m_Text.Alpha = 0f;
+        }
+
+        SceneObject.SetActive(false);
+    }
+
+    protected override void Awake() => m_Text ??= GetComponent<TextRenderer>();
+
+    private void KillTweens()
+    {
+        fade.Kill();
+        move.Kill();
+        grow.Kill();
+    }
+}

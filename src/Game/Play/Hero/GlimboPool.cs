@@ -1,0 +1,7 @@
+using Framework.Pooling;
+
+namespace Game.Play.Hero;
+
+public sealed class GlimboPool : ObjectPool<GlimboPool, GlimboPoolObject, GlimboInfo>
+{
+}

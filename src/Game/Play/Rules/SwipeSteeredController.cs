@@ -1,0 +1,103 @@
+using Engine.Mathematics;
+using Game.Play.Bonuses;
+using Game.Play.Dots;
+using Game.Play.Ghosts;
+using Game.Play.Hero;
+using Game.Play.Stages;
+
+namespace Game.Play.Rules;
+
+/// <summary>
+/// The shape every swipe-steered mode shares: the lists of what stands in the maze, the steering of
+/// its heroes, and when swipes are heard. During the countdown a swipe only fills the buffer and
+/// turns the heroes' faces; from its end on it steers, while the hero's contacts are handled. A
+/// hero's next cell is the steering's, and a mode answers otherwise only where its rule differs.
+/// </summary>
+public abstract class SwipeSteeredController : BaseGameController
+{
+    protected internal readonly List<Vector3Int> tunnelsLocations = [];
+    protected internal readonly List<Ghost> ghosts = [];
+    protected internal readonly List<Glimbo> glimbos = [];
+    protected internal readonly List<Point> points = [];
+
+    /// <summary>The cells whose dot has been eaten, in eating order; bonuses appear on them.</summary>
+    protected internal readonly List<Vector3Int> bonusesLocations = [];
+
+    protected internal readonly List<Bonus> bonuses = [];
+
+    protected SwipeSteeredController()
+        : this(true)
+    {
+    }
+
+    /// <summary>
+    /// Without <paramref name="throughTunnels"/> the heroes and wanderers are steered as if the maze
+    /// had no tunnels, for a mode whose <see cref="tunnelsLocations"/> hold cells of a rule of its own.
+    /// </summary>
+    protected SwipeSteeredController(bool throughTunnels)
+    {
+        Steering = new SwipeSteering(this, glimbos, throughTunnels ? tunnelsLocations : []);
+    }
+
+    /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>
+    protected internal Vector3Int swipeDirection { get => Steering.Buffer; set => Steering.Buffer = value; }
+
+    /// <summary>The heroes' steering through the maze and its tunnels, with the swipe buffer.</summary>
+    protected SwipeSteering Steering { get; }
+
+    /// <summary>Whether swipes steer during play; a scene whose hero walks a way of its own does not hear them.</summary>
+    protected virtual bool HearsSwipes => true;
+
+    /// <summary>The steering rule: a tunnel end leads to the other end; else the buffered swipe when that way is open; else, for a hero at rest, a random open way; else straight on; else stop.</summary>
+    public override Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction)
+        => Steering.NextHeroCell(location, direction);
+
+    public override Vector3Int GetNextGhostLocation(Vector3Int location, Vector3Int direction) => Steering.NextWandererCell(location, direction);
+
+    public override List<Vector3Int>? GetToGlimboWay(Vector3Int location) => Steering.WayToNearestHero(location);
+
+    /// <summary>Contacts are handled, and swipes steer, from the end of the countdown on.</summary>
+    protected override void subscribe()
+    {
+        base.subscribe();
+        if (HearsSwipes)
+        {
+            Steering.ListenDuringPlay();
+        }
+    }
+
+    protected override void unsubscribe()
+    {
+        base.unsubscribe();
+        Steering.StopListening();
+    }
+
+    /// <summary>The countdown begins: the buffer is emptied and a swipe only fills it and turns the heroes' faces.</summary>
+    protected internal void listenBeforePlay() => Steering.ListenBeforePlay();
+
+    /// <summary>Everything of the maze back to its pool.</summary>
+    protected virtual void removeObjects()
+    {
+        removePoints();
+        removeGlimbos();
+        removeGhosts();
+        removeBonuses();
+    }
+
+    /// <summary>Each hero leaves in the buffered way when it is open at its cell, else towards its first cell (one per hero, in order).</summary>
+    protected virtual void moveGlimbos(List<Vector3Int> locations) => Steering.SetOff(locations);
+
+    /// <summary>Buffers a swipe and turns every hero's face to it.</summary>
+    protected virtual void setNextDirection(Vector3Int direction) => Steering.Face(direction);
+
+    /// <summary>A swipe during play: against the step it turns the hero back at once; a hero at rest sets off.</summary>
+    protected void onSwipe(Vector3Int direction) => Steering.Steer(direction);
+
+    protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
+
+    protected void removeGlimbos() => ReturnAll(GlimboSpawner.Instance.ReturnAll, glimbos);
+
+    protected virtual void removeGhosts() => ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
+
+    protected void removeBonuses() => ReturnAll(BonusSpawner.Instance.ReturnAll, bonuses);
+}

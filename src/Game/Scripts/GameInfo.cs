@@ -1,4 +1,0 @@
-public static class GameInfo
-{
-    public const string Title = "Glimbo";
-}

@@ -1,5 +1,0 @@
-using CORE;
-
-public sealed class ArrowPool : ObjectPool<ArrowPool, ArrowPoolObject, ArrowInfo>
-{
-}

@@ -1,5 +1,0 @@
-using CORE;
-
-public sealed class GlimboPool : ObjectPool<GlimboPool, GlimboPoolObject, GlimboInfo>
-{
-}

@@ -1,5 +1,0 @@
-using CORE;
-
-public sealed class PointPool : ObjectPool<PointPool, PointPoolObject, PointInfo>
-{
-}
