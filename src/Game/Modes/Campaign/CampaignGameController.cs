@@ -11,6 +11,7 @@ using Game.Play.Dots;
 using Game.Play.Ghosts;
 using Game.Play.Hero;
 using Game.Play.Rules;
+using Game.Play.Stages;
 using Game.Saves;
 using Game.Tuning;
 

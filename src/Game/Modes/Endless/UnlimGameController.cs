@@ -14,6 +14,7 @@ using Game.Play.Ghosts;
 using Game.Play.Hero;
 using Game.Play.Maze;
 using Game.Play.Rules;
+using Game.Play.Stages;
 using Game.Saves;
 using Game.Tuning;
 

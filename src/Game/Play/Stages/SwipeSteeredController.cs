@@ -3,9 +3,9 @@ using Game.Play.Bonuses;
 using Game.Play.Dots;
 using Game.Play.Ghosts;
 using Game.Play.Hero;
-using Game.Play.Stages;
+using Game.Play.Rules;
 
-namespace Game.Play.Rules;
+namespace Game.Play.Stages;
 
 /// <summary>
 /// The shape every swipe-steered mode shares: the lists of what stands in the maze, the steering of
