@@ -58,7 +58,21 @@ public sealed class TimeEventController : MultiSceneSingletonGameObject<TimeEven
             return;
         }
 
-        ServerController.Instance.GetTime(OnFocusTime, null);
+        ServerController.Instance.GetTime(CheckCalendar, null);
+    }
+
+    /// <summary>
+    /// The day, the week and the lives caught up with a server time that start-up did not see (the
+    /// server could not be reached then, or the game came back to the foreground).
+    /// </summary>
+    public void CheckCalendar(DateTime time)
+    {
+        CheckDay(time);
+        CheckWeek(time);
+        if (PlayerData.LivesForClassic < Balance.MaxLives)
+        {
+            CatchUpLives(time);
+        }
     }
 
     /// <summary>A new calendar day (of the server's clock) sets the daily flags again.</summary>
@@ -177,16 +191,6 @@ public sealed class TimeEventController : MultiSceneSingletonGameObject<TimeEven
     {
         PlayerData.FirstStartDate ??= DeviceClock.Now;
         PlayerData.UpdateDate ??= DeviceClock.Now;
-    }
-
-    private void OnFocusTime(DateTime time)
-    {
-        CheckDay(time);
-        CheckWeek(time);
-        if (PlayerData.LivesForClassic < Balance.MaxLives)
-        {
-            CatchUpLives(time);
-        }
     }
 
     private void OnLostLive(int lives)

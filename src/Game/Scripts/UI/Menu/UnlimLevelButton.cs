@@ -25,9 +25,33 @@ public sealed class UnlimLevelButton : ModeLevelButton
 
     protected override int Price => (modeBalance ?? Balance.UnlimClassicModeBalance).Price;
 
+    private bool _listening;
+
     protected override void Start()
     {
         modeBalance = Balance.UnlimClassicModeBalance;
+        var best = ShowWeek();
+        m_CalculatingResults?.SetActive(false);
+        m_Week?.Transform.Parent?.SceneObject.SetActive(true);
+        OpenForFree(best > 0);
+        SetButtons();
+
+        // The menu may hear the server's first time of the run after this start: the week it
+        // sets is the one to show.
+        ActionController.CheckedNewWeek += OnCheckedWeek;
+        _listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening)
+        {
+            ActionController.CheckedNewWeek -= OnCheckedWeek;
+        }
+    }
+
+    private int ShowWeek()
+    {
         var best = PlayerData.GetHighscore(GameMode.ClassicUnlim, PlayerData.CurrentWeek);
         if (m_Best is not null)
         {
@@ -35,16 +59,15 @@ public sealed class UnlimLevelButton : ModeLevelButton
         }
 
         m_RecordsButton?.Set(GameMode.ClassicUnlim, PlayerData.CurrentWeek);
-        m_CalculatingResults?.SetActive(false);
-        m_Week?.Transform.Parent?.SceneObject.SetActive(true);
         if (m_Week is not null)
         {
             m_Week.Value = PlayerData.CurrentWeek.ToString(CultureInfo.InvariantCulture);
         }
 
-        OpenForFree(best > 0);
-        SetButtons();
+        return best;
     }
+
+    private void OnCheckedWeek() => ShowWeek();
 
     protected override void OnEnable()
     {

@@ -192,7 +192,9 @@ public class MenuScreen : Behaviour
         }
         else if (!ServerController.Instance.IsTimeRequestPending)
         {
-            ServerController.Instance.GetTime(null, null);
+            // The first time heard in this run also sets the week: the countdown and the endless
+            // tab count from it, and week 1 of a new player would leave years "left".
+            ServerController.Instance.GetTime(CheckCalendar, null);
         }
         Log.Info("Menu opened");
     }
@@ -251,6 +253,8 @@ public class MenuScreen : Behaviour
         PopUpText.Instance?.Show("-1", 150, null, 2, true, 0f);
         SetText(m_LivesCount, lives);
     }
+
+    private void CheckCalendar(DateTime time) => (_timeEvents ??= TimeEventController.Instance).CheckCalendar(time);
 
     private void OnTime(DateTime time)
     {

@@ -94,7 +94,8 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
     [Fact]
     public void LastWeeksPlaceOpensTheResultAndTheRewardIsKeptUntilItIsPaid()
     {
-        const int week = 377;
+        // Last week of the server's clock: the menu checks the week against the time it hears.
+        var week = TimeEventController.WeekOf(_server.Clock.GetUtcNow().UtcDateTime) - 1;
         using (var world = new MenuWorld(_server.Server.Host))
         {
             for (var k = 1; k <= 3; k++)
@@ -117,7 +118,7 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
             world.Await("the records dialog to open", () => dialog.IsOpened);
 
             Assert.Equal([(week, 4, 30)], results);
-            Assert.Equal(Localization.Get("week") + " #377 " + Localization.Get("result"), dialog.m_Week!.Value);
+            Assert.Equal(Localization.Get("week") + " #" + week.ToString(CultureInfo.InvariantCulture) + " " + Localization.Get("result"), dialog.m_Week!.Value);
             Assert.Equal("4", dialog.m_Rank!.Value);
             Assert.Equal("30", dialog.m_Reward!.Value);
 
@@ -182,6 +183,25 @@ public sealed class RecordsScreensTests : IClassFixture<RecordsServerFixture>
 
         world.Await("the tournament's time left", () => screen.m_TournamentTime!.Value.Length > 0);
         Assert.Equal(MenuScreen.TournamentTimeLeft(time, PlayerData.CurrentWeek), screen.m_TournamentTime!.Value);
+    }
+
+    [Fact]
+    public void ANewPlayersEndlessTabCountsTheWeekTheServerIsIn()
+    {
+        // A fresh data folder, and no start-up before the menu to have checked the week.
+        using var world = new MenuWorld(_server.Server.Host);
+        var now = _server.Clock.GetUtcNow().UtcDateTime;
+        var time = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Unspecified);
+        var week = TimeEventController.WeekOf(time);
+        PlayerData.CurrentTabMode = (int)GameMode.ClassicUnlim;
+        var screen = world.Open();
+        var button = SceneObject.FindFirstObjectOfType<UnlimLevelButton>()!;
+
+        world.Await("the tournament's time left", () => screen.m_TournamentTime!.Value.Length > 0);
+        Assert.Equal(week, PlayerData.CurrentWeek);
+        Assert.Equal(MenuScreen.TournamentTimeLeft(time, week), screen.m_TournamentTime!.Value);
+        Assert.DoesNotContain("-", screen.m_TournamentTime.Value, StringComparison.Ordinal);
+        Assert.Equal(week.ToString(CultureInfo.InvariantCulture), button.m_Week!.Value);
     }
 
     private void Seed(string userId, string name, string type, int score)
