@@ -20,8 +20,8 @@ internal static class AllocationProbe
         var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60;
         using var game = new ShippedGame();
-        var paced = Array.IndexOf(args, "paced", 2) >= 0;
-        if (Array.IndexOf(args, "asleep", 2) >= 0)
+        var paced = Array.IndexOf(args, "paced", Math.Min(2, args.Length)) >= 0;
+        if (Array.IndexOf(args, "asleep", Math.Min(2, args.Length)) >= 0)
         {
             // The ghosts sleep for good, so the hero eats the whole stage and landings are many.
             Balance.ClassicMode.GhostSleepTimeFrom = 1e6f;
