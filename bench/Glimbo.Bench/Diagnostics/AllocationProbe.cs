@@ -15,8 +15,9 @@ namespace Bench.Diagnostics;
 /// (a random open way whenever it stops; a lost life plays on), and lists every frame that allocated
 /// once warm, with its game time and bytes, so that a recurring allocation shows where it comes,
 /// then the window's frame probe report of those frames (logic alone, landing frames apart):
-/// <c>dotnet run -c Release --project bench/Glimbo.Bench -- alloc-probe [level] [seconds] [asleep]</c>
-/// (asleep: the ghosts never wake, so the hero eats without dying).
+/// <c>dotnet run -c Release --project bench/Glimbo.Bench -- alloc-probe [level] [seconds] [asleep] [paced]</c>
+/// (asleep: the ghosts never wake, so the hero eats without dying; paced: the thread sleeps out each
+/// frame's 1/120 s as the window's loop does, so the logic runs as cold as in real play).
 /// </summary>
 internal static class AllocationProbe
 {
@@ -25,7 +26,8 @@ internal static class AllocationProbe
         var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60;
         using var game = new ShippedGame();
-        if (args.Length > 2 && args[2] == "asleep")
+        var paced = Array.IndexOf(args, "paced", Math.Min(2, args.Length)) >= 0;
+        if (Array.IndexOf(args, "asleep", Math.Min(2, args.Length)) >= 0)
         {
             // The ghosts sleep for good, so the hero eats the whole stage and landings are many.
             Balance.ClassicMode.GhostSleepTimeFrom = 1e6f;
@@ -42,8 +44,19 @@ internal static class AllocationProbe
         long total = 0;
         var allocating = 0;
         var probe = new FrameProbe(reportSeconds: 3600, capacity: frames - warm);
+        var pace = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; frame < frames; frame++)
         {
+            if (paced)
+            {
+                // The window waits for its next frame asleep; other work on the machine runs on the core meanwhile.
+                var wait = ((frame + 1) * 1000.0 / 120.0) - pace.Elapsed.TotalMilliseconds;
+                if (wait >= 1)
+                {
+                    Thread.Sleep((int)wait);
+                }
+            }
+
             var hero = controller.glimbos.Count > 0 ? controller.glimbos[0] : null;
             if (hero.Exists())
             {

@@ -5,7 +5,8 @@ namespace Bench.Engine;
 
 /// <summary>
 /// One line of the log as play writes it (a swipe, a ghost's new state) to the log file, with the
-/// end-of-frame flush that every eight lines share; figures are per line.
+/// end-of-frame flush that every eight lines share; figures are per line. <see cref="QuietFrame"/>
+/// is the end of a frame that logged nothing, which most frames are.
 /// </summary>
 [MemoryDiagnoser]
 public class LogBenchmark
@@ -39,4 +40,7 @@ public class LogBenchmark
 
         Log.EndFrame();
     }
+
+    [Benchmark]
+    public void QuietFrame() => Log.EndFrame();
 }

@@ -25,6 +25,10 @@ public static class Log
     private static TextWriter? _console;
     private static bool _toStandardError;
 
+    // Set by a line the writers hold; the end of a frame that logged nothing leaves them alone, as
+    // flushing two empty writers every frame cost the window's frame a few microseconds.
+    private static volatile bool _unflushed;
+
     static Log()
     {
         AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
@@ -149,7 +153,13 @@ public static class Log
     }
 
     /// <summary>Hands the lines held so far to the console and the file; the runtime calls it at the end of every frame.</summary>
-    public static void EndFrame() => Flush();
+    public static void EndFrame()
+    {
+        if (_unflushed)
+        {
+            Flush();
+        }
+    }
 
     /// <summary>Hands the lines held so far to the console and the file (end of frame, errors, quit).</summary>
     public static void Flush()
@@ -170,6 +180,7 @@ public static class Log
         lock (Gate)
         {
             var line = Format(level, message);
+            _unflushed = true;
             if (WriteToConsole && (toConsole ?? level >= ConsoleLevel))
             {
                 var console = _console ??= new StreamWriter(Console.OpenStandardOutput(), Utf8, 4096);
@@ -231,6 +242,7 @@ public static class Log
 
     private static string? FlushLocked()
     {
+        _unflushed = false;
         string? problem = null;
         try
         {

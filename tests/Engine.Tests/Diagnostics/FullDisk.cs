@@ -15,9 +15,10 @@ internal sealed class FullDisk(int room) : Stream
 
     public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
 
-    public override void Flush()
-    {
-    }
+    /// <summary>How many times the log handed its buffer down.</summary>
+    public int Flushes { get; private set; }
+
+    public override void Flush() => Flushes++;
 
     public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 

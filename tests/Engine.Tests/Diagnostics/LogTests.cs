@@ -81,6 +81,27 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_a_frame_that_logged_nothing_leaves_the_file_alone()
+    {
+        var disk = new FullDisk(room: 100_000);
+        Log.OpenStream(disk, _folder.File("glimbo.log"));
+        Log.Info("swipe left");
+        Log.EndFrame();
+        var flushed = disk.Flushes;
+        Assert.True(flushed > 0, "the frame's line was not handed to the file");
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Log.EndFrame();
+        }
+
+        Assert.Equal(flushed, disk.Flushes);
+        Log.Info("swipe right");
+        Log.EndFrame();
+        Assert.True(disk.Flushes > flushed, "a line logged after quiet frames was not handed to the file");
+    }
+
+    [Fact]
     public void Each_start_keeps_the_previous_run_s_log_beside_the_new_one()
     {
         var path = _folder.File("glimbo.log");
