@@ -93,7 +93,7 @@ public abstract class AdventureGameController : SwipeSteeredController, IHeroDea
     public AdventureStage? Stage { get; protected internal set; }
 
     /// <summary>The mode that the hub events name.</summary>
-    public GameMode Mode => GameMode.ClassicAdventure;
+    public override GameMode Mode => GameMode.ClassicAdventure;
 
     Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
@@ -134,9 +134,7 @@ public abstract class AdventureGameController : SwipeSteeredController, IHeroDea
         unsubscribe();
     }
 
-    public override void GoToMenu() => GoToMenu(DestroyStage, Mode);
-
-    public override void Restart() => Restart(DestroyStage);
+    protected override void TearDownPlay() => DestroyStage();
 
     /// <summary>Pauses, with the adventure's pause dialog when asked and the chapter map is not shown, or resumes; the state that already holds changes nothing.</summary>
     public override void PauseLevel(bool isPause, bool openPauseDialog) => PauseWithDialog(isPause, openPauseDialog && !openMap);

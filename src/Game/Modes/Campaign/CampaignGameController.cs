@@ -76,7 +76,7 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
     public СampaignModeBalance ModeBalance { get; protected set; } = new();
 
     /// <summary>The mode that the hub events name.</summary>
-    public GameMode Mode => ModeBalance.Mode;
+    public override GameMode Mode => ModeBalance.Mode;
 
     /// <summary>The first map of the group of five that <paramref name="mapNumber"/> belongs to: where a loss goes back to.</summary>
     public static int Checkpoint(int mapNumber) => ((mapNumber - 1) / CheckpointEvery * CheckpointEvery) + 1;
@@ -137,9 +137,7 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
     /// <summary>Empties the map: every object back to its pool, the field cleared, its timers stopped and its handlers removed.</summary>
     public void DestroyLevel() => TearDownMaze(_bonusTimer, _playClock, _mapClock);
 
-    public override void GoToMenu() => GoToMenu(DestroyLevel, Mode);
-
-    public override void Restart() => Restart(DestroyLevel);
+    protected override void TearDownPlay() => DestroyLevel();
 
     public override void PauseLevel(bool isPause, bool openPauseDialog) => PauseWithDialog(isPause, openPauseDialog);
 

@@ -141,7 +141,7 @@ public abstract class UnlimGameController : SwipeSteeredController
     public UnlimModeBalance ModeBalance { get; protected set; } = new();
 
     /// <summary>The mode that the hub events name.</summary>
-    public GameMode Mode => ModeBalance.Mode;
+    public override GameMode Mode => ModeBalance.Mode;
 
     /// <summary>The generator's seed of a day and a week: the day plus the week's remainder by the day.</summary>
     public static int Seed(int day, int week) => EndlessWeek.Seed(day, week);
@@ -230,9 +230,7 @@ public abstract class UnlimGameController : SwipeSteeredController
         unsubscribe();
     }
 
-    public override void GoToMenu() => GoToMenu(DestroyLevel, Mode);
-
-    public override void Restart() => Restart(DestroyLevel);
+    protected override void TearDownPlay() => DestroyLevel();
 
     /// <summary>Pauses (time stands, arrows blocked), with the endless pause dialog when asked, or resumes; the state that already holds changes nothing. The log names the state the play goes to.</summary>
     public override void PauseLevel(bool isPause, bool openPauseDialog)

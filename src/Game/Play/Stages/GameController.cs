@@ -73,7 +73,7 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     public Stage Stage { get; protected set; } = new();
 
     /// <summary>The mode that the hub events name.</summary>
-    public GameMode Mode => ModeBalance.Mode;
+    public override GameMode Mode => ModeBalance.Mode;
 
     int IPlayRun.Lives => lives;
 
@@ -147,9 +147,7 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     /// <summary>Empties the stage: every object back to its pool, the field cleared, its timers stopped and its handlers removed.</summary>
     public void DestroyStage() => TearDownMaze(_bonusTimer, _playClock, _stageClock);
 
-    public override void GoToMenu() => GoToMenu(DestroyStage, Mode);
-
-    public override void Restart() => Restart(DestroyStage);
+    protected override void TearDownPlay() => DestroyStage();
 
     public override void PauseLevel(bool isPause, bool openPauseDialog) => PauseWithDialog(isPause, openPauseDialog);
 

@@ -8,14 +8,18 @@ using Game.Play.Ghosts;
 using Game.Play.Hero;
 using Game.Play.Rules;
 using Game.Saves;
+using Game.Tuning;
 
 namespace Game.Play.Stages;
 
 /// <summary>
 /// The shape every swipe-steered mode shares: the lists of what stands in the maze, the steering of
 /// its heroes, and when swipes are heard. During the countdown a swipe only fills the buffer and
-/// turns the heroes' faces; from its end on it steers, while the hero's contacts are handled. A
-/// hero's next cell is the steering's, and a mode answers otherwise only where its rule differs.
+/// turns the heroes' faces; from its end on it steers, while the hero's contacts are handed to the
+/// mode's <see cref="StageContacts"/>. A hero's next cell is the steering's, and a mode answers
+/// otherwise only where its rule differs. Leaving for the menu, restarting and pausing go through the
+/// mode's tear-down and pause dialog; a lost or added life and the rebuild after a lost life are told
+/// and done here the same way for every mode.
 /// </summary>
 public abstract class SwipeSteeredController : BaseGameController
 {
@@ -64,6 +68,13 @@ public abstract class SwipeSteeredController : BaseGameController
     /// <summary>Whether a ghost that catches the hero also stops every further contact and swipe at once, before the life is lost on the next frame.</summary>
     protected bool StopsOnCatch { get; init; }
 
+    /// <summary>The mode that the hub events name.</summary>
+    public abstract GameMode Mode { get; }
+
+    public override void GoToMenu() => GoToMenu(TearDownPlay, Mode);
+
+    public override void Restart() => Restart(TearDownPlay);
+
     public override void Pause(bool isPause) => PauseLevel(isPause, true);
 
     /// <summary>Pauses (time stands, arrows blocked), with the mode's pause dialog when asked, or resumes; the state that already holds changes nothing.</summary>
@@ -107,6 +118,9 @@ public abstract class SwipeSteeredController : BaseGameController
             unsubscribe();
         }
     }
+
+    /// <summary>Empties the mode's maze before it leaves for the menu or loads its scene again.</summary>
+    protected abstract void TearDownPlay();
 
     /// <summary>Opens the mode's own pause dialog.</summary>
     protected abstract void OpenPauseDialog();
