@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Randomness;
 using Engine.Timing;
 using Game.Events;
 using Game.Play.Bonuses;
-using Game.Play.Dots;
 using Game.Play.Ghosts;
 using Game.Play.Hero;
 using Game.Play.Rules;
@@ -45,7 +43,6 @@ public abstract class AdventureGameController : SwipeSteeredController, IHeroDea
     protected internal int lastChance;
 
     private readonly StageScore _ghostCount;
-    private readonly StageContacts _contacts;
     private readonly DeathSequence _death;
     private readonly AdventureDeath _decision;
     private readonly StageStart _start;
@@ -69,7 +66,8 @@ public abstract class AdventureGameController : SwipeSteeredController, IHeroDea
         Gates = new StageGates(this, tunnelsLocations, () => ModeBalance);
         _ghostCount = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, PlayClock, this, Decide);
-        _contacts = new StageContacts(this, points, null, new AdventurePayout(_ghostCount), _death, Gates.Open, NoLife, StageContacts.CrystalTemplate);
+        Contacts = new StageContacts(this, points, null, new AdventurePayout(_ghostCount), _death, Gates.Open, NoLife, StageContacts.CrystalTemplate);
+        StopsOnCatch = true;
         _decision = new AdventureDeath(this, PlayClock, reloadOnLostLive, endStage);
         _start = new StageStart(this, glimbos, PlayClock, subscribe, moveGlimbos);
         _interstitial = new InterstitialBeforeWalk(this, StageClock, () => LoadScene(MapSceneName, false));
@@ -95,7 +93,7 @@ public abstract class AdventureGameController : SwipeSteeredController, IHeroDea
     public AdventureStage? Stage { get; protected internal set; }
 
     /// <summary>The mode that the hub events name.</summary>
-    public GameMode Mode => GameMode.ClassicAdventure;
+    public override GameMode Mode => GameMode.ClassicAdventure;
 
     Engine.UI.Image? IHeroDeath.DamageImage => m_CameraController?.DamageImage;
 
@@ -136,23 +134,10 @@ public abstract class AdventureGameController : SwipeSteeredController, IHeroDea
         unsubscribe();
     }
 
-    public override void GoToMenu() => GoToMenu(DestroyStage, Mode);
-
-    public override void Restart() => Restart(DestroyStage);
-
-    public override void Pause(bool isPause) => PauseLevel(isPause, true);
+    protected override void TearDownPlay() => DestroyStage();
 
     /// <summary>Pauses, with the adventure's pause dialog when asked and the chapter map is not shown, or resumes; the state that already holds changes nothing.</summary>
-    public void PauseLevel(bool isPause, bool openPauseDialog)
-    {
-        if (isPause && openPauseDialog && !IsPause && !openMap)
-        {
-            Log.Info("Paused");
-            ActionController.RaiseOpenAdventurePauseDialog(Mode);
-        }
-
-        SetPaused(isPause);
-    }
+    public override void PauseLevel(bool isPause, bool openPauseDialog) => PauseWithDialog(isPause, openPauseDialog && !openMap);
 
     /// <summary>The extra life after a video: the hero and ghosts rebuilt, no dot made, no life of the pool spent.</summary>
     public override void LastChance()
@@ -232,21 +217,12 @@ public abstract class AdventureGameController : SwipeSteeredController, IHeroDea
             GhostState.Sleep);
     }
 
-    protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
-
     /// <summary>The adventure places no bonuses.</summary>
     protected override void onGlimboOnBonus(Glimbo glimbo, Bonus bonus)
     {
     }
 
-    /// <summary>A ghost that catches the hero also ends the contacts and swipes at once.</summary>
-    protected override void onGlimboMetGhost(Glimbo glimbo, Ghost ghost)
-    {
-        if (_contacts.MeetGhost(glimbo, ghost))
-        {
-            unsubscribe();
-        }
-    }
+    protected override void OpenPauseDialog() => ActionController.RaiseOpenAdventurePauseDialog(Mode);
 
     /// <summary>A lost life: the pool's count before the death is reported, then the death sequence runs.</summary>
     protected override void glimboDie(Glimbo glimbo)
@@ -262,14 +238,10 @@ public abstract class AdventureGameController : SwipeSteeredController, IHeroDea
     {
         // The hero goes back to its pool here; a death of it under way must not go on. After a lost
         // stage (the lives dialog's retry) play is open again.
-        PlayClock.StopAll();
+        ClearMoversForRebuild(PlayClock);
         PlayClock.Open();
-        removeGlimbos();
-        removeGhosts();
         createObjects(Stage!.Map, false, WallTileIndex, false, false);
-        PauseLevel(false, false);
-        unsubscribe();
-        _start.FaceFirstCellsAndCountDownAfterLostLife();
+        CountDownAfterRebuild(_start);
     }
 
     /// <summary>The rebuild after a last chance, which never makes dots.</summary>

@@ -6,8 +6,6 @@ using Engine.Mathematics;
 using Engine.Randomness;
 using Engine.Timing;
 using Game.Events;
-using Game.Play.Bonuses;
-using Game.Play.Dots;
 using Game.Play.Ghosts;
 using Game.Play.Hero;
 using Game.Play.Rules;
@@ -52,7 +50,6 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _mapClock;
     private readonly StageScore _count;
-    private readonly StageContacts _contacts;
     private readonly DeathSequence _death;
     private readonly BonusTimer _bonusTimer;
     private readonly StageStart _start;
@@ -64,7 +61,8 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
         _mapClock = new RoutineGroup(this);
         _count = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, _playClock, this);
-        _contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, StageContacts.CrystalTemplate);
+        Contacts = new StageContacts(this, points, bonusesLocations, this, _death, this, StageContacts.CrystalTemplate);
+        StopsOnCatch = true;
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), NextBonusKind);
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
         _end = new CampaignMapEnd(this, this, _playClock, _mapClock);
@@ -78,7 +76,7 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
     public СampaignModeBalance ModeBalance { get; protected set; } = new();
 
     /// <summary>The mode that the hub events name.</summary>
-    public GameMode Mode => ModeBalance.Mode;
+    public override GameMode Mode => ModeBalance.Mode;
 
     /// <summary>The first map of the group of five that <paramref name="mapNumber"/> belongs to: where a loss goes back to.</summary>
     public static int Checkpoint(int mapNumber) => ((mapNumber - 1) / CheckpointEvery * CheckpointEvery) + 1;
@@ -137,41 +135,16 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
     }
 
     /// <summary>Empties the map: every object back to its pool, the field cleared, its timers stopped and its handlers removed.</summary>
-    public void DestroyLevel()
-    {
-        tunnelsLocations.Clear();
-        bonusesLocations.Clear();
-        removeObjects();
-        m_Field?.Clear();
-        _bonusTimer.Stop();
-        _playClock.StopAll();
-        _mapClock.StopAll();
-        unsubscribe();
-    }
+    public void DestroyLevel() => TearDownMaze(_bonusTimer, _playClock, _mapClock);
 
-    public override void GoToMenu() => GoToMenu(DestroyLevel, Mode);
+    protected override void TearDownPlay() => DestroyLevel();
 
-    public override void Restart() => Restart(DestroyLevel);
-
-    public override void Pause(bool isPause) => PauseLevel(isPause, true);
-
-    /// <summary>Pauses (time stands, arrows blocked), with the campaign's pause dialog when asked, or resumes; the state that already holds changes nothing.</summary>
-    public void PauseLevel(bool isPause, bool openPauseDialog)
-    {
-        if (isPause && openPauseDialog && !IsPause)
-        {
-            Log.Info("Paused");
-            ActionController.RaiseOpenCampaignPauseDialog(Mode, level);
-        }
-
-        SetPaused(isPause);
-    }
+    public override void PauseLevel(bool isPause, bool openPauseDialog) => PauseWithDialog(isPause, openPauseDialog);
 
     public override void LastChance()
     {
         lastChance++;
-        lives++;
-        ActionController.RaiseAddLive(lives);
+        lives = AddLastChanceLife(lives);
         reloadOnLostLive();
         PlayerData.UseLastChance++;
     }
@@ -196,24 +169,11 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
     protected Ghost? creteGhost(int type, Vector3Int location) =>
         creteGhost(type, location, BalanceValues.At(ModeBalance.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance);
 
-    protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
-
-    protected override void onGlimboOnBonus(Glimbo glimbo, Bonus bonus) => _contacts.TakeBonus(glimbo, bonus);
-
-    /// <summary>A ghost that catches the hero also stops every further contact and swipe at once, before the life is lost on the next frame.</summary>
-    protected override void onGlimboMetGhost(Glimbo glimbo, Ghost ghost)
-    {
-        if (_contacts.MeetGhost(glimbo, ghost))
-        {
-            unsubscribe();
-        }
-    }
+    protected override void OpenPauseDialog() => ActionController.RaiseOpenCampaignPauseDialog(Mode, level);
 
     protected override void glimboDie(Glimbo glimbo)
     {
-        lives--;
-        PlayerData.LostLives++;
-        ActionController.RaiseLostLive(lives);
+        lives = LoseOneLife(lives);
         _death.Start(glimbo);
     }
 
@@ -222,13 +182,9 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
     /// <summary>After a last chance: the hero and the ghosts back at their start cells (dots and bonuses stay), then a countdown.</summary>
     protected void reloadOnLostLive()
     {
-        _playClock.StopAll();
-        removeGlimbos();
-        removeGhosts();
+        ClearMoversForRebuild(_playClock);
         createObjects(map, false, WallTileIndex, false);
-        PauseLevel(false, false);
-        unsubscribe();
-        _start.FaceFirstCellsAndCountDownAfterLostLife();
+        CountDownAfterRebuild(_start);
     }
 
     /// <summary>

@@ -8,7 +8,6 @@ using Engine.Timing;
 using Framework.Device;
 using Game.Events;
 using Game.Online;
-using Game.Play.Bonuses;
 using Game.Play.Dots;
 using Game.Play.Ghosts;
 using Game.Play.Hero;
@@ -84,7 +83,6 @@ public abstract class UnlimGameController : SwipeSteeredController
     private readonly RoutineGroup _runClock;
     private readonly EndlessPayout _payout;
     private readonly StageScore _score;
-    private readonly StageContacts _contacts;
     private readonly DeathSequence _death;
     private readonly BonusTimer _bonusTimer;
     private readonly StageStart _start;
@@ -103,7 +101,8 @@ public abstract class UnlimGameController : SwipeSteeredController
         _score = new StageScore(ghosts);
         _payout = new EndlessPayout(_score, new RoutineGroup(this), () => ModeBalance, () => currentWeek);
         _death = new DeathSequence(glimbos, _playClock, _run);
-        _contacts = new StageContacts(this, points, bonusesLocations, _payout, _death, _run, CrystalTemplate);
+        Contacts = new StageContacts(this, points, bonusesLocations, _payout, _death, _run, CrystalTemplate);
+        StopsOnCatch = true;
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
         _dots = new EndlessDots(points, bonusesLocations);
@@ -142,7 +141,7 @@ public abstract class UnlimGameController : SwipeSteeredController
     public UnlimModeBalance ModeBalance { get; protected set; } = new();
 
     /// <summary>The mode that the hub events name.</summary>
-    public GameMode Mode => ModeBalance.Mode;
+    public override GameMode Mode => ModeBalance.Mode;
 
     /// <summary>The generator's seed of a day and a week: the day plus the week's remainder by the day.</summary>
     public static int Seed(int day, int week) => EndlessWeek.Seed(day, week);
@@ -231,14 +230,10 @@ public abstract class UnlimGameController : SwipeSteeredController
         unsubscribe();
     }
 
-    public override void GoToMenu() => GoToMenu(DestroyLevel, Mode);
+    protected override void TearDownPlay() => DestroyLevel();
 
-    public override void Restart() => Restart(DestroyLevel);
-
-    public override void Pause(bool isPause) => PauseLevel(isPause, true);
-
-    /// <summary>Pauses (time stands, arrows blocked), with the endless pause dialog when asked, or resumes; the state that already holds changes nothing.</summary>
-    public void PauseLevel(bool isPause, bool openPauseDialog)
+    /// <summary>Pauses (time stands, arrows blocked), with the endless pause dialog when asked, or resumes; the state that already holds changes nothing. The log names the state the play goes to.</summary>
+    public override void PauseLevel(bool isPause, bool openPauseDialog)
     {
         if (IsPause == isPause)
         {
@@ -248,11 +243,13 @@ public abstract class UnlimGameController : SwipeSteeredController
         Log.Info(isPause ? "True" : "False");
         if (isPause && openPauseDialog)
         {
-            ActionController.RaiseOpenUnlimPauseDialog(Mode, score);
+            OpenPauseDialog();
         }
 
         SetPaused(isPause);
     }
+
+    protected override void OpenPauseDialog() => ActionController.RaiseOpenUnlimPauseDialog(Mode, score);
 
     /// <summary>The run is over: its events and experience, then after the delay the run is torn down and the game-over dialog opens. A second call does nothing.</summary>
     public override void GameOver() => _end.Over();
@@ -302,25 +299,10 @@ public abstract class UnlimGameController : SwipeSteeredController
         _farGhosts.Clear();
     }
 
-    protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
-
-    protected override void onGlimboOnBonus(Glimbo glimbo, Bonus bonus) => _contacts.TakeBonus(glimbo, bonus);
-
-    /// <summary>A ghost that catches the hero also stops every further contact and swipe at once, before the life is lost on the next frame.</summary>
-    protected override void onGlimboMetGhost(Glimbo glimbo, Ghost ghost)
-    {
-        if (_contacts.MeetGhost(glimbo, ghost))
-        {
-            unsubscribe();
-        }
-    }
-
     /// <summary>A lost life: the hero stops, shows its knocked-out picture and spins, and play pauses at once; the run is decided a second later.</summary>
     protected override void glimboDie(Glimbo glimbo)
     {
-        lives--;
-        PlayerData.LostLives++;
-        ActionController.RaiseLostLive(lives);
+        lives = LoseOneLife(lives);
         _death.Start(glimbo, 0f, _decide);
     }
 

@@ -4,8 +4,6 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
 using Game.Events;
-using Game.Play.Bonuses;
-using Game.Play.Dots;
 using Game.Play.Ghosts;
 using Game.Play.Hero;
 using Game.Play.Rules;
@@ -42,7 +40,6 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     private readonly RoutineGroup _playClock;
     private readonly RoutineGroup _stageClock;
     private readonly StageScore _score;
-    private readonly StageContacts _contacts;
     private readonly DeathSequence _death;
     private readonly BonusTimer _bonusTimer;
     private readonly StageEnd _end;
@@ -55,7 +52,7 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
         _stageClock = new RoutineGroup(this);
         _score = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, _playClock, this);
-        _contacts = new StageContacts(this, points, bonusesLocations, _score, _death, this, () => ModeBalance);
+        Contacts = new StageContacts(this, points, bonusesLocations, _score, _death, this, () => ModeBalance);
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
         _end = new StageEnd(this, _playClock, _stageClock, this, () => ModeBalance);
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
@@ -76,7 +73,7 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     public Stage Stage { get; protected set; } = new();
 
     /// <summary>The mode that the hub events name.</summary>
-    public GameMode Mode => ModeBalance.Mode;
+    public override GameMode Mode => ModeBalance.Mode;
 
     int IPlayRun.Lives => lives;
 
@@ -148,41 +145,16 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     }
 
     /// <summary>Empties the stage: every object back to its pool, the field cleared, its timers stopped and its handlers removed.</summary>
-    public void DestroyStage()
-    {
-        tunnelsLocations.Clear();
-        bonusesLocations.Clear();
-        removeObjects();
-        m_Field?.Clear();
-        _bonusTimer.Stop();
-        _playClock.StopAll();
-        _stageClock.StopAll();
-        unsubscribe();
-    }
+    public void DestroyStage() => TearDownMaze(_bonusTimer, _playClock, _stageClock);
 
-    public override void GoToMenu() => GoToMenu(DestroyStage, Mode);
+    protected override void TearDownPlay() => DestroyStage();
 
-    public override void Restart() => Restart(DestroyStage);
-
-    public override void Pause(bool isPause) => PauseLevel(isPause, true);
-
-    /// <summary>Pauses (time stands, arrows blocked), with the pause dialog when asked, or resumes; the state that already holds changes nothing.</summary>
-    public void PauseLevel(bool isPause, bool openPauseDialog)
-    {
-        if (isPause && openPauseDialog && !IsPause)
-        {
-            Log.Info("Paused");
-            ActionController.RaiseOpenPauseDialog(Mode, Level, Stage.Number, score);
-        }
-
-        SetPaused(isPause);
-    }
+    public override void PauseLevel(bool isPause, bool openPauseDialog) => PauseWithDialog(isPause, openPauseDialog);
 
     public override void LastChance()
     {
         lastChance++;
-        lives++;
-        ActionController.RaiseAddLive(lives);
+        lives = AddLastChanceLife(lives);
         reloadOnLostLive();
         PlayerData.UseLastChance++;
     }
@@ -205,17 +177,11 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
 
     protected Ghost? creteGhost(int type, Vector3Int location) => creteGhost(type, location, ValueAt(Stage.GhostsSpeed, type - 1, "GhostsSpeed"), ModeBalance);
 
-    protected override void onGlimboOnPoint(Glimbo glimbo, Point point) => _contacts.TakeDot(glimbo, point);
-
-    protected override void onGlimboOnBonus(Glimbo glimbo, Bonus bonus) => _contacts.TakeBonus(glimbo, bonus);
-
-    protected override void onGlimboMetGhost(Glimbo glimbo, Ghost ghost) => _contacts.MeetGhost(glimbo, ghost);
+    protected override void OpenPauseDialog() => ActionController.RaiseOpenPauseDialog(Mode, Level, Stage.Number, score);
 
     protected override void glimboDie(Glimbo glimbo)
     {
-        lives--;
-        PlayerData.LostLives++;
-        ActionController.RaiseLostLive(lives);
+        lives = LoseOneLife(lives);
         ShowScored("-1", glimbo.Transform.Position, LostLifeTextSize, LostLifeTemplate);
         _death.Start(glimbo);
     }
@@ -225,14 +191,9 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     /// <summary>After a lost life: heroes and ghosts back at their start cells (dots and bonuses stay), then a countdown.</summary>
     protected void reloadOnLostLive()
     {
-        // Heroes go back to their pool here; a death sequence of one of them must not go on.
-        _playClock.StopAll();
-        removeGlimbos();
-        removeGhosts();
+        ClearMoversForRebuild(_playClock);
         createObjects(Map, false, WallTileIndex, false);
-        PauseLevel(false, false);
-        unsubscribe();
-        _start.FaceFirstCellsAndCountDownAfterLostLife();
+        CountDownAfterRebuild(_start);
     }
 
     /// <summary>The end of a stage: a loss ends the run; a win pays experience and goes on to the next stage or ends the level.</summary>

@@ -334,6 +334,25 @@ public sealed class UnlimTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheFatalContactNoFurtherContactIsHandled()
+    {
+        using var run = Endless();
+        run.PlayFromCountdown(static c => c.glimbo);
+        var controller = run.Controller;
+        var lost = new List<int>();
+        void OnLost(int lives) => lost.Add(lives);
+        ActionController.LostLive += OnLost;
+
+        Catch(run);
+        ActionController.RaiseGlimboOnBonus(controller.glimbo!, BonusSpawner.Instance.Get(StageContacts.LifeKind, 9)!);
+        Catch(run);
+        run.Host.RunFor(0.3);
+
+        Assert.Equal([0], lost);
+        Assert.Equal(0, controller.lives);
+    }
+
+    [Fact]
     public void ALifeBonusKeepsTheRunGoingAfterADeath()
     {
         using var run = Endless();
