@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -267,23 +268,35 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>Uploads the picture with the smaller copies it made itself, laid after it in one block as Raylib wants them.</summary>
+    /// <summary>
+    /// Uploads the picture with the smaller copies it made itself, laid after it in one block as Raylib
+    /// wants them. The block lives outside the managed heap for the call alone (Raylib copies it to the
+    /// graphics card): a picture first drawn during play (the dialogs' art, at the first dialog) would
+    /// otherwise put megabytes on the heap in that frame.
+    /// </summary>
     private static Texture2D UploadWithChain(Texture texture)
     {
+        var pixels = texture.Pixels;
         var chain = texture.MipChain!;
-        var block = new Color32[texture.Pixels.Length + chain.Length];
-        texture.Pixels.CopyTo(block, 0);
-        chain.CopyTo(block, texture.Pixels.Length);
-        fixed (Color32* data = block)
+        var length = pixels.Length + chain.Length;
+        var block = (Color32*)NativeMemory.Alloc((nuint)length, (nuint)sizeof(Color32));
+        try
         {
+            var span = new Span<Color32>(block, length);
+            pixels.CopyTo(span);
+            chain.CopyTo(span[pixels.Length..]);
             return LoadTextureFromImage(new Image
             {
-                Data = data,
+                Data = block,
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = texture.MipChainLevels + 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
+        }
+        finally
+        {
+            NativeMemory.Free(block);
         }
     }
 

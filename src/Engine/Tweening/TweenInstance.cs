@@ -14,7 +14,9 @@ internal sealed class TweenInstance
 {
     private const float BeforeStart = -1f;
 
-    public readonly List<TweenInstance> Children = [];
+    // Room for a short sequence's steps from the start: the pool hands any instance out as a
+    // sequence, and a list first grown during play would allocate in that frame.
+    public readonly List<TweenInstance> Children = new(4);
     public readonly List<SequenceCallback> Callbacks = [];
 
     public int Version;

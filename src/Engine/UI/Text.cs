@@ -231,12 +231,17 @@ public sealed class Text : Graphic, ILayoutElement
         Changed();
     }
 
-    // What the text offers a layout follows what it shows.
+    // What the text offers a layout follows what it shows, unless a layout element on its object sets
+    // both preferred sizes over it (a caption in a fixed box, such as the score): then a layout reads
+    // nothing the text changed, and a new score lays out nothing.
     private void Changed()
     {
         _version++;
         UIChanges.Changed();
-        RectTransform.MarkLayoutOf(this);
+        if (!LayoutUtility.OverridesPreferredSize(RectTransform, this))
+        {
+            RectTransform.MarkLayoutOf(this);
+        }
     }
 
     private float CanvasScale()

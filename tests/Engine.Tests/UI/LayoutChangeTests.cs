@@ -180,6 +180,49 @@ public class LayoutChangeTests
         Assert.Equal(2050f, content.Size.Y, 3);
     }
 
+    /// <summary>
+    /// A number in a box of its own in a row (the score under the level's caption): where the box's
+    /// layout element sets both its preferred sizes, a new number lays out nothing; where the text's
+    /// own size counts on either axis, the row follows it.
+    /// </summary>
+    [Theory]
+    [InlineData(120f, 40f, true, false)]
+    [InlineData(-1f, 40f, true, true)]
+    [InlineData(120f, -1f, true, true)]
+    [InlineData(120f, 40f, false, true)]
+    public void ANumberInAFixedBoxLaysOutNothingAndOneThatSizesItsBoxMovesItsRow(float boxWidth, float boxHeight, bool boxOn, bool laysOut)
+    {
+        using var ui = new UiFixture();
+        var row = RectTransform.Create("Row", ui.Canvas.Transform, Vector2.Zero, new Vector2(600, 100));
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = false;
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        var number = RectTransform.Create("Number", row.Transform, Vector2.Zero, new Vector2(100, 40));
+        var box = number.SceneObject.AddComponent<LayoutElement>();
+        box.PreferredWidth = boxWidth;
+        box.PreferredHeight = boxHeight;
+        box.Enabled = boxOn;
+        var text = number.SceneObject.AddComponent<UIText>();
+        text.FontSize = 40;
+        text.Value = "7";
+        var after = RectTransform.Create("After", row.Transform, Vector2.Zero, new Vector2(50, 50)).SceneObject.AddComponent<CountingElement>();
+        ui.Host.RunFrames(2);
+        var asked = after.Asked;
+
+        text.SetValue("7777777");
+        ui.Host.Step();
+
+        Assert.Equal(laysOut, after.Asked > asked);
+        Assert.Equal(FromScratch(ui), Snapshot(ui.Canvas.Transform));
+
+        // The box letting go of its width brings the number's own width in, the one shown now.
+        box.PreferredWidth = -1f;
+        ui.Host.Step();
+        Assert.Equal(text.PreferredWidth, number.Size.X, 3);
+        Assert.Equal(FromScratch(ui), Snapshot(ui.Canvas.Transform));
+    }
+
     [Fact]
     public void AStretchedChildFollowsItsParentsSizeAtOnceAndKeepsItsMargins()
     {

@@ -35,6 +35,34 @@ public static class LayoutUtility
         return false;
     }
 
+    /// <summary>
+    /// Whether another live element on the object offers a preferred width and height over what
+    /// <paramref name="element"/> offers, so that its preferred sizes are read by no layout.
+    /// </summary>
+    public static bool OverridesPreferredSize(RectTransform? rect, ILayoutElement element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (rect is null)
+        {
+            return false;
+        }
+
+        bool width = false, height = false;
+        var components = rect.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ILayoutElement other || ReferenceEquals(other, element) || components[i] is Behaviour { IsLive: false } || other.LayoutPriority <= element.LayoutPriority)
+            {
+                continue;
+            }
+
+            width |= other.GetPreferredSize(0) >= 0f;
+            height |= other.GetPreferredSize(1) >= 0f;
+        }
+
+        return width && height;
+    }
+
     private static float Get(RectTransform rect, int axis, Property property)
     {
         ArgumentNullException.ThrowIfNull(rect);
