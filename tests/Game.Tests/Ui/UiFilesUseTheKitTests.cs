@@ -34,7 +34,13 @@ public sealed partial class UiFilesUseTheKitTests
         {
             foreach (var path in Directory.EnumerateFiles(Path.Combine(game, folder), "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
-                files.Add(Path.GetRelativePath(game, path).Replace('\\', '/'));
+                var file = Path.GetRelativePath(game, path).Replace('\\', '/');
+
+                // What the build writes under bin and obj is not source, and differs between checkouts.
+                if (!file.Contains("/obj/", StringComparison.Ordinal) && !file.Contains("/bin/", StringComparison.Ordinal))
+                {
+                    files.Add(file);
+                }
             }
         }
 
