@@ -43,6 +43,15 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Color _lastTint = Color.White;
     private RlColor _lastColor = ToRaylib(Color.White);
 
+    // Text comes in runs of one font, size and colour (a label's characters): the font's handle, its
+    // pixel height and the colour of the last character are kept rather than worked out per glyph.
+    private Font? _glyphFont;
+    private Raylib_cs.Font _glyphHandle;
+    private float _glyphSize = float.NaN;
+    private float _glyphPixels;
+    private Color _glyphColor = Color.White;
+    private RlColor _glyphRlColor = ToRaylib(Color.White);
+
     public void BeginFrame(Color clearColor) => ClearBackground(ToRaylib(clearColor));
 
     public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Color tint, Material material)
@@ -130,15 +139,19 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib_cs.Raylib.DrawTriangle(a, b, c, ToRaylib(color));
     }
 
-    public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, Color color) =>
-        DrawTextCodepoint(Load(font), codepoint, position, PixelHeight(font, size), ToRaylib(color));
+    public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, Color color)
+    {
+        PrepareGlyph(font, size, color);
+        DrawTextCodepoint(_glyphHandle, codepoint, position, _glyphPixels, _glyphRlColor);
+    }
 
     public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, float rotation, Color color)
     {
+        PrepareGlyph(font, size, color);
         Rlgl.PushMatrix();
         Rlgl.Translatef(position.X, position.Y, 0f);
         Rlgl.Rotatef(rotation, 0f, 0f, 1f);
-        DrawTextCodepoint(Load(font), codepoint, Vector2.Zero, PixelHeight(font, size), ToRaylib(color));
+        DrawTextCodepoint(_glyphHandle, codepoint, Vector2.Zero, _glyphPixels, _glyphRlColor);
         Rlgl.PopMatrix();
     }
 
@@ -178,6 +191,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _lastTexture = null;
+        _glyphFont = null;
         foreach (var texture in _uploaded)
         {
             if (texture.BackendHandle is Texture2D handle)
@@ -219,6 +233,30 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             _lastTint = tint;
             _lastColor = ToRaylib(tint);
+        }
+    }
+
+    /// <summary>Makes the font's handle, the size's pixel height and the colour the glyph ones, working out only what changed.</summary>
+    private void PrepareGlyph(Font font, float size, Color color)
+    {
+        if (!ReferenceEquals(font, _glyphFont) || font.BackendHandle is null)
+        {
+            _glyphHandle = Load(font);
+            _glyphFont = font;
+            _glyphSize = float.NaN;
+        }
+
+        // NaN never equals itself, so a new font always works its height out.
+        if (!(size == _glyphSize))
+        {
+            _glyphSize = size;
+            _glyphPixels = PixelHeight(font, size);
+        }
+
+        if (color != _glyphColor)
+        {
+            _glyphColor = color;
+            _glyphRlColor = ToRaylib(color);
         }
     }
 

@@ -140,6 +140,12 @@ internal sealed class UIDrawContext
 
     private static float Rotation(Vector2 right)
     {
+        // Nearly every element stands upright: its angle is 0 without the arc tangent's cost.
+        if (right.Y == 0f && right.X > 0f)
+        {
+            return 0f;
+        }
+
         var degrees = MathF.Atan2(right.Y, right.X) * RadiansToDegrees;
         return MathF.Abs(degrees) < 0.01f ? 0f : degrees;
     }

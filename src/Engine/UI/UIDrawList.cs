@@ -23,10 +23,12 @@ internal sealed class UIDrawList : IRenderBackend
     /// <summary>Draws the list into <paramref name="backend"/>, runs of quads in one call each.</summary>
     public void Replay(IRenderBackend backend)
     {
+        // The calls are read in place: each is a large struct, and most frames of a still screen are this loop.
         var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads);
-        for (var i = 0; i < _calls.Count; i++)
+        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (var i = 0; i < calls.Length; i++)
         {
-            var call = _calls[i];
+            ref readonly var call = ref calls[i];
             switch (call.Kind)
             {
                 case CallKind.Quads:
@@ -63,11 +65,10 @@ internal sealed class UIDrawList : IRenderBackend
 
     public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Color tint, Material material)
     {
-        var count = _calls.Count;
-        if (count > 0 && _calls[count - 1].Kind == CallKind.Quads)
+        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        if (calls.Length > 0 && calls[^1].Kind == CallKind.Quads)
         {
-            var last = _calls[count - 1];
-            _calls[count - 1] = last with { Count = last.Count + 1 };
+            calls[^1].Count++;
         }
         else
         {
