@@ -9,7 +9,6 @@ using Game.Events;
 using Game.Play.Bonuses;
 using Game.Tests.TestSupport;
 using Game.Tuning;
-using Game.Ui.PopUpTexts;
 
 namespace Game.Tests.Play.Stages;
 
@@ -179,13 +178,6 @@ public sealed class SingleLevelPlayScreenTests
         ActionController.RaiseLevelEnded(GameMode.Classic, controller.Level, controller.Stage, false);
         level.Host.RunFrames(2);
 
-        var layer = PopUpText.Instance!.Transform;
-        var texts = new List<string>();
-        for (var i = 0; i < layer.ChildCount; i++)
-        {
-            texts.Add(layer.GetChild(i).SceneObject.GetComponentInChildren<Text>()!.Value);
-        }
-
-        Assert.Equal(["Stage clear!", "Game over"], texts);
+        Assert.Equal(["Stage clear!", "Game over"], FloatingTexts.Shown());
     }
 }
