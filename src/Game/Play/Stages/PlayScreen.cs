@@ -51,7 +51,8 @@ public class PlayScreen : Behaviour
     /// <summary>The icons in the row, oldest first; made by the first level load.</summary>
     protected Queue<SceneObject>? bonuses;
 
-    // The row's icons are made once, hidden, before play, so that eating a fruit makes no object.
+    // The row's icons are made once before play and wait hidden under the screen, out of the row, so
+    // that eating a fruit makes no object and the row holds only the icons it shows.
     private Stack<SceneObject>? _spareBonuses;
 
     private Sequence _flash;
@@ -221,6 +222,7 @@ public class PlayScreen : Behaviour
             if (icon.Exists())
             {
                 icon.SetActive(false);
+                icon.Transform.SetParent(Transform, worldPositionStays: false);
                 _spareBonuses.Push(icon);
             }
         }
@@ -232,7 +234,7 @@ public class PlayScreen : Behaviour
 
         while (_spareBonuses.Count < MaxBonusIcons)
         {
-            var icon = m_Bonus.Instantiate(m_HorizontalLayoutGroup!.Transform);
+            var icon = m_Bonus.Instantiate(Transform);
             icon.SetActive(false);
             _spareBonuses.Push(icon);
         }
@@ -246,6 +248,7 @@ public class PlayScreen : Behaviour
             var spare = _spareBonuses.Pop();
             if (spare.Exists())
             {
+                spare.Transform.SetParent(m_HorizontalLayoutGroup!.Transform, worldPositionStays: false);
                 spare.SetActive(true);
                 return spare;
             }
