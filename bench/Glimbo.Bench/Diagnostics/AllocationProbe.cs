@@ -71,13 +71,15 @@ internal static class AllocationProbe
             }
 
             game.Host.Step(1f / 120f);
+
+            // Counted before the probe's own report, which its last frame writes.
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (frame >= warm)
             {
                 probe.LogicDone();
                 probe.EndFrame();
             }
 
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (frame < warm || bytes == 0)
             {
                 continue;

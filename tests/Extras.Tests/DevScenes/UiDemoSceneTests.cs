@@ -24,7 +24,7 @@ public sealed class UiDemoSceneTests : IDisposable
         var dialog = Assert.Single(Dialog.ActiveDialogs);
         Assert.Equal("UiDemo", dialog.m_DialogName);
         Assert.NotNull(PopUpText.Instance);
-        Assert.True(PopUpText.Instance!.Transform.ChildCount > 0);
+        Assert.Contains(PopUpText.Instance!.Transform.Children, static c => c.SceneObject.ActiveSelf);
         Assert.True(_host.Backend.TexturesDrawn > 10);
         Assert.True(_host.Backend.GlyphsDrawn > 50);
 

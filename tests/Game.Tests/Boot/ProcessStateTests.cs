@@ -323,6 +323,9 @@ public sealed class ProcessStateTests
         "Game.Saves.PlayerData.LevelKeys",
         "Game.Saves.PlayerData.ModeKeys",
 
+        // A gain's floating text, made the first time that gain is shown: the same in every run.
+        "Game.Play.Rules.StageContacts.GainTexts",
+
         // Checked against the key and the preferences' load count at every use, so a new run reads afresh.
         "Framework.Storage.DataStore.*",
 

@@ -191,7 +191,11 @@ public sealed class UpgradeAndAchievementScreensTests : IDisposable
         var texts = new List<string>();
         for (var i = 0; i < _layer.ChildCount; i++)
         {
-            texts.Add(_layer.GetChild(i).SceneObject.GetComponentInChildren<Text>()!.Value);
+            // Texts that went wait hidden on the layer for their next use.
+            if (_layer.GetChild(i).SceneObject.GetComponentInChildren<Text>() is { } text)
+            {
+                texts.Add(text.Value);
+            }
         }
 
         return texts;

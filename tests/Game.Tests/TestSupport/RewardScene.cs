@@ -65,7 +65,7 @@ internal sealed class RewardScene : IDisposable
 
     /// <summary>The texts of the floating texts now on the layer.</summary>
     public static List<string> FloatingTexts() =>
-        [.. PopUpText.Instance!.Transform.Children.Select(c => c.SceneObject.GetComponentInChildren<Text>(includeInactive: true)?.Value ?? string.Empty)];
+        [.. PopUpText.Instance!.Transform.Children.Where(static c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.GetComponentInChildren<Text>(includeInactive: true)?.Value ?? string.Empty)];
 
     /// <summary>Presses a kit button as the pointer would: the press goes through only while it is usable.</summary>
     public void Press(KitButton? button)

@@ -25,6 +25,9 @@ public sealed class BonusTimer
     /// <summary>The last of the fruit kinds; every later fruit is of this kind.</summary>
     public const int LastFruitKind = 20;
 
+    // The bonuses a stage lists before its list has to grow: at the shipped period of 12 s, about 13 minutes.
+    private const int ReservedBonuses = 64;
+
     private readonly BaseGameController _controller;
     private readonly List<Vector3Int> _eatenCells;
     private readonly List<Bonus> _bonuses;
@@ -67,6 +70,8 @@ public sealed class BonusTimer
     /// <summary>(Re)starts the timer: one bonus every <paramref name="period"/> seconds, each gone after <paramref name="lifetime"/> seconds unless taken.</summary>
     public void Start(float period, int lifetime)
     {
+        // Room for every bonus of a long stage, taken before play rather than by growing the list in it.
+        _bonuses.EnsureCapacity(ReservedBonuses);
         _clock.StopAll();
         _clock.Start(Run(period, lifetime));
     }

@@ -31,6 +31,9 @@ public sealed class StageContacts
     /// <summary>The floating-text template of a taken crystal in the classic levels.</summary>
     public const int CrystalTemplate = 1;
 
+    // Each gain's text is made the first time it is shown in the run and reused after, so that a gain makes no string.
+    private static readonly Dictionary<int, string> GainTexts = [];
+
     private readonly BaseGameController _controller;
     private readonly List<Point> _points;
     private readonly List<Vector3Int>? _eatenCells;
@@ -157,7 +160,21 @@ public sealed class StageContacts
     {
         if (gain != 0)
         {
-            _controller.ShowScored("+" + gain.ToString(CultureInfo.InvariantCulture), at, TextSize, ScoreTemplate);
+            _controller.ShowScored(GainText(gain), at, TextSize, ScoreTemplate);
+        }
+    }
+
+    private static string GainText(int gain)
+    {
+        lock (GainTexts)
+        {
+            if (!GainTexts.TryGetValue(gain, out var text))
+            {
+                text = "+" + gain.ToString(CultureInfo.InvariantCulture);
+                GainTexts.Add(gain, text);
+            }
+
+            return text;
         }
     }
 }

@@ -51,6 +51,10 @@ public class PlayScreen : Behaviour
     /// <summary>The icons in the row, oldest first; made by the first level load.</summary>
     protected Queue<SceneObject>? bonuses;
 
+    // The row's icons are made once before play and wait hidden under the screen, out of the row, so
+    // that eating a fruit makes no object and the row holds only the icons it shows.
+    private Stack<SceneObject>? _spareBonuses;
+
     private Sequence _flash;
     private Action? _hideFlash;
     private Action? _resume;
@@ -190,8 +194,7 @@ public class PlayScreen : Behaviour
             return;
         }
 
-        var row = m_HorizontalLayoutGroup!.Transform;
-        var icon = m_Bonus.Instantiate(row);
+        var icon = TakeBonusIcon();
         var image = icon.GetComponentInChildren<Image>(includeInactive: true);
         if (image is not null)
         {
@@ -199,10 +202,6 @@ public class PlayScreen : Behaviour
         }
 
         bonuses.Enqueue(icon);
-        if (bonuses.Count > MaxBonusIcons)
-        {
-            SceneObject.Destroy(bonuses.Dequeue());
-        }
 
         // The oldest is asked for position 10, each newer one a place lower.
         var position = MaxBonusIcons;
@@ -215,16 +214,54 @@ public class PlayScreen : Behaviour
     /// <summary>Every level load starts the row afresh.</summary>
     protected void ClearBonuses()
     {
-        if (bonuses is null)
+        bonuses ??= new Queue<SceneObject>(MaxBonusIcons + 1);
+        _spareBonuses ??= new Stack<SceneObject>(MaxBonusIcons);
+        while (bonuses.Count > 0)
         {
-            bonuses = new Queue<SceneObject>(MaxBonusIcons + 1);
+            var icon = bonuses.Dequeue();
+            if (icon.Exists())
+            {
+                icon.SetActive(false);
+                icon.Transform.SetParent(Transform, worldPositionStays: false);
+                _spareBonuses.Push(icon);
+            }
+        }
+
+        if (m_Bonus is null || !m_HorizontalLayoutGroup.Exists())
+        {
             return;
         }
 
-        while (bonuses.Count > 0)
+        while (_spareBonuses.Count < MaxBonusIcons)
         {
-            SceneObject.Destroy(bonuses.Dequeue());
+            var icon = m_Bonus.Instantiate(Transform);
+            icon.SetActive(false);
+            _spareBonuses.Push(icon);
         }
+    }
+
+    /// <summary>A hidden icon of the row, or the oldest shown once the row is full.</summary>
+    private SceneObject TakeBonusIcon()
+    {
+        while (_spareBonuses is { Count: > 0 })
+        {
+            var spare = _spareBonuses.Pop();
+            if (spare.Exists())
+            {
+                spare.Transform.SetParent(m_HorizontalLayoutGroup!.Transform, worldPositionStays: false);
+                spare.SetActive(true);
+                return spare;
+            }
+        }
+
+        if (bonuses!.Count >= MaxBonusIcons)
+        {
+            return bonuses.Dequeue();
+        }
+
+        var made = m_Bonus!.Instantiate(m_HorizontalLayoutGroup!.Transform);
+        made.SetActive(true);
+        return made;
     }
 
     /// <summary>Shows a message as a floating text in the middle of the screen, as every message of the screens is shown.</summary>

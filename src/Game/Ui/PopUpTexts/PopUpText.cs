@@ -15,7 +15,13 @@ namespace Game.Ui.PopUpTexts;
 /// </summary>
 public class PopUpText : Behaviour
 {
+    // Enough of each kind for the texts that overlap in play (a fruit's gain while a ghost's still rises).
+    private const int SparesPerTemplate = 2;
+
     private static PopUpText? instance;
+
+    // Texts that went are kept hidden under the layer for the next of their kind, so that showing one makes no object.
+    private readonly List<Stack<PopUpTextItem>> _spares = [];
 
     /// <summary>The floating-text templates, each carrying a <see cref="PopUpTextItem"/>.</summary>
     public List<Template> m_PopUpTextItems = [];
@@ -34,11 +40,31 @@ public class PopUpText : Behaviour
             return;
         }
 
-        var made = m_PopUpTextItems[typeIndex].Instantiate(Transform);
+        var item = TakeSpare(typeIndex);
+        SceneObject made;
+        if (item is not null)
+        {
+            made = item.SceneObject;
+        }
+        else
+        {
+            made = m_PopUpTextItems[typeIndex].Instantiate(Transform);
+            item = made.GetComponentInChildren<PopUpTextItem>(includeInactive: true);
+            item?.Remember(this, typeIndex);
+        }
+
+        // The newest text is drawn over the ones still rising.
+        made.Transform.SetAsLastSibling();
         made.SetActive(true);
         made.Transform.Position = new Vector3(position.X, position.Y, Transform.Position.Z);
-        var item = made.GetComponentInChildren<PopUpTextItem>(includeInactive: true);
         item?.Show(text, textSize, label, needHide, withinScreen: false, yOffset: 0f);
+    }
+
+    /// <summary>A text that went is hidden and kept for the next one of its kind.</summary>
+    internal void Keep(PopUpTextItem item, int typeIndex)
+    {
+        item.SceneObject.SetActive(false);
+        SparesOf(typeIndex).Push(item);
     }
 
     /// <summary>After <paramref name="time"/> seconds of game time, shows a floating text at the layer's own position.</summary>
@@ -60,7 +86,7 @@ public class PopUpText : Behaviour
             var item = children[i].SceneObject.GetComponent<PopUpTextItem>();
             if (item is not null && item.IsActiveAndEnabled)
             {
-                SceneObject.Destroy(children[i].SceneObject);
+                item.Vanish();
             }
         }
     }
@@ -69,6 +95,51 @@ public class PopUpText : Behaviour
     {
         instance = this;
         SceneController.ClearFloatingTextsHook = ClearLayer;
+    }
+
+    protected override void Start()
+    {
+        for (var typeIndex = 0; typeIndex < m_PopUpTextItems.Count; typeIndex++)
+        {
+            var spares = SparesOf(typeIndex);
+            while (spares.Count < SparesPerTemplate)
+            {
+                var made = m_PopUpTextItems[typeIndex].Instantiate(Transform);
+                if (made.GetComponentInChildren<PopUpTextItem>(includeInactive: true) is not { } item)
+                {
+                    SceneObject.Destroy(made);
+                    break;
+                }
+
+                item.Remember(this, typeIndex);
+                Keep(item, typeIndex);
+            }
+        }
+    }
+
+    private Stack<PopUpTextItem> SparesOf(int typeIndex)
+    {
+        while (_spares.Count <= typeIndex)
+        {
+            _spares.Add(new Stack<PopUpTextItem>(SparesPerTemplate));
+        }
+
+        return _spares[typeIndex];
+    }
+
+    private PopUpTextItem? TakeSpare(int typeIndex)
+    {
+        var spares = SparesOf(typeIndex);
+        while (spares.Count > 0)
+        {
+            var spare = spares.Pop();
+            if (spare.Exists())
+            {
+                return spare;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Every scene load clears the layer of the moment, whichever that is.</summary>

@@ -30,6 +30,36 @@ public class PopUpTextItem : Behaviour
     public RectTransform? m_RectTransform;
 
     private Sequence _animation;
+    private readonly Action _vanish;
+    private PopUpText? _layer;
+    private int _typeIndex;
+    private bool _madeLookKnown;
+    private float _madeAlpha;
+    private Sprite? _madeLabel;
+
+    public PopUpTextItem() => _vanish = Vanish;
+
+    /// <summary>The layer that keeps this text for its next use once it goes, and the kind it was made as.</summary>
+    internal void Remember(PopUpText layer, int typeIndex)
+    {
+        _layer = layer;
+        _typeIndex = typeIndex;
+    }
+
+    /// <summary>The text goes: back to its layer, hidden, or destroyed when no layer keeps it.</summary>
+    internal void Vanish()
+    {
+        _animation.Kill();
+        if (_layer.Exists() && !SceneObject.IsDestroying)
+        {
+            RestoreMadeLook();
+            _layer!.Keep(this, _typeIndex);
+        }
+        else
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+    }
 
     /// <summary>Shows <paramref name="text"/> (an empty one shows nothing and stays as the template made it).</summary>
     public virtual void Show(string text, int textSize, Sprite? label, bool needHide, bool withinScreen, float yOffset)
@@ -39,6 +69,8 @@ public class PopUpTextItem : Behaviour
             return;
         }
 
+        // A kept text starts again as its template made it.
+        RestoreMadeLook();
         if (withinScreen)
         {
             KeepWithin(yOffset);
@@ -72,13 +104,32 @@ public class PopUpTextItem : Behaviour
         if (needHide)
         {
             sequence = m_CanvasGroup.Exists() ? sequence.Append(m_CanvasGroup!.DoFade(0f, 0.25f)) : sequence.AppendInterval(0.25f);
-            sequence = sequence.OnComplete(Vanish);
+            sequence = sequence.OnComplete(_vanish);
         }
 
         _animation = sequence.Insert(0f, Transform.DoLocalMoveBy(Rise, 1.5f)).SetRealtime();
     }
 
-    private void Vanish() => SceneObject.Destroy(SceneObject);
+    private void RestoreMadeLook()
+    {
+        if (!_madeLookKnown)
+        {
+            _madeLookKnown = true;
+            _madeAlpha = m_CanvasGroup.Exists() ? m_CanvasGroup!.Alpha : 1f;
+            _madeLabel = m_Label.Exists() ? m_Label!.Sprite : null;
+            return;
+        }
+
+        if (m_CanvasGroup.Exists())
+        {
+            m_CanvasGroup!.Alpha = _madeAlpha;
+        }
+
+        if (m_Label.Exists())
+        {
+            m_Label!.Sprite = _madeLabel;
+        }
+    }
 
     /// <summary>Moves the item up by <paramref name="yOffset"/>, then back inside the parent area on each axis.</summary>
     private void KeepWithin(float yOffset)

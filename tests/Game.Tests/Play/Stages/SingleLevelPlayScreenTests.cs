@@ -9,7 +9,6 @@ using Game.Events;
 using Game.Play.Bonuses;
 using Game.Tests.TestSupport;
 using Game.Tuning;
-using Game.Ui.PopUpTexts;
 
 namespace Game.Tests.Play.Stages;
 
@@ -170,6 +169,32 @@ public sealed class SingleLevelPlayScreenTests
     }
 
     [Fact]
+    public void ARowOfAFewFruitsHoldsOnlyTheirIconsOldestFirstAndANewLevelEmptiesIt()
+    {
+        using var level = ClassicLevel.Of(Corridor);
+        var row = level.Screen.m_HorizontalLayoutGroup!.Transform;
+        for (var kind = 1; kind <= 3; kind++)
+        {
+            ActionController.RaiseGlimboOnBonus(level.Hero, BonusSpawner.Instance.Get(kind, 100)!);
+        }
+
+        level.Host.Step();
+
+        var shown = new List<string>();
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            Assert.True(row.GetChild(i).SceneObject.ActiveSelf);
+            shown.Add(row.GetChild(i).SceneObject.GetComponent<Image>()!.Sprite!.Name);
+        }
+
+        Assert.Equal([MazeArt.Fruits[0].Name, MazeArt.Fruits[1].Name, MazeArt.Fruits[2].Name], shown);
+
+        level.Controller.LoadLevel();
+        level.Host.Step();
+        Assert.Equal(0, row.ChildCount);
+    }
+
+    [Fact]
     public void AWonStageAndALostLevelShowTheirMessages()
     {
         using var level = ClassicLevel.Of(Corridor);
@@ -179,13 +204,6 @@ public sealed class SingleLevelPlayScreenTests
         ActionController.RaiseLevelEnded(GameMode.Classic, controller.Level, controller.Stage, false);
         level.Host.RunFrames(2);
 
-        var layer = PopUpText.Instance!.Transform;
-        var texts = new List<string>();
-        for (var i = 0; i < layer.ChildCount; i++)
-        {
-            texts.Add(layer.GetChild(i).SceneObject.GetComponentInChildren<Text>()!.Value);
-        }
-
-        Assert.Equal(["Stage clear!", "Game over"], texts);
+        Assert.Equal(["Stage clear!", "Game over"], FloatingTexts.Shown());
     }
 }

@@ -31,7 +31,7 @@ public sealed class PopUpTextTests : IDisposable
 
         _layer.Show("+1", 80, new Vector2(500, 500), null, 6, true);
         _layer.Show("+1", 80, new Vector2(500, 500), null, -1, true);
-        Assert.Equal(0, _layer.Transform.ChildCount);
+        Assert.Empty(Items());
 
         for (var i = 0; i < 6; i++)
         {
@@ -61,7 +61,7 @@ public sealed class PopUpTextTests : IDisposable
         Assert.True(item.m_CanvasGroup.Alpha < 1f);
         Assert.True(item.Transform.LocalPosition.Y > start.Y + 90f);
         _host.RunFor(0.2);
-        Assert.True(item.IsDestroyed);
+        Assert.Empty(Items());
     }
 
     [Fact]
