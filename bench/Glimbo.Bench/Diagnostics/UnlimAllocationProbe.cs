@@ -17,7 +17,9 @@ namespace Bench.Diagnostics;
 /// Plays the endless maze headless at 60 frames a second for a long stretch of game time and sums
 /// what every warm frame allocated: the average a frame, the largest frames, and the frame probe's
 /// reports (logic alone, landing frames apart) every 60 s of game time:
-/// <c>dotnet run -c Release --project bench/Glimbo.Bench -- alloc-probe unlim [seconds]</c>.
+/// <c>dotnet run -c Release --project bench/Glimbo.Bench -- alloc-probe unlim [seconds] [types] [paced]</c>
+/// (types: the runtime's allocation samples by type; paced: the thread sleeps out each frame's 1/60 s
+/// as the window's loop does, so the logic runs as cold as in real play and the run takes as long).
 /// The hero eats as a player would, taking the way to the nearest dot over the road (with none
 /// near, it goes on along a heading that turns now and then); the ghosts chase but their triggers are
 /// off, so the run is never lost and goes on uncovering the maze however long it lasts.
@@ -35,7 +37,8 @@ internal static class UnlimAllocationProbe
     public static int Run(string[] args)
     {
         var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        var sampleTypes = args.Length > 1 && args[1] == "types";
+        var sampleTypes = Array.IndexOf(args, "types", Math.Min(1, args.Length)) >= 0;
+        var paced = Array.IndexOf(args, "paced", Math.Min(1, args.Length)) >= 0;
         AllocationTypes? types = null;
         using var game = new ShippedGame();
         PlayerData.CurrentDay = 4;
@@ -56,8 +59,19 @@ internal static class UnlimAllocationProbe
         var allocating = 0;
         var listed = 0;
         var inWindow = 0;
+        var pace = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; frame < frames; frame++)
         {
+            if (paced)
+            {
+                // The window waits for its next frame asleep; other work on the machine runs on the core meanwhile.
+                var wait = ((frame + 1) * 1000.0 / FramesASecond) - pace.Elapsed.TotalMilliseconds;
+                if (wait >= 1)
+                {
+                    Thread.Sleep((int)wait);
+                }
+            }
+
             Steer(controller, open);
             if (frame == Warm && sampleTypes)
             {
