@@ -27,15 +27,27 @@ public static class Program
 
         if (args is ["eat-loop", var count])
         {
-            // For a profiler: frames of the classic stage each eating a dot.
+            // For a profiler: frames of the classic stage each eating a dot, after the benchmark's
+            // warm-up; then the bytes they allocated on the game's thread and on every thread
+            // (each frame's store written out before the next, as the benchmark does).
             var bench = new EatingFrameBenchmark();
-            bench.Setup();
-            for (var i = 0; i < int.Parse(count, System.Globalization.CultureInfo.InvariantCulture); i++)
+            bench.SetupAndWarmUp();
+            var frames = int.Parse(count, System.Globalization.CultureInfo.InvariantCulture);
+            long own = 0;
+            long all = 0;
+            for (var i = 0; i < frames; i++)
             {
+                global::Engine.IO.Preferences.Flush();
+                var ownBefore = GC.GetAllocatedBytesForCurrentThread();
+                var allBefore = GC.GetTotalAllocatedBytes(precise: true);
                 bench.FrameEatingADot();
+                global::Engine.IO.Preferences.Flush();
+                own += GC.GetAllocatedBytesForCurrentThread() - ownBefore;
+                all += GC.GetTotalAllocatedBytes(precise: true) - allBefore;
             }
 
             bench.Cleanup();
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{frames} eating frames: {own} B on the game's thread, {all} B on every thread (the store's writing included)"));
             return 0;
         }
 

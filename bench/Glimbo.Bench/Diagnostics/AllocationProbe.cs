@@ -17,7 +17,9 @@ namespace Bench.Diagnostics;
 /// then the window's frame probe report of those frames (logic alone, landing frames apart):
 /// <c>dotnet run -c Release --project bench/Glimbo.Bench -- alloc-probe [level] [seconds] [asleep] [paced]</c>
 /// (asleep: the ghosts never wake, so the hero eats without dying; paced: the thread sleeps out each
-/// frame's 1/120 s as the window's loop does, so the logic runs as cold as in real play).
+/// frame's 1/120 s as the window's loop does, so the logic runs as cold as in real play). Each lost
+/// life is summed apart: the bytes from the frame before the life goes (the catch) to 5 s after it,
+/// through the death, the rebuild and the countdown to play again.
 /// </summary>
 internal static class AllocationProbe
 {
@@ -44,6 +46,10 @@ internal static class AllocationProbe
         long total = 0;
         var allocating = 0;
         var probe = new FrameProbe(reportSeconds: 3600, capacity: frames - warm);
+        var lives = controller.lives;
+        var lostLives = new List<(double At, long Bytes)>(8);
+        var lostLifeFrames = 0;
+        long previousBytes = 0;
         var pace = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; frame < frames; frame++)
         {
@@ -74,6 +80,21 @@ internal static class AllocationProbe
 
             // Counted before the probe's own report, which its last frame writes.
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (controller.lives < lives)
+            {
+                // The catch is the frame before the life goes.
+                lostLives.Add((Time.GameTime, previousBytes));
+                lostLifeFrames = 600;
+            }
+
+            lives = controller.lives;
+            if (lostLifeFrames > 0)
+            {
+                lostLifeFrames--;
+                lostLives[^1] = (lostLives[^1].At, lostLives[^1].Bytes + bytes);
+            }
+
+            previousBytes = bytes;
             if (frame >= warm)
             {
                 probe.LogicDone();
@@ -91,6 +112,11 @@ internal static class AllocationProbe
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{allocating} of {frames - warm} warm frames allocated, {total} B in all"));
+        foreach (var (at, bytes) in lostLives)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"life lost at {at:F2} s: {bytes} B from the catch to 5 s after"));
+        }
+
         Console.WriteLine(probe.LastReport);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{controller.points.Count} dots left, score {controller.score}"));
         return 0;

@@ -49,6 +49,9 @@ public sealed class Transform : Component
         _children.EnsureCapacity(_first + count);
     }
 
+    /// <summary>How many children the node has room for (what a layout group over it keeps room for too).</summary>
+    internal int ChildCapacity => _children.Capacity - _first;
+
     public Transform Root
     {
         get

@@ -14,10 +14,10 @@ internal sealed class TweenInstance
 {
     private const float BeforeStart = -1f;
 
-    // Room for a short sequence's steps from the start: the pool hands any instance out as a
-    // sequence, and a list first grown during play would allocate in that frame.
+    // Room for a short sequence's steps and callbacks from the start: the pool hands any instance
+    // out as a sequence, and a list first grown during play would allocate in that frame.
     public readonly List<TweenInstance> Children = new(4);
-    public readonly List<SequenceCallback> Callbacks = [];
+    public readonly List<SequenceCallback> Callbacks = new(4);
 
     public int Version;
     public TweenState State;

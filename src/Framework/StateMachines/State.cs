@@ -53,6 +53,13 @@ public abstract class State<TClassType, TEnumState> : DataAsset
     /// <summary>Sets <see cref="StateID"/> and reads the starting values from <see cref="parent"/>.</summary>
     public abstract void init();
 
+    /// <summary>
+    /// True when <see cref="init"/> and <see cref="Exit"/> between them put back everything the copy
+    /// keeps from one visit to the next, so that a machine that has played can start again with its
+    /// copies instead of new ones.
+    /// </summary>
+    protected internal virtual bool StartsAfreshOnInit => false;
+
     public virtual void Enter()
     {
     }

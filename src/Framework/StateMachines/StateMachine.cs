@@ -102,12 +102,17 @@ public sealed class StateMachine<TClassType, TEnumState>
     /// <summary>
     /// Starts again in <paramref name="initialState"/> with the copies it holds, each reading its
     /// starting values afresh, as a new machine would, and answers true; answers false, changing
-    /// nothing, once a state other than the first has been entered (a copy may then keep what it did),
-    /// or when the machine is destroyed or starts elsewhere.
+    /// nothing, once a state other than the first has been entered (a copy may then keep what it did)
+    /// unless every copy starts afresh on its init, or when the machine is destroyed or starts elsewhere.
     /// </summary>
     public bool Restart(TEnumState initialState)
     {
-        if (_states is null || parent is null || _movedOn || !initialized || !EqualityComparer<TEnumState>.Default.Equals(initialState, _initialKey))
+        if (_states is null || parent is null || !initialized || !EqualityComparer<TEnumState>.Default.Equals(initialState, _initialKey))
+        {
+            return false;
+        }
+
+        if (_movedOn && !EveryCopyStartsAfresh(_states))
         {
             return false;
         }
@@ -119,6 +124,19 @@ public sealed class StateMachine<TClassType, TEnumState>
         }
 
         ChangeState(initialState);
+        return true;
+    }
+
+    private static bool EveryCopyStartsAfresh(Dictionary<TEnumState, State<TClassType, TEnumState>> states)
+    {
+        foreach (var (_, copy) in states)
+        {
+            if (!copy.StartsAfreshOnInit)
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 

@@ -102,6 +102,24 @@ public sealed class StateMachineTests : IDisposable
         Assert.False(fsm.Restart(Mode.Idle));
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, false)]
+    public void AMachineThatPlayedRestartsWithItsCopiesOnlyWhenEveryOneStartsAfresh(bool idleAfresh, bool walkAfresh, bool restarts)
+    {
+        var fsm = new StateMachine<Owner, Mode>(_owner, [new IdleState { Afresh = idleAfresh }, new WalkState { Afresh = walkAfresh }], Mode.Idle);
+        var walk = (WalkState)fsm.statesDictionary![Mode.Walk];
+        fsm.ChangeState(Mode.Walk);
+        _owner.Journal.Clear();
+
+        Assert.Equal(restarts, fsm.Restart(Mode.Idle));
+
+        Assert.Equal(restarts ? ["exit Walk", "init Idle", "init Walk", "enter Idle"] : [], _owner.Journal);
+        Assert.Equal(restarts ? Mode.Idle : Mode.Walk, fsm.CurrentState);
+        Assert.Same(walk, fsm.statesDictionary![Mode.Walk]);
+    }
+
     [Fact]
     public void ContactsReachTheCurrentStateOnlyUnderEitherName()
     {
@@ -350,6 +368,8 @@ public sealed class StateMachineTests : IDisposable
     {
         public int Visits;
 
+        public bool Afresh;
+
         protected abstract Mode Key { get; }
 
         public override void init()
@@ -365,6 +385,8 @@ public sealed class StateMachineTests : IDisposable
         }
 
         public override void Exit() => parent!.Journal.Add("exit " + Key);
+
+        protected internal override bool StartsAfreshOnInit => Afresh;
 
         public override void Update() => parent!.Journal.Add("update " + Key);
 

@@ -164,6 +164,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     private void CollectChildren()
     {
         _children.Clear();
+
+        // Room for what the node has room for, so that a row made ready for its children before
+        // play (the fruit row) takes them in without growing its list.
+        _children.EnsureCapacity(Transform.ChildCapacity);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {

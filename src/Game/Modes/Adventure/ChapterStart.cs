@@ -100,6 +100,7 @@ public sealed class ChapterStart
         var style = ChapterStages.StyleOf(stage.Number, c.m_Field?.WallTilesCount ?? 0);
         c.WallTileIndex = style;
         c.m_Field?.Create(map, style, stage.Number);
+        c.ReserveWays(map.Length);
         c.Camera.FitToField();
         c.createObjects(map, true, style, true, true);
         if (c.glimbos.Count == 0)

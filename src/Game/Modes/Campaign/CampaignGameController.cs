@@ -123,6 +123,7 @@ public abstract class CampaignGameController : SwipeSteeredController, ICampaign
         deadGhostsCount = 0;
         WallTileIndex = WallStyleOf(level);
         m_Field?.Create(map, WallTileIndex);
+        ReserveWays(map.Length);
         FitCameraToField();
         createObjects(map, true, WallTileIndex, true);
         _bonusTimer.Start(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);

@@ -295,7 +295,8 @@ public abstract class UnlimGameController : SwipeSteeredController
     /// <summary>Every ghost back to its pool, the hidden ones too.</summary>
     protected override void removeGhosts()
     {
-        ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
+        GhostSpawner.Instance.ReturnAll();
+        ghosts.Clear();
         _farGhosts.Clear();
     }
 

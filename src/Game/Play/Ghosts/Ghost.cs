@@ -99,8 +99,8 @@ public class Ghost : Behaviour
         Direction = Vector3Int.zero;
         PrevDirection = Vector3Int.zero;
         ShowSprite(m_GhostSprites, 4);
-        // A machine that has only ever stood still (a ghost made ahead in its pool) starts again as
-        // new; one that has played is made afresh.
+        // The ghost's machine starts again with the state copies it has (each reads its values
+        // afresh), so a ghost placed again after a lost life makes nothing.
         if (fsm is null || !fsm.Restart(GhostState.Stop))
         {
             fsm?.Destroy();

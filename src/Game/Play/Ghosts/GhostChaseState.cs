@@ -26,7 +26,7 @@ public sealed class GhostChaseState : GhostTimedState
         StateID = GhostState.Chase;
         speed = Ghost.Speed;
         chaseTime = Ghost.ChaseTime;
-        _nextStep = NextStep;
+        _nextStep ??= NextStep;
     }
 
     public override void Enter()

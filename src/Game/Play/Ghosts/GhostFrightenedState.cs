@@ -27,7 +27,7 @@ public sealed class GhostFrightenedState : GhostTimedState
     {
         StateID = GhostState.Frightened;
         frightTime = Ghost.FrightTime;
-        _nextStep = NextStep;
+        _nextStep ??= NextStep;
     }
 
     public override void Enter()

@@ -20,7 +20,7 @@ public sealed class GhostScatterState : GhostTimedState
     {
         StateID = GhostState.Scatter;
         scatterTime = Ghost.ScatterTime;
-        _nextStep = NextStep;
+        _nextStep ??= NextStep;
     }
 
     public override void Enter()

@@ -28,7 +28,7 @@ public sealed class GhostSleepState : GhostTimedState
     {
         StateID = GhostState.Sleep;
         sleepTime = Ghost.SleepTime;
-        _showMark = ShowMark;
+        _showMark ??= ShowMark;
     }
 
     public override void Enter()

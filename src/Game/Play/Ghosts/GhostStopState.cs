@@ -6,4 +6,7 @@ namespace Game.Play.Ghosts;
 public sealed class GhostStopState : State<Ghost, GhostState>
 {
     public override void init() => StateID = GhostState.Stop;
+
+    // Standing still keeps nothing.
+    protected internal override bool StartsAfreshOnInit => true;
 }

@@ -28,6 +28,12 @@ public abstract class GhostTimedState : State<Ghost, GhostState>
     private float waited;
     private int startedFrame = -1;
 
+    /// <summary>
+    /// Every ghost state reads its times and speeds again in its init, and every exit stops the
+    /// ghost's countdowns and steps, so a ghost back from play starts again with the copies it has.
+    /// </summary>
+    protected internal override bool StartsAfreshOnInit => true;
+
     /// <summary>True while the countdown or the timed steps run.</summary>
     internal bool HasTimers => counting || stepping;
 

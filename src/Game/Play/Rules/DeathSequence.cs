@@ -23,6 +23,12 @@ public sealed class DeathSequence
     /// <summary>Real time from the pause to the decision.</summary>
     public const float DecisionDelay = 1f;
 
+    // The waits hold nothing but their time, so a death yields the same ones every time.
+    private static readonly WaitSeconds StopWait = new(StopTime);
+    private static readonly WaitSeconds SpriteWait = new(SpriteTime);
+    private static readonly WaitSeconds SpinWait = new(SpinTime);
+    private static readonly WaitRealtime DecisionWait = new(DecisionDelay);
+
     private readonly List<Glimbo> _heroes;
     private readonly RoutineGroup _clock;
     private readonly IHeroDeath _owner;
@@ -77,17 +83,17 @@ public sealed class DeathSequence
             damage.SceneObject.SetActive(false);
         }
 
-        yield return new WaitSeconds(StopTime);
+        yield return StopWait;
         glimbo.Die();
-        yield return new WaitSeconds(SpriteTime);
+        yield return SpriteWait;
         glimbo.IsDead = true;
         if (spinTime > 0f)
         {
-            yield return new WaitSeconds(spinTime);
+            yield return spinTime == SpinTime ? SpinWait : new WaitSeconds(spinTime);
         }
 
         _owner.PauseLevel(true, false);
-        yield return new WaitRealtime(DecisionDelay);
+        yield return DecisionWait;
         decide(glimbo);
     }
 

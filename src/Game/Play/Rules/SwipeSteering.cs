@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Framework.Extensions;
+using Framework.Grids;
 using Game.Play.Hero;
 using Game.Play.Maze;
 using Game.Play.Stages;
@@ -38,6 +39,17 @@ public sealed class SwipeSteering
         _tunnels = tunnels ?? throw new ArgumentNullException(nameof(tunnels));
         _face = Face;
         _steer = Steer;
+    }
+
+    /// <summary>
+    /// Makes room for ways over up to <paramref name="cells"/> cells before play (the route search's
+    /// store and the two ways kept here), so that the ghosts' first long chases make nothing.
+    /// </summary>
+    public void ReserveWays(int cells)
+    {
+        AStarPathfinder.Reserve(cells);
+        _way.EnsureCapacity(cells);
+        _bestWay.EnsureCapacity(cells);
     }
 
     /// <summary>The buffered swipe: a unit direction, or zero for none.</summary>

@@ -54,13 +54,34 @@ public abstract class BaseGameController : Behaviour, IMoverMaze
     private readonly Action<Glimbo, Point> _onGlimboOnPoint;
     private readonly Action<Glimbo, Bonus> _onGlimboOnBonus;
     private readonly Action<Glimbo, Ghost> _onGlimboMetGhost;
+    private bool _onHub;
+    private bool _hearsContacts;
 
     protected BaseGameController()
     {
-        // One delegate per handler, so that removing finds exactly what was added.
-        _onGlimboOnPoint = onGlimboOnPoint;
-        _onGlimboOnBonus = onGlimboOnBonus;
-        _onGlimboMetGhost = onGlimboMetGhost;
+        // One delegate per handler, so that removing finds exactly what was added; each acts only
+        // while the controller listens.
+        _onGlimboOnPoint = (glimbo, point) =>
+        {
+            if (_hearsContacts)
+            {
+                onGlimboOnPoint(glimbo, point);
+            }
+        };
+        _onGlimboOnBonus = (glimbo, bonus) =>
+        {
+            if (_hearsContacts)
+            {
+                onGlimboOnBonus(glimbo, bonus);
+            }
+        };
+        _onGlimboMetGhost = (glimbo, ghost) =>
+        {
+            if (_hearsContacts)
+            {
+                onGlimboMetGhost(glimbo, ghost);
+            }
+        };
     }
 
     public static BaseGameController Instance
@@ -80,21 +101,26 @@ public abstract class BaseGameController : Behaviour, IMoverMaze
     /// <summary>True while the level is paused.</summary>
     public bool IsPause { get; set; }
 
-    /// <summary>Listens to the hero's contacts on the hub (after removing any earlier handlers).</summary>
+    /// <summary>Listens to the hero's contacts on the hub (once each, however often it is asked).</summary>
+    /// <remarks>
+    /// The handlers join the hub at the first call and stay on it until the controller goes, and
+    /// <see cref="unsubscribe"/> only stops them acting: taking them off and on again made the hub's
+    /// lists anew at every caught hero and every resume.
+    /// </remarks>
     protected virtual void subscribe()
     {
-        unsubscribe();
-        ActionController.GlimboOnPoint += _onGlimboOnPoint;
-        ActionController.GlimboOnBonus += _onGlimboOnBonus;
-        ActionController.GlimboMetGhost += _onGlimboMetGhost;
+        if (!_onHub)
+        {
+            ActionController.GlimboOnPoint += _onGlimboOnPoint;
+            ActionController.GlimboOnBonus += _onGlimboOnBonus;
+            ActionController.GlimboMetGhost += _onGlimboMetGhost;
+            _onHub = true;
+        }
+
+        _hearsContacts = true;
     }
 
-    protected virtual void unsubscribe()
-    {
-        ActionController.GlimboOnPoint -= _onGlimboOnPoint;
-        ActionController.GlimboOnBonus -= _onGlimboOnBonus;
-        ActionController.GlimboMetGhost -= _onGlimboMetGhost;
-    }
+    protected virtual void unsubscribe() => _hearsContacts = false;
 
     /// <summary>The next cell of a hero on <paramref name="location"/> that moved (or wants to move) in <paramref name="direction"/>; its own cell stops it.</summary>
     public abstract Vector3Int GetNextGlimboLocation(Vector3Int location, Vector3Int direction);
@@ -281,15 +307,6 @@ public abstract class BaseGameController : Behaviour, IMoverMaze
             startState);
     }
 
-    /// <summary>A spawner's objects back to their pools, and the list that held them emptied.</summary>
-    protected static void ReturnAll<T>(Action returnAll, List<T> list)
-    {
-        ArgumentNullException.ThrowIfNull(returnAll);
-        ArgumentNullException.ThrowIfNull(list);
-        returnAll();
-        list.Clear();
-    }
-
     /// <summary>Leaves play for the menu: every dialog closed, the level torn down by <paramref name="tearDown"/>, the menu loaded and the hub told.</summary>
     protected void GoToMenu(Action tearDown, GameMode mode)
     {
@@ -339,6 +356,8 @@ public abstract class BaseGameController : Behaviour, IMoverMaze
         ActionController.GlimboOnPoint -= _onGlimboOnPoint;
         ActionController.GlimboOnBonus -= _onGlimboOnBonus;
         ActionController.GlimboMetGhost -= _onGlimboMetGhost;
+        _onHub = false;
+        _hearsContacts = false;
         if (ReferenceEquals(instance, this))
         {
             instance = null;

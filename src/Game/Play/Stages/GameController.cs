@@ -133,6 +133,7 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
         deadGhostsCount = 0;
         WallTileIndex = WallStyleOf(Level.Number);
         m_Field?.Create(map, WallTileIndex);
+        ReserveWays(map.Length);
         FitCameraToField();
         createObjects(map, true, WallTileIndex, true);
         _bonusTimer.Start(ModeBalance.BonusPeriod, ModeBalance.BonusLifetime);

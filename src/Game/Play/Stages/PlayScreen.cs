@@ -30,6 +30,9 @@ public class PlayScreen : Behaviour
 
     private static readonly string[] CounterNumbers = ["3", "2", "1"];
 
+    // A wait holds nothing but its time, so every countdown yields the same one.
+    private static readonly WaitRealtime CounterWait = new(CounterStep);
+
     /// <summary>The pause button.</summary>
     public Button? m_Pause;
 
@@ -151,7 +154,7 @@ public class PlayScreen : Behaviour
             }
 
             PlaySound("Click2");
-            yield return new WaitRealtime(CounterStep);
+            yield return CounterWait;
             if (!layers.AdShowing)
             {
                 step++;
@@ -232,6 +235,8 @@ public class PlayScreen : Behaviour
             return;
         }
 
+        // The row has room for all its icons from the start, so a fruit taken in play grows no list.
+        m_HorizontalLayoutGroup!.Transform.EnsureChildCapacity(MaxBonusIcons);
         while (_spareBonuses.Count < MaxBonusIcons)
         {
             var icon = m_Bonus.Instantiate(Transform);

@@ -55,6 +55,9 @@ public abstract class SwipeSteeredController : BaseGameController
     /// <summary>The heroes' steering through the maze and its tunnels, with the swipe buffer.</summary>
     protected SwipeSteering Steering { get; }
 
+    /// <summary>Makes room for the ghosts' ways over a stage of <paramref name="cells"/> cells before its play.</summary>
+    protected internal void ReserveWays(int cells) => Steering.ReserveWays(cells);
+
     /// <summary>Whether swipes steer during play; a scene whose hero walks a way of its own does not hear them.</summary>
     protected virtual bool HearsSwipes => true;
 
@@ -209,11 +212,28 @@ public abstract class SwipeSteeredController : BaseGameController
     /// <summary>A swipe during play: against the step it turns the hero back at once; a hero at rest sets off.</summary>
     protected void onSwipe(Vector3Int direction) => Steering.Steer(direction);
 
-    protected void removePoints() => ReturnAll(PointSpawner.Instance.ReturnAll, points);
+    // Each spawner is called directly: its ReturnAll handed on as a delegate made one at every lost life.
+    protected void removePoints()
+    {
+        PointSpawner.Instance.ReturnAll();
+        points.Clear();
+    }
 
-    protected void removeGlimbos() => ReturnAll(GlimboSpawner.Instance.ReturnAll, glimbos);
+    protected void removeGlimbos()
+    {
+        GlimboSpawner.Instance.ReturnAll();
+        glimbos.Clear();
+    }
 
-    protected virtual void removeGhosts() => ReturnAll(GhostSpawner.Instance.ReturnAll, ghosts);
+    protected virtual void removeGhosts()
+    {
+        GhostSpawner.Instance.ReturnAll();
+        ghosts.Clear();
+    }
 
-    protected void removeBonuses() => ReturnAll(BonusSpawner.Instance.ReturnAll, bonuses);
+    protected void removeBonuses()
+    {
+        BonusSpawner.Instance.ReturnAll();
+        bonuses.Clear();
+    }
 }

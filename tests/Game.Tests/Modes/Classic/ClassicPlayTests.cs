@@ -97,6 +97,38 @@ public sealed class ClassicPlayTests
     }
 
     [Fact]
+    public void AGhostThatChasedComesBackAfterALostLifeAsleepAndChasesAgainFromItsFirstSpeed()
+    {
+        // The ghost wakes a second in, chases at once and meets the hero running at it.
+        using var level = ClassicLevel.Of(["000000000;041111150;000000000"], lives: 3, change: static classic =>
+        {
+            classic["GhostSleepTimeFrom"] = 0;
+            classic["GhostSleepTimeTo"] = 0;
+            classic["GhostScatterTime"] = 0;
+            classic["GhostChaseSpeedFactor"] = 1.25;
+        });
+        var chaseSpeeds = new List<float>();
+        var lostLives = 0;
+        void OnLostLive(int lives) => lostLives++;
+        ActionController.LostLive += OnLostLive;
+        level.PlayFromCountdown();
+        var ghost = Assert.Single(level.Controller.ghosts);
+        var baseSpeed = ghost.Speed;
+        Assert.True(level.Host.RunUntil(() => ghost.State == GhostState.Chase, 3));
+        chaseSpeeds.Add(ghost.m_Moving!.speed);
+        Assert.True(level.Host.RunUntil(() => lostLives == 1, 5));
+
+        Assert.True(level.Host.RunUntil(() => level.Controller.ghosts.Count == 1 && level.Controller.ghosts[0].State == GhostState.Sleep && !level.Controller.IsPause, 5));
+        var again = level.Controller.ghosts[0];
+        Assert.Equal(baseSpeed, again.m_Moving!.speed);
+        level.PlayFromCountdown();
+        Assert.True(level.Host.RunUntil(() => again.State == GhostState.Chase, 3));
+        chaseSpeeds.Add(again.m_Moving.speed);
+
+        Assert.Equal([baseSpeed * 1.25f, baseSpeed * 1.25f], chaseSpeeds);
+    }
+
+    [Fact]
     public void LosingTheLastLifeWithNoAdReadyEndsTheRunAndOpensTheGameOverDialogTwoSecondsLater()
     {
         using var level = ClassicLevel.Of(IntoAGhost, lives: 1);
