@@ -244,8 +244,8 @@ public sealed class UnlimTests : IDisposable
         Assert.Contains(ghost, controller.hiddenGhosts);
         Assert.NotNull(ghost.m_SpriteRenderer!.Sprite);
 
-        ghost.Location = ghost.TargetLocation = new Vector3Int(0, reach - insideEdge, 0);
-        controller.updateMap(Vector3Int.zero);
+        // The hero comes nearer, so that the ghost, which stands still aside, is reach - insideEdge cells away.
+        controller.updateMap(new Vector3Int(0, 1 + insideEdge, 0));
 
         // Back in play it chases (or, with no way to the hero drawn yet, scatters).
         Assert.Equal(staysHidden, controller.hiddenGhosts.Contains(ghost));
