@@ -17,6 +17,8 @@ namespace Bench.Modes;
 /// <list type="bullet">
 /// <item><see cref="NewCells"/>: the window moved one column into unexplored maze, per new cell
 /// (generator requests, codes, dots and ghosts made, the field drawn); goal under 20 µs.</item>
+/// <item><see cref="KnownStep"/>: the window moved by one cell over known maze, back and forth,
+/// as every step of the hero moves it (the cells that come in, the dots far behind, the far ghosts).</item>
 /// <item><see cref="Frame"/>: a frame of play, the hero going back and forth between two known cells
 /// with the ghosts in play chasing it; goal 0 B once warm.</item>
 /// <item><see cref="Way"/>: the same way every time, between the start and a road cell a dozen cells
@@ -39,6 +41,7 @@ public class UnlimPlayBenchmarks
     private readonly List<Vector3Int> _way = [];
     private Vector3Int _nearStart;
     private int _newColumn;
+    private bool _stepAway;
 
     [Params(1, 10)]
     public int Minutes { get; set; }
@@ -84,6 +87,13 @@ public class UnlimPlayBenchmarks
     {
         _controller.updateMap(new Vector3Int(_newColumn - _controller.visibilityHoriz, _home.y, 0));
         _newColumn++;
+    }
+
+    [Benchmark]
+    public void KnownStep()
+    {
+        _controller.updateMap(_stepAway ? _away : _home);
+        _stepAway = !_stepAway;
     }
 
     [Benchmark]

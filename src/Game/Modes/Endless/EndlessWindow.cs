@@ -24,7 +24,7 @@ public sealed class EndlessWindow
     private readonly Func<int, int, int> _codeOf;
     private readonly Action<Vector3Int, int> _makeObjects;
     private readonly Action<Vector3Int, int> _makeDot;
-    private readonly Dictionary<Vector3Int, int> _visible = [];
+    private readonly Dictionary<Vector3Int, int> _entering = [];
     private readonly List<(Vector3Int Cell, int Code)> _newCells = [];
     private bool _hasWindow;
     private int _minX;
@@ -59,10 +59,14 @@ public sealed class EndlessWindow
     /// <summary>Half the window's width for a view of <paramref name="aspect"/> (width over height): one cell more than the view shows.</summary>
     public static int HalfWidthFor(float aspect, int halfHeight) => (int)MathF.Floor(aspect * halfHeight) + 1;
 
-    /// <summary>Moves the window to the hero's cell; the first window, made with the hero on the origin, starts no ghost next to it.</summary>
+    /// <summary>
+    /// Moves the window to the hero's cell; the first window, made with the hero on the origin, starts
+    /// no ghost next to it. Only the cells that were not in the last window are looked at: those that
+    /// stay were drawn, and given their dots, when they came in.
+    /// </summary>
     public void MoveTo(Vector3Int hero)
     {
-        _visible.Clear();
+        _entering.Clear();
         _newCells.Clear();
         _dots.NoteEaten();
         var hx = hero.x;
@@ -72,28 +76,19 @@ public sealed class EndlessWindow
         var atOrigin = hero == Vector3Int.zero;
         for (var x = hx - vh; x <= hx + vh; x++)
         {
-            for (var y = hy - vv; y <= hy + vv; y++)
+            // In the same order as a walk over the whole window, so the generator is asked in the same order.
+            if (_hasWindow && x >= _minX && x <= _maxX)
             {
-                var cell = new Vector3Int(x, y, 0);
-                if (Cells.TryGetValue(cell, out var known))
-                {
-                    _visible[cell] = known;
-                    if (!InLastWindow(x, y) && _dots.IsOwed(cell))
-                    {
-                        _makeDot(cell, known);
-                    }
-
-                    continue;
-                }
-
-                var code = _codeOf(x, y);
-                Cells[cell] = code;
-                _visible[cell] = code;
-                _newCells.Add((cell, atOrigin && code is >= 5 and <= 8 ? 1 : code));
+                Enter(x, hy - vv, Math.Min(hy + vv, _minY - 1), atOrigin);
+                Enter(x, Math.Max(hy - vv, _maxY + 1), hy + vv, atOrigin);
+            }
+            else
+            {
+                Enter(x, hy - vv, hy + vv, atOrigin);
             }
         }
 
-        _level.m_Field?.Create(_visible, 0);
+        _level.m_Field?.Create(_entering, 0);
         for (var i = 0; i < _newCells.Count; i++)
         {
             _makeObjects(_newCells[i].Cell, _newCells[i].Code);
@@ -116,6 +111,27 @@ public sealed class EndlessWindow
         _hasWindow = false;
     }
 
-    private bool InLastWindow(int x, int y) =>
-        _hasWindow && x >= _minX && x <= _maxX && y >= _minY && y <= _maxY;
+    // The cells of column x from fromY to toY, entering the window: new ones get their codes, known ones their owed dots.
+    private void Enter(int x, int fromY, int toY, bool atOrigin)
+    {
+        for (var y = fromY; y <= toY; y++)
+        {
+            var cell = new Vector3Int(x, y, 0);
+            if (Cells.TryGetValue(cell, out var known))
+            {
+                _entering[cell] = known;
+                if (_dots.IsOwed(cell))
+                {
+                    _makeDot(cell, known);
+                }
+
+                continue;
+            }
+
+            var code = _codeOf(x, y);
+            Cells[cell] = code;
+            _entering[cell] = code;
+            _newCells.Add((cell, atOrigin && code is >= 5 and <= 8 ? 1 : code));
+        }
+    }
 }

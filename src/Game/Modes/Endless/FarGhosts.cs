@@ -17,7 +17,9 @@ public sealed class FarGhosts
 
     private readonly List<Ghost> _inPlay;
     private readonly MakeAgain _makeAgain;
-    private readonly List<long> _hiddenOrder = new(UnlimRunStorage.GhostsAside);
+    // The order and cell of each ghost of Hidden, side by side: a step of the hero reads these, not
+    // the ghosts themselves, which stand still while aside (a long run sets a thousand aside).
+    private readonly List<(long Order, Vector3Int Cell)> _hiddenMarks = new(UnlimRunStorage.GhostsAside);
     private readonly List<(int Type, Vector3Int Cell, float SleepTime, long Order)> _asideSleepers = [];
     private long _asideOrder;
 
@@ -53,7 +55,7 @@ public sealed class FarGhosts
                 // Set aside it is out of the frame altogether: no update, contacts or drawing.
                 ghost.SceneObject.SetActive(false);
                 Hidden.Add(ghost);
-                _hiddenOrder.Add(_asideOrder++);
+                _hiddenMarks.Add((_asideOrder++, at));
             }
             else
             {
@@ -72,7 +74,7 @@ public sealed class FarGhosts
         var sleeper = 0;
         for (var i = 0; i < Hidden.Count || sleeper < _asideSleepers.Count;)
         {
-            if (sleeper < _asideSleepers.Count && (i >= Hidden.Count || _asideSleepers[sleeper].Order < _hiddenOrder[i]))
+            if (sleeper < _asideSleepers.Count && (i >= Hidden.Count || _asideSleepers[sleeper].Order < _hiddenMarks[i].Order))
             {
                 var aside = _asideSleepers[sleeper++];
                 if (!Inside(aside.Cell, hx, hy, reachX, reachY) || _makeAgain(aside.Type, aside.Cell, aside.SleepTime) is not { } made)
@@ -85,9 +87,9 @@ public sealed class FarGhosts
                 continue;
             }
 
-            var ghost = Hidden[i];
-            var order = _hiddenOrder[i++];
-            if (Inside(ghost.Location, hx, hy, reachX, reachY))
+            var mark = _hiddenMarks[i];
+            var ghost = Hidden[i++];
+            if (Inside(mark.Cell, hx, hy, reachX, reachY))
             {
                 ghost.SceneObject.SetActive(true);
                 ghost.ChangeState(GhostState.Chase);
@@ -96,12 +98,12 @@ public sealed class FarGhosts
             else
             {
                 Hidden[kept] = ghost;
-                _hiddenOrder[kept++] = order;
+                _hiddenMarks[kept++] = mark;
             }
         }
 
         Hidden.RemoveRange(kept, Hidden.Count - kept);
-        _hiddenOrder.RemoveRange(kept, _hiddenOrder.Count - kept);
+        _hiddenMarks.RemoveRange(kept, _hiddenMarks.Count - kept);
         _asideSleepers.RemoveRange(keptSleepers, _asideSleepers.Count - keptSleepers);
     }
 
@@ -109,7 +111,7 @@ public sealed class FarGhosts
     public void Clear()
     {
         Hidden.Clear();
-        _hiddenOrder.Clear();
+        _hiddenMarks.Clear();
         _asideSleepers.Clear();
     }
 

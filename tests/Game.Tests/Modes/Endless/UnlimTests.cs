@@ -168,6 +168,48 @@ public sealed class UnlimTests : IDisposable
         Assert.Equal(controller.points.Count, controller.points.Select(static p => p.Location).Distinct().Count());
     }
 
+    [Fact]
+    public void AWindowMovedEveryWayKnowsDrawsAndFillsEachCellItCoversAskingInColumnOrder()
+    {
+        using var run = Endless();
+        var controller = run.Controller;
+        var road = controller.m_Field!.m_Road!;
+        var walls = controller.m_Field.m_Walls!;
+        var hero = Vector3Int.zero;
+        var steps = new List<Vector3Int>();
+        foreach (var (way, times) in new[] { (Vector3Int.right, 3), (Vector3Int.up, 3), (Vector3Int.left, 5), (Vector3Int.down, 7), (new Vector3Int(30, 25, 0), 1), (Vector3Int.left, 2), (new Vector3Int(-31, -20, 0), 1) })
+        {
+            for (var i = 0; i < times; i++)
+            {
+                hero += way;
+                steps.Add(hero);
+            }
+        }
+
+        foreach (var at in steps)
+        {
+            var known = controller.map.Count;
+            controller.updateMap(at);
+
+            // Cells new to the run were asked for column by column, each column from the bottom up.
+            var added = controller.map.Keys.Skip(known).ToList();
+            Assert.Equal(added.OrderBy(static c => c.x).ThenBy(static c => c.y), added);
+            for (var x = at.x - controller.visibilityHoriz; x <= at.x + controller.visibilityHoriz; x++)
+            {
+                for (var y = at.y - controller.visibilityVert; y <= at.y + controller.visibilityVert; y++)
+                {
+                    var cell = new Vector3Int(x, y, 0);
+                    Assert.True(controller.map.TryGetValue(cell, out var code), $"{cell} is not known with the hero at {at}.");
+                    var isRoad = code > 0;
+                    Assert.Equal(isRoad, road.HasTile(cell));
+                    Assert.Equal(!isRoad, walls.HasTile(new Vector3Int(2 * x, 2 * y, 0)));
+                    var dots = controller.points.Count(p => p.Location == cell);
+                    Assert.Equal(code is 1 or 2 or (>= 5 and <= 8) && cell != Vector3Int.zero ? 1 : 0, dots);
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1, true)] // one column past twice the window: put aside
     [InlineData(0, false)] // on the doubled window's edge: stays in play
@@ -202,8 +244,8 @@ public sealed class UnlimTests : IDisposable
         Assert.Contains(ghost, controller.hiddenGhosts);
         Assert.NotNull(ghost.m_SpriteRenderer!.Sprite);
 
-        ghost.Location = ghost.TargetLocation = new Vector3Int(0, reach - insideEdge, 0);
-        controller.updateMap(Vector3Int.zero);
+        // The hero comes nearer, so that the ghost, which stands still aside, is reach - insideEdge cells away.
+        controller.updateMap(new Vector3Int(0, 1 + insideEdge, 0));
 
         // Back in play it chases (or, with no way to the hero drawn yet, scatters).
         Assert.Equal(staysHidden, controller.hiddenGhosts.Contains(ghost));
