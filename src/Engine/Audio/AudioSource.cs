@@ -14,11 +14,23 @@ public sealed class AudioSource : Behaviour
     public float Volume
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            VolumeChanged();
+        }
     }
 
     /// <summary>The mixer group the sound goes through; none means it is heard at its own volume.</summary>
-    public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
+    public AudioMixerGroup? OutputAudioMixerGroup
+    {
+        get;
+        set
+        {
+            field = value;
+            VolumeChanged();
+        }
+    }
 
     /// <summary>The volume heard: the source's own times its group's gain.</summary>
     public float EffectiveVolume => OutputAudioMixerGroup is { } group ? _volume * group.Gain : _volume;
@@ -49,4 +61,13 @@ public sealed class AudioSource : Behaviour
     }
 
     protected internal override void OnDisable() => Stop();
+
+    // A sound under way takes its new volume at the audio system's next update.
+    private void VolumeChanged()
+    {
+        if (PlayingClip is not null && EngineRuntime.Current is { } runtime)
+        {
+            runtime.GetSystem<AudioSystem>().VolumeChanged();
+        }
+    }
 }

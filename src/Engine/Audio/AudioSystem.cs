@@ -9,7 +9,13 @@ namespace Engine.Audio;
 public sealed class AudioSystem : IEngineSystem
 {
     private readonly List<AudioSource> _playing = [];
+
+    // The mixers of the sounds under way with the version each had at the last walk: a frame in
+    // which none changed, no source's volume changed and the silent backend ended nothing walks nothing.
+    private readonly List<(AudioMixer Mixer, int Version)> _mixers = [];
     private IAudioBackend _backend = new NullAudioBackend();
+    private bool _volumeChanged;
+    private int _seenEnds = -1;
 
     /// <summary>Silent until a host installs a device backend.</summary>
     public IAudioBackend Backend
@@ -19,12 +25,21 @@ public sealed class AudioSystem : IEngineSystem
         {
             ArgumentNullException.ThrowIfNull(value);
             _playing.Clear();
+            _mixers.Clear();
             _backend = value;
+            _seenEnds = -1;
         }
     }
 
     public void Update()
     {
+        if (_playing.Count == 0 || (_backend is NullAudioBackend silent && !SomethingChanged(silent)))
+        {
+            return;
+        }
+
+        _volumeChanged = false;
+        _mixers.Clear();
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             var source = _playing[i];
@@ -42,7 +57,50 @@ public sealed class AudioSystem : IEngineSystem
                 source.PlayingVolume = gain;
                 _backend.SetVolume(clip, gain);
             }
+
+            WatchMixer(source);
         }
+    }
+
+    internal void VolumeChanged() => _volumeChanged = true;
+
+    private bool SomethingChanged(NullAudioBackend silent)
+    {
+        var ended = silent.Ends != _seenEnds;
+        _seenEnds = silent.Ends;
+        if (_volumeChanged || ended)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < _mixers.Count; i++)
+        {
+            if (_mixers[i].Mixer.Version != _mixers[i].Version)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void WatchMixer(AudioSource source)
+    {
+        if (source.OutputAudioMixerGroup?.Mixer is not { } mixer)
+        {
+            return;
+        }
+
+        // A mixer already watched keeps the version of the last walk, so a change since is still seen.
+        for (var i = 0; i < _mixers.Count; i++)
+        {
+            if (ReferenceEquals(_mixers[i].Mixer, mixer))
+            {
+                return;
+            }
+        }
+
+        _mixers.Add((mixer, mixer.Version));
     }
 
     internal void Play(AudioSource source)
@@ -61,6 +119,8 @@ public sealed class AudioSystem : IEngineSystem
         {
             _playing.Add(source);
         }
+
+        WatchMixer(source);
     }
 
     internal void Stop(AudioSource source)

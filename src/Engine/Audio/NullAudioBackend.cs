@@ -12,6 +12,12 @@ public class NullAudioBackend : IAudioBackend
     /// <summary>How many clips are playing now.</summary>
     public int PlayingCount => _playing.Count;
 
+    /// <summary>
+    /// Counts the clips ended (stopped, finished, cleared): here a clip never ends on its own, so
+    /// while this stays the same every clip that was playing still is.
+    /// </summary>
+    public int Ends { get; private set; }
+
     public virtual void Play(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -22,6 +28,7 @@ public class NullAudioBackend : IAudioBackend
     {
         ArgumentNullException.ThrowIfNull(clip);
         _playing.Remove(clip);
+        Ends++;
     }
 
     public void SetVolume(AudioClip clip, float volume)
@@ -39,7 +46,15 @@ public class NullAudioBackend : IAudioBackend
     public float? CurrentVolume(AudioClip clip) => _playing.TryGetValue(clip, out var volume) ? volume : null;
 
     /// <summary>Ends a clip as if it had played to its end.</summary>
-    public void Finish(AudioClip clip) => _playing.Remove(clip);
+    public void Finish(AudioClip clip)
+    {
+        _playing.Remove(clip);
+        Ends++;
+    }
 
-    public virtual void Clear() => _playing.Clear();
+    public virtual void Clear()
+    {
+        _playing.Clear();
+        Ends++;
+    }
 }

@@ -54,6 +54,14 @@ public static class Input
 
     internal static void BeginFrame()
     {
+        // After a frame without events nothing is pressed, released or moved: with none queued
+        // (read without the lock: one queued meanwhile is taken next frame, as one queued just
+        // after the lock would be) this frame is the same and there is nothing to clear.
+        if (Current.Count == 0 && Queued.Count == 0)
+        {
+            return;
+        }
+
         Array.Clear(Pressed);
         Array.Clear(Released);
         PointerPressed = false;

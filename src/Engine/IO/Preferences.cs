@@ -47,6 +47,10 @@ public static class Preferences
     private static int _folderGeneration = -1;
     private static bool _dirty;
     private static bool _saveRequested;
+
+    // Whether a save handed to the writer has an outcome not taken yet: a frame with none and no
+    // save asked for leaves the writer's lock alone.
+    private static bool _outcomePending;
     private static string? _keptUntouched;
     private static int _failures;
     private static double _lastFailureReport;
@@ -241,6 +245,7 @@ public static class Preferences
 
         Snapshot.Take(SortedKeys, Entries);
         _dirty = false;
+        _outcomePending = true;
         DurableFile.BeginReplace(target, MakeFile, wake: wait);
         return !wait || Collect(wait: true);
     }
@@ -267,7 +272,18 @@ public static class Preferences
     // Takes the outcome of the last save handed to the writer; answers false when it failed.
     private static bool Collect(bool wait)
     {
-        if (!DurableFile.Collect(wait, out var error) || _target is null)
+        if (!wait && !_outcomePending)
+        {
+            return true;
+        }
+
+        if (!DurableFile.Collect(wait, out var error))
+        {
+            return true;
+        }
+
+        _outcomePending = false;
+        if (_target is null)
         {
             return true;
         }
@@ -312,6 +328,7 @@ public static class Preferences
     {
         // A save still under way belongs to the file being forgotten.
         DurableFile.Collect(wait: true, out _);
+        _outcomePending = false;
         Entries.Clear();
         SortedKeys.Clear();
         _loadedPath = null;

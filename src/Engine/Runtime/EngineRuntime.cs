@@ -33,6 +33,13 @@ public sealed class EngineRuntime : IDisposable
     // The systems as the frame walks them: a system added while they run (a sound's first play
     // during a click) joins from the next walk, so no system runs twice in one step.
     private IEngineSystem[] _systemOrder = [];
+
+    // Each hook walks only the systems that have work for it: a call into an empty hook is cheap
+    // when warm, but the window's frames start cold and each one costs a fetch of its code.
+    private IEngineSystem[] _earlySystems = [];
+    private IEngineSystem[] _fixedSystems = [];
+    private IEngineSystem[] _updateSystems = [];
+    private IEngineSystem[] _lateSystems = [];
     private readonly RenderContext _renderContext = new();
     private readonly Stack<List<SceneObject>> _spareConstructionLists = new();
     private readonly Stack<List<SceneObject>> _spareNodeLists = new();
@@ -97,6 +104,10 @@ public sealed class EngineRuntime : IDisposable
 
         _systems.Insert(index, system);
         _systemOrder = [.. _systems];
+        _earlySystems = SystemsWith(nameof(IEngineSystem.EarlyUpdate));
+        _fixedSystems = SystemsWith(nameof(IEngineSystem.FixedStep));
+        _updateSystems = SystemsWith(nameof(IEngineSystem.Update));
+        _lateSystems = SystemsWith(nameof(IEngineSystem.LateUpdate));
         if (system is CanvasSystem canvases)
         {
             CanvasSystemIfAny = canvases;
@@ -188,7 +199,7 @@ public sealed class EngineRuntime : IDisposable
 
         MainThread.Drain();
         Input.BeginFrame();
-        var systems = _systemOrder;
+        var systems = _earlySystems;
         for (var i = 0; i < systems.Length; i++)
         {
             Guard(systems[i], static s => s.EarlyUpdate());
@@ -199,14 +210,14 @@ public sealed class EngineRuntime : IDisposable
         RunPendingStarts();
         _updates.Run();
         Routines.Step();
-        systems = _systemOrder;
+        systems = _updateSystems;
         for (var i = 0; i < systems.Length; i++)
         {
             Guard(systems[i], static s => s.Update());
         }
 
         _lateUpdates.Run();
-        systems = _systemOrder;
+        systems = _lateSystems;
         for (var i = 0; i < systems.Length; i++)
         {
             Guard(systems[i], static s => s.LateUpdate());
@@ -293,6 +304,10 @@ public sealed class EngineRuntime : IDisposable
         _lateUpdates.Clear();
         _systems.Clear();
         _systemOrder = [];
+        _earlySystems = [];
+        _fixedSystems = [];
+        _updateSystems = [];
+        _lateSystems = [];
         CanvasSystemIfAny = null;
         _disposed = true;
         InFrame = false;
@@ -641,7 +656,7 @@ public sealed class EngineRuntime : IDisposable
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             _fixedUpdates.Run();
-            var systems = _systemOrder;
+            var systems = _fixedSystems;
             for (var i = 0; i < systems.Length; i++)
             {
                 Guard(systems[i], static s => s.FixedStep());
@@ -768,6 +783,38 @@ public sealed class EngineRuntime : IDisposable
         {
             Log.Exception(exception);
         }
+    }
+
+    /// <summary>The systems, in their order, whose type gives <paramref name="hook"/> a body of its own.</summary>
+    private IEngineSystem[] SystemsWith(string hook)
+    {
+        var count = 0;
+        var with = new IEngineSystem[_systems.Count];
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            if (Implements(_systems[i].GetType(), hook))
+            {
+                with[count++] = _systems[i];
+            }
+        }
+
+        Array.Resize(ref with, count);
+        return with;
+    }
+
+    private static bool Implements(Type type, string hook)
+    {
+        var map = type.GetInterfaceMap(typeof(IEngineSystem));
+        for (var i = 0; i < map.InterfaceMethods.Length; i++)
+        {
+            if (map.InterfaceMethods[i].Name == hook)
+            {
+                // A hook the type leaves to the interface is the interface's empty body.
+                return map.TargetMethods[i].DeclaringType != typeof(IEngineSystem);
+            }
+        }
+
+        return true;
     }
 
     private static void Guard(IEngineSystem system, Action<IEngineSystem> hook)

@@ -25,6 +25,9 @@ internal sealed class TweenInstance
     public bool IsSequence;
     public int CreatedFrame;
 
+    /// <summary>The system that runs it, told when it ends or joins a sequence, so its list is compacted only then.</summary>
+    public TweenSystem? Owner;
+
     public float Delay;
     public float Duration;
     public int Loops = 1;
@@ -136,6 +139,7 @@ internal sealed class TweenInstance
         at = Math.Max(0f, join ? _joinAt : at);
         _joinAt = at;
         child.Parent = this;
+        child.Owner?.ListChanged();
         child.StartAt = at;
         Children.Add(child);
         Duration = Math.Max(Duration, at + child.FullDuration);
@@ -175,9 +179,14 @@ internal sealed class TweenInstance
     /// <summary>True when an object this tween works on (or any tween of a sequence) has been destroyed.</summary>
     public bool IsTargetGone()
     {
-        if (IsGone(Target) || IsGone(_plugTarget))
+        if (IsGone(Target) || (!ReferenceEquals(_plugTarget, Target) && IsGone(_plugTarget)))
         {
             return true;
+        }
+
+        if (!IsSequence)
+        {
+            return false;
         }
 
         for (var i = 0; i < Children.Count; i++)
@@ -254,6 +263,7 @@ internal sealed class TweenInstance
 
         State = TweenState.Dead;
         Version++;
+        Owner?.ListChanged();
         for (var i = 0; i < Children.Count; i++)
         {
             Children[i].MarkDead();

@@ -15,6 +15,10 @@ public sealed class TweenSystem : IEngineSystem
     private readonly List<TweenInstance> _running = [];
     private readonly Stack<TweenInstance> _pool = new();
 
+    // Set when a tween ends or joins a sequence: a frame in which none did leaves the list as it is
+    // rather than writing every entry back.
+    private bool _listChanged;
+
     /// <summary>Tweens and sequences running on their own now (those inside sequences not counted).</summary>
     public int ActiveCount
     {
@@ -109,8 +113,14 @@ public sealed class TweenSystem : IEngineSystem
             }
         }
 
-        Compact();
+        if (_listChanged)
+        {
+            _listChanged = false;
+            Compact();
+        }
     }
+
+    internal void ListChanged() => _listChanged = true;
 
     internal static TweenSystem Active => EngineRuntime.System<TweenSystem>();
 
@@ -141,6 +151,7 @@ public sealed class TweenSystem : IEngineSystem
     private TweenInstance Rent()
     {
         var tween = _pool.Count > 0 ? _pool.Pop() : new TweenInstance();
+        tween.Owner = this;
         tween.State = TweenState.Alive;
         tween.CreatedFrame = Time.FrameCount;
         _running.Add(tween);

@@ -22,7 +22,15 @@ public sealed class Canvas : Behaviour
     private Vector2 _fittedReference;
     private int _sortingOrder;
 
-    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+    public Vector2 ReferenceResolution
+    {
+        get;
+        set
+        {
+            field = value;
+            EngineRuntime.Current?.CanvasSystemIfAny?.FitAsked();
+        }
+    } = DefaultReferenceResolution;
 
     /// <summary>Higher orders draw later, on top.</summary>
     public int SortingOrder

@@ -20,6 +20,12 @@ internal sealed class CanvasSystem : IEngineSystem
     private readonly List<Canvas> _roots = [];
     private readonly List<Canvas> _drawOrder = [];
     private bool _rootsStale = true;
+
+    // The window's size the top canvases were last fitted to; with it unchanged, no top canvas
+    // come or gone and no reference size changed, each still sits where its last fit put it.
+    private int _fitWidth = -1;
+    private int _fitHeight = -1;
+    private bool _refit = true;
     private int _orderVersion = -1;
     private int _statesVersion;
     private int _tintedVersion = -1;
@@ -83,7 +89,7 @@ internal sealed class CanvasSystem : IEngineSystem
         {
             _canvases.Add(canvas);
             _layoutStale = true;
-            _rootsStale = true;
+            RootsChanged();
             UIChanges.Changed();
         }
     }
@@ -92,7 +98,7 @@ internal sealed class CanvasSystem : IEngineSystem
     {
         if (_canvases.Remove(canvas))
         {
-            _rootsStale = true;
+            RootsChanged();
             UIChanges.Changed();
         }
     }
@@ -137,7 +143,7 @@ internal sealed class CanvasSystem : IEngineSystem
     /// <summary>An element came under another parent: which canvases are at the top is looked at again.</summary>
     internal void HierarchyChanged()
     {
-        _rootsStale = true;
+        RootsChanged();
         StatesChanged();
     }
 
@@ -240,7 +246,7 @@ internal sealed class CanvasSystem : IEngineSystem
         _hovered = null;
         _layoutStale = true;
         _drawnValid = false;
-        _rootsStale = true;
+        RootsChanged();
         _pointerOverValid = false;
         StatesChanged();
         if (Focused is not null && !Focused.Exists())
@@ -308,11 +314,28 @@ internal sealed class CanvasSystem : IEngineSystem
     /// <summary>Lays the top canvases over the window again when it changed (nested ones take their place from them).</summary>
     private void FitRoots()
     {
+        if (!_refit && _fitWidth == Screen.Width && _fitHeight == Screen.Height)
+        {
+            return;
+        }
+
+        _refit = false;
+        _fitWidth = Screen.Width;
+        _fitHeight = Screen.Height;
         var roots = Roots();
         for (var i = 0; i < roots.Count; i++)
         {
             roots[i].Fit();
         }
+    }
+
+    /// <summary>A canvas's reference size changed: the top canvases are fitted again.</summary>
+    internal void FitAsked() => _refit = true;
+
+    private void RootsChanged()
+    {
+        _rootsStale = true;
+        _refit = true;
     }
 
     /// <summary>The canvases at the top of their trees, kept until a canvas comes or goes or an element changes parent.</summary>

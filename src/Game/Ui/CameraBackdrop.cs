@@ -22,7 +22,19 @@ public sealed class CameraBackdrop : Behaviour
         var size = sprite.Size;
         var cover = MathF.Max(camera.HalfWidth * 2f / size.X, camera.OrthographicSize * 2f / size.Y);
         var position = camera.Transform.Position;
-        Transform.Position = new Vector3(position.X, position.Y, Transform.Position.Z);
-        Transform.LocalScale = new Vector3(cover, cover, 1f);
+
+        // Set only when the camera moved or zoomed: each set marks the picture to be placed again.
+        var current = Transform.Position;
+        var placed = new Vector3(position.X, position.Y, current.Z);
+        if (placed != current)
+        {
+            Transform.Position = placed;
+        }
+
+        var scale = new Vector3(cover, cover, 1f);
+        if (scale != Transform.LocalScale)
+        {
+            Transform.LocalScale = scale;
+        }
     }
 }

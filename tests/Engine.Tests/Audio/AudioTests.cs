@@ -63,6 +63,37 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(0.8f, Backend.CurrentVolume(_clip));
     }
 
+    [Theory]
+    [InlineData("the source's volume")]
+    [InlineData("the source's group")]
+    [InlineData("the group's level")]
+    public void ASoundUnderWayTakesANewVolumeAfterQuietFrames(string change)
+    {
+        var source = MakeSource(0.8f);
+        var half = _mixer.AddGroup("Half", "halfVol");
+        _mixer.SetFloat("halfVol", -6.0206f);
+        source.Play();
+        _host.Step();
+        _host.Step();
+
+        switch (change)
+        {
+            case "the source's volume":
+                source.Volume = 0.4f;
+                break;
+            case "the source's group":
+                source.OutputAudioMixerGroup = half;
+                break;
+            default:
+                _mixer.SetFloat("soundsVol", -6.0206f);
+                break;
+        }
+
+        _host.Step();
+
+        Assert.Equal(0.4f, Backend.CurrentVolume(_clip)!.Value, 0.0001f);
+    }
+
     [Fact]
     public void AFinishedSoundIsNoLongerPlaying()
     {

@@ -21,6 +21,32 @@ public class RectTransformTests
         Assert.Equal(new Rect(0, 0, width, height), Rounded(ui.Canvas.RectTransform.GetScreenRect()));
     }
 
+    [Theory]
+    [InlineData(false, 0.25f, 2160f, 3840f)]
+    [InlineData(true, 0.5625f, 3413.333f, 1920f)]
+    public void ATopCanvasIsFittedAgainWhenItsReferenceSizeChangesAfterQuietFrames(bool window, float scale, float unitsWide, float unitsHigh)
+    {
+        using var ui = new UiFixture(540, 960);
+        ui.Host.Step();
+        ui.Host.Step();
+
+        if (window)
+        {
+            Screen.SetSize(1920, 1080);
+        }
+        else
+        {
+            ui.Canvas.ReferenceResolution = new Vector2(2160, 3840);
+        }
+
+        ui.Host.Step();
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(unitsWide, ui.Canvas.RectTransform.Size.X, 2);
+        Assert.Equal(unitsHigh, ui.Canvas.RectTransform.Size.Y, 2);
+        Assert.Equal(new Rect(0, 0, Screen.Width, Screen.Height), Rounded(ui.Canvas.RectTransform.GetScreenRect()));
+    }
+
     [Fact]
     public void AnchorsAndPivotPlaceTheRectangleInItsParent()
     {

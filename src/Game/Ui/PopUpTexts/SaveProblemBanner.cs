@@ -60,10 +60,23 @@ public class SaveProblemBanner : Behaviour
     /// <summary>Lets the next problem be told again (tests start from a clean slate).</summary>
     internal static void Forget() => shownProblem = null;
 
-    protected override void Update()
+    // Told by the store when a save fails rather than asking it every frame; a problem found
+    // before this banner was made is told at its start.
+    protected override void OnEnable() => Preferences.SaveProblemFound += Tell;
+
+    protected override void OnDisable() => Preferences.SaveProblemFound -= Tell;
+
+    protected override void Start()
     {
-        var problem = Preferences.SaveProblem;
-        if (problem is null || shownProblem is not null || !m_CanvasGroup.Exists())
+        if (Preferences.SaveProblem is { } problem)
+        {
+            Tell(problem);
+        }
+    }
+
+    private void Tell(string problem)
+    {
+        if (shownProblem is not null || !m_CanvasGroup.Exists())
         {
             return;
         }

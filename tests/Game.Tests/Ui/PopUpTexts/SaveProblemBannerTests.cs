@@ -33,6 +33,23 @@ public sealed class SaveProblemBannerTests
     }
 
     [Fact]
+    public void A_save_that_fails_during_play_is_told_at_once()
+    {
+        using var game = new StoredGame();
+        using var level = ClassicLevel.Shipped(1, game);
+        var banner = SceneObject.FindFirstObjectOfType<SaveProblemBanner>()!;
+        level.Host.RunFor(1);
+        Assert.Equal(0f, banner.m_CanvasGroup!.Alpha);
+
+        Directory.CreateDirectory(Path.Combine(game.FolderPath, Preferences.FileName + ".tmp"));
+        PlayerData.EatPoints++;
+        level.Host.RunFor(1);
+
+        Assert.Equal("Progress cannot be saved: the game's data folder cannot be written.", banner.m_Text!.Value);
+        Assert.Equal(1f, banner.m_CanvasGroup.Alpha);
+    }
+
+    [Fact]
     public void A_game_that_saves_shows_no_banner()
     {
         using var level = ClassicLevel.Shipped(1);
