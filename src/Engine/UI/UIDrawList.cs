@@ -8,16 +8,81 @@ namespace Engine.UI;
 /// What the canvases drew, call by call, in window pixels, to be handed to the backend again while
 /// nothing in the UI changed: a frame of a still screen costs one pass over this list instead of a
 /// walk through every element (most of which the CPU has to fetch from memory again each frame).
+/// A part that moves as one (a scrolled list's content) keeps its draws as a span, with where they
+/// were drawn, so that a move shifts them in place of another walk.
 /// </summary>
 internal sealed class UIDrawList : IRenderBackend
 {
     private readonly List<Call> _calls = [];
     private readonly List<TexturedQuad> _quads = [];
+    private readonly List<Movable> _movables = [];
+
+    // The positions the movable spans' draws were drawn at: a quad's corner each, then A, B and C of
+    // each call. Shifts start from them, so that many small moves add up to no drift.
+    private readonly List<Vector2> _drawnAt = [];
+
+    /// <summary>How many quads the list holds: where the next part's quads begin.</summary>
+    public int QuadCount => _quads.Count;
+
+    /// <summary>How many calls the list holds: where the next part's calls begin.</summary>
+    public int CallCount => _calls.Count;
 
     public void Clear()
     {
         _calls.Clear();
         _quads.Clear();
+        _movables.Clear();
+        _drawnAt.Clear();
+    }
+
+    /// <summary>
+    /// Keeps the draws added since <paramref name="firstQuad"/> and <paramref name="firstCall"/> as
+    /// the span of <paramref name="owner"/>, drawn with it at <paramref name="origin"/>. A span that
+    /// holds a clip is not kept: a clip inside it is cut from one outside, which does not move.
+    /// </summary>
+    public void KeepMovable(object owner, int firstQuad, int firstCall, Vector2 origin)
+    {
+        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (var i = firstCall; i < calls.Length; i++)
+        {
+            if (calls[i].Kind is CallKind.BeginClip or CallKind.EndClip)
+            {
+                return;
+            }
+        }
+
+        _movables.Add(new Movable(owner, origin, firstQuad, _quads.Count - firstQuad, firstCall, calls.Length - firstCall, _drawnAt.Count));
+        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads);
+        for (var i = firstQuad; i < quads.Length; i++)
+        {
+            _drawnAt.Add(quads[i].Destination.Position);
+        }
+
+        for (var i = firstCall; i < calls.Length; i++)
+        {
+            _drawnAt.Add(calls[i].A);
+            _drawnAt.Add(calls[i].B);
+            _drawnAt.Add(calls[i].C);
+        }
+    }
+
+    /// <summary>
+    /// Shifts the span of <paramref name="owner"/> to where it lies with its origin at
+    /// <paramref name="origin"/>; false when no span of it is kept.
+    /// </summary>
+    public bool TryMove(object owner, Vector2 origin)
+    {
+        var movables = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movables);
+        for (var m = 0; m < movables.Length; m++)
+        {
+            if (ReferenceEquals(movables[m].Owner, owner))
+            {
+                Shift(movables[m], origin - movables[m].Origin);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Draws the list into <paramref name="backend"/>, runs of quads in one call each.</summary>
@@ -102,6 +167,42 @@ internal sealed class UIDrawList : IRenderBackend
     {
     }
 
+    private void Shift(in Movable span, Vector2 offset)
+    {
+        var drawnAt = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_drawnAt);
+        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads).Slice(span.FirstQuad, span.QuadCount);
+        var at = span.FirstDrawnAt;
+        for (var i = 0; i < quads.Length; i++)
+        {
+            var destination = quads[i].Destination;
+            var corner = drawnAt[at++] + offset;
+            quads[i] = quads[i] with { Destination = new Rect(corner.X, corner.Y, destination.Width, destination.Height) };
+        }
+
+        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls).Slice(span.FirstCall, span.CallCount);
+        for (var i = 0; i < calls.Length; i++, at += 3)
+        {
+            ref var call = ref calls[i];
+            switch (call.Kind)
+            {
+                case CallKind.Rectangle:
+                case CallKind.Glyph:
+                case CallKind.TurnedGlyph:
+                    // B holds a rectangle's size, not a point.
+                    call.A = drawnAt[at] + offset;
+                    break;
+                case CallKind.Triangle:
+                case CallKind.TexturedTriangle:
+                    call.A = drawnAt[at] + offset;
+                    call.B = drawnAt[at + 1] + offset;
+                    call.C = drawnAt[at + 2] + offset;
+                    break;
+                default:
+                    break;
+            }
+        }
+    }
+
     private enum CallKind
     {
         Quads,
@@ -113,6 +214,9 @@ internal sealed class UIDrawList : IRenderBackend
         BeginClip,
         EndClip,
     }
+
+    /// <summary>A part's span of draws: its quads, its calls, where their drawn positions begin, and its origin when drawn.</summary>
+    private readonly record struct Movable(object Owner, Vector2 Origin, int FirstQuad, int QuadCount, int FirstCall, int CallCount, int FirstDrawnAt);
 
     /// <summary>One call: a run of the quads (from <see cref="First"/>), or a shape, a character (its codepoint in <see cref="First"/>) or a clip.</summary>
     private record struct Call
