@@ -233,6 +233,7 @@ internal sealed class CanvasSystem : IEngineSystem
             _drawnValid = true;
         }
 
+        _drawn.PlaceMoved();
         _drawn.Replay(context.Backend);
     }
 
@@ -427,7 +428,7 @@ internal sealed class CanvasSystem : IEngineSystem
 
         if (movable is not null)
         {
-            _drawn.KeepMovable(movable, firstQuad, firstCall, Origin(movable));
+            _drawn.KeepMovable(movable, firstQuad, firstCall);
             _movableOpen = null;
         }
     }
@@ -435,21 +436,15 @@ internal sealed class CanvasSystem : IEngineSystem
     /// <summary>
     /// A scroll view moved its content, which counted the changes from <paramref name="before"/> to
     /// <paramref name="after"/>. When nothing else changed since the last walk, the content's kept
-    /// draws are shifted with it and the walk is not taken again; otherwise the next drawing walks.
+    /// draws are shifted with it at the next drawing and the walk is not taken again; otherwise the
+    /// next drawing walks.
     /// </summary>
     internal void ContentMoved(RectTransform content, int before, int after)
     {
-        if (_drawnValid && _drawnVersion == before && _drawn.TryMove(content, Origin(content)))
+        if (_drawnValid && _drawnVersion == before && _drawn.MarkMoved(content))
         {
             _drawnVersion = after;
         }
-    }
-
-    /// <summary>Where the element's own origin lies in the window: every draw below it moves with it.</summary>
-    private static Vector2 Origin(RectTransform rect)
-    {
-        var world = rect.Transform.WorldMatrix;
-        return new Vector2(world.M41, world.M42);
     }
 
     private bool IsScrolledContent(RectTransform rect)

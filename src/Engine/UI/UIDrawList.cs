@@ -16,6 +16,7 @@ internal sealed class UIDrawList : IRenderBackend
     private readonly List<Call> _calls = [];
     private readonly List<TexturedQuad> _quads = [];
     private readonly List<Movable> _movables = [];
+    private bool _anyMoved;
 
     // The positions the movable spans' draws were drawn at: a quad's corner each, then A, B and C of
     // each call. Shifts start from them, so that many small moves add up to no drift.
@@ -33,14 +34,15 @@ internal sealed class UIDrawList : IRenderBackend
         _quads.Clear();
         _movables.Clear();
         _drawnAt.Clear();
+        _anyMoved = false;
     }
 
     /// <summary>
     /// Keeps the draws added since <paramref name="firstQuad"/> and <paramref name="firstCall"/> as
-    /// the span of <paramref name="owner"/>, drawn with it at <paramref name="origin"/>. A span that
+    /// the span of <paramref name="owner"/>, drawn with its origin where it stands now. A span that
     /// holds a clip is not kept: a clip inside it is cut from one outside, which does not move.
     /// </summary>
-    public void KeepMovable(object owner, int firstQuad, int firstCall, Vector2 origin)
+    public void KeepMovable(RectTransform owner, int firstQuad, int firstCall)
     {
         var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
         for (var i = firstCall; i < calls.Length; i++)
@@ -51,7 +53,7 @@ internal sealed class UIDrawList : IRenderBackend
             }
         }
 
-        _movables.Add(new Movable(owner, origin, firstQuad, _quads.Count - firstQuad, firstCall, calls.Length - firstCall, _drawnAt.Count));
+        _movables.Add(new Movable(owner, OriginOf(owner), firstQuad, _quads.Count - firstQuad, firstCall, calls.Length - firstCall, _drawnAt.Count));
         var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads);
         for (var i = firstQuad; i < quads.Length; i++)
         {
@@ -67,22 +69,51 @@ internal sealed class UIDrawList : IRenderBackend
     }
 
     /// <summary>
-    /// Shifts the span of <paramref name="owner"/> to where it lies with its origin at
-    /// <paramref name="origin"/>; false when no span of it is kept.
+    /// Notes that <paramref name="owner"/> moved, for its span to be shifted before the list is next
+    /// handed over (once, however often it moved); false when no span of it is kept.
     /// </summary>
-    public bool TryMove(object owner, Vector2 origin)
+    public bool MarkMoved(RectTransform owner)
     {
         var movables = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movables);
         for (var m = 0; m < movables.Length; m++)
         {
             if (ReferenceEquals(movables[m].Owner, owner))
             {
-                Shift(movables[m], origin - movables[m].Origin);
+                movables[m].Moved = true;
+                _anyMoved = true;
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>Shifts the spans whose owners moved to where their owners stand now.</summary>
+    public void PlaceMoved()
+    {
+        if (!_anyMoved)
+        {
+            return;
+        }
+
+        _anyMoved = false;
+        var movables = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movables);
+        for (var m = 0; m < movables.Length; m++)
+        {
+            ref var span = ref movables[m];
+            if (span.Moved)
+            {
+                span.Moved = false;
+                Shift(span, OriginOf(span.Owner) - span.Origin);
+            }
+        }
+    }
+
+    /// <summary>Where the element's own origin lies in the window: every draw below it moves with it.</summary>
+    private static Vector2 OriginOf(RectTransform rect)
+    {
+        var world = rect.Transform.WorldMatrix;
+        return new Vector2(world.M41, world.M42);
     }
 
     /// <summary>Draws the list into <paramref name="backend"/>, runs of quads in one call each.</summary>
@@ -216,7 +247,11 @@ internal sealed class UIDrawList : IRenderBackend
     }
 
     /// <summary>A part's span of draws: its quads, its calls, where their drawn positions begin, and its origin when drawn.</summary>
-    private readonly record struct Movable(object Owner, Vector2 Origin, int FirstQuad, int QuadCount, int FirstCall, int CallCount, int FirstDrawnAt);
+    private record struct Movable(RectTransform Owner, Vector2 Origin, int FirstQuad, int QuadCount, int FirstCall, int CallCount, int FirstDrawnAt)
+    {
+        /// <summary>Whether the owner moved since the span was last placed.</summary>
+        public bool Moved { get; set; }
+    }
 
     /// <summary>One call: a run of the quads (from <see cref="First"/>), or a shape, a character (its codepoint in <see cref="First"/>) or a clip.</summary>
     private record struct Call
