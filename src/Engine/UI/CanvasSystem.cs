@@ -401,6 +401,7 @@ internal sealed class CanvasSystem : IEngineSystem
         var movable = _movableOpen is null && node.Transform.RectTransform is { } rect && IsScrolledContent(rect) ? rect : null;
         var firstQuad = _drawn.QuadCount;
         var firstCall = _drawn.CallCount;
+        var firstClipCall = _drawn.ClipCallCount;
         _movableOpen ??= movable;
         for (var i = 0; i < components.Count; i++)
         {
@@ -428,7 +429,7 @@ internal sealed class CanvasSystem : IEngineSystem
 
         if (movable is not null)
         {
-            _drawn.KeepMovable(movable, firstQuad, firstCall);
+            _drawn.KeepMovable(movable, firstQuad, firstCall, firstClipCall);
             _movableOpen = null;
         }
     }

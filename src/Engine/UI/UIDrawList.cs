@@ -17,8 +17,9 @@ internal sealed class UIDrawList : IRenderBackend
     private readonly List<TexturedQuad> _quads = [];
     private readonly List<Movable> _movables = [];
     private bool _anyMoved;
+    private int _clipCalls;
 
-    // The positions the movable spans' draws were drawn at: a quad's corner each, then A, B and C of
+    // The positions the moved spans' draws were drawn at: a quad's corner each, then A, B and C of
     // each call. Shifts start from them, so that many small moves add up to no drift.
     private readonly List<Vector2> _drawnAt = [];
 
@@ -28,6 +29,9 @@ internal sealed class UIDrawList : IRenderBackend
     /// <summary>How many calls the list holds: where the next part's calls begin.</summary>
     public int CallCount => _calls.Count;
 
+    /// <summary>How many of the calls begin or end a clip.</summary>
+    public int ClipCallCount => _clipCalls;
+
     public void Clear()
     {
         _calls.Clear();
@@ -35,36 +39,20 @@ internal sealed class UIDrawList : IRenderBackend
         _movables.Clear();
         _drawnAt.Clear();
         _anyMoved = false;
+        _clipCalls = 0;
     }
 
     /// <summary>
-    /// Keeps the draws added since <paramref name="firstQuad"/> and <paramref name="firstCall"/> as
-    /// the span of <paramref name="owner"/>, drawn with its origin where it stands now. A span that
-    /// holds a clip is not kept: a clip inside it is cut from one outside, which does not move.
+    /// Keeps the draws added since <paramref name="firstQuad"/>, <paramref name="firstCall"/> and
+    /// <paramref name="firstClipCall"/> as the span of <paramref name="owner"/>, drawn with its origin
+    /// where it stands now. A span that holds a clip is not kept: a clip inside it is cut from one
+    /// outside, which does not move.
     /// </summary>
-    public void KeepMovable(RectTransform owner, int firstQuad, int firstCall)
+    public void KeepMovable(RectTransform owner, int firstQuad, int firstCall, int firstClipCall)
     {
-        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
-        for (var i = firstCall; i < calls.Length; i++)
+        if (_clipCalls == firstClipCall)
         {
-            if (calls[i].Kind is CallKind.BeginClip or CallKind.EndClip)
-            {
-                return;
-            }
-        }
-
-        _movables.Add(new Movable(owner, OriginOf(owner), firstQuad, _quads.Count - firstQuad, firstCall, calls.Length - firstCall, _drawnAt.Count));
-        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads);
-        for (var i = firstQuad; i < quads.Length; i++)
-        {
-            _drawnAt.Add(quads[i].Destination.Position);
-        }
-
-        for (var i = firstCall; i < calls.Length; i++)
-        {
-            _drawnAt.Add(calls[i].A);
-            _drawnAt.Add(calls[i].B);
-            _drawnAt.Add(calls[i].C);
+            _movables.Add(new Movable(owner, OriginOf(owner), firstQuad, _quads.Count - firstQuad, firstCall, _calls.Count - firstCall));
         }
     }
 
@@ -104,9 +92,38 @@ internal sealed class UIDrawList : IRenderBackend
             if (span.Moved)
             {
                 span.Moved = false;
+                if (span.FirstDrawnAt < 0)
+                {
+                    span.FirstDrawnAt = SaveDrawnAt(span);
+                }
+
                 Shift(span, OriginOf(span.Owner) - span.Origin);
             }
         }
+    }
+
+    /// <summary>
+    /// Writes down where the span's draws lie as walked, at its first move (a walk taken each frame
+    /// pays nothing for a list that does not scroll); returns where they begin.
+    /// </summary>
+    private int SaveDrawnAt(in Movable span)
+    {
+        var first = _drawnAt.Count;
+        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads).Slice(span.FirstQuad, span.QuadCount);
+        for (var i = 0; i < quads.Length; i++)
+        {
+            _drawnAt.Add(quads[i].Destination.Position);
+        }
+
+        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls).Slice(span.FirstCall, span.CallCount);
+        for (var i = 0; i < calls.Length; i++)
+        {
+            _drawnAt.Add(calls[i].A);
+            _drawnAt.Add(calls[i].B);
+            _drawnAt.Add(calls[i].C);
+        }
+
+        return first;
     }
 
     /// <summary>Where the element's own origin lies in the window: every draw below it moves with it.</summary>
@@ -189,10 +206,17 @@ internal sealed class UIDrawList : IRenderBackend
     public void DrawGlyph(Font font, int codepoint, Vector2 position, float size, float rotation, Color color) =>
         _calls.Add(new Call { Kind = CallKind.TurnedGlyph, Font = font, First = codepoint, A = position, Size = size, Rotation = rotation, Color = color });
 
-    public void BeginClip(Rect rectangle) =>
+    public void BeginClip(Rect rectangle)
+    {
+        _clipCalls++;
         _calls.Add(new Call { Kind = CallKind.BeginClip, A = rectangle.Position, B = rectangle.Size });
+    }
 
-    public void EndClip() => _calls.Add(new Call { Kind = CallKind.EndClip });
+    public void EndClip()
+    {
+        _clipCalls++;
+        _calls.Add(new Call { Kind = CallKind.EndClip });
+    }
 
     public void EndFrame()
     {
@@ -247,10 +271,13 @@ internal sealed class UIDrawList : IRenderBackend
     }
 
     /// <summary>A part's span of draws: its quads, its calls, where their drawn positions begin, and its origin when drawn.</summary>
-    private record struct Movable(RectTransform Owner, Vector2 Origin, int FirstQuad, int QuadCount, int FirstCall, int CallCount, int FirstDrawnAt)
+    private record struct Movable(RectTransform Owner, Vector2 Origin, int FirstQuad, int QuadCount, int FirstCall, int CallCount)
     {
         /// <summary>Whether the owner moved since the span was last placed.</summary>
         public bool Moved { get; set; }
+
+        /// <summary>Where the span's positions as walked begin in the list of them; none until its first move.</summary>
+        public int FirstDrawnAt { get; set; } = -1;
     }
 
     /// <summary>One call: a run of the quads (from <see cref="First"/>), or a shape, a character (its codepoint in <see cref="First"/>) or a clip.</summary>
