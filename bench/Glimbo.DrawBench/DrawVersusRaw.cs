@@ -23,7 +23,7 @@ namespace DrawBench;
 /// canvases' kept lists are really worked out again, and each frame's raw list is the engine's own of
 /// that frame. Needs a display: run it as
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Glimbo.DrawBench -- [level | menu] [pairs] [moving]</c>,
-/// or with <c>pictures FOLDER</c> to save pictures of the menu, a level and the pause dialog.
+/// or with <c>pictures FOLDER</c> to save pictures of the menu (also scrolled), a level and the pause dialog.
 /// </summary>
 public static class DrawVersusRaw
 {

@@ -4,9 +4,9 @@ using static Raylib_cs.Raylib;
 namespace DrawBench;
 
 /// <summary>
-/// Saves pictures of the menu, of classic level 16 (counting down and at play) and of its pause
-/// dialog (jumping in and at rest), each after a fixed number of headless frames, so that two builds
-/// can be compared pixel for pixel.
+/// Saves pictures of the menu (at rest and with its level list scrolled), of classic level 16
+/// (counting down and at play) and of its pause dialog (jumping in and at rest), each after a fixed
+/// number of headless frames, so that two builds can be compared pixel for pixel.
 /// </summary>
 internal static class Pictures
 {
@@ -17,6 +17,18 @@ internal static class Pictures
         {
             menu.Host.RunFrames(120);
             Save(menu, Path.Combine(folder, "menu.png"));
+
+            // The list scrolled a notch at a time, each step drawn, as a player's wheel would.
+            for (var i = 0; i < 14; i++)
+            {
+                menu.ScrollMenu();
+                menu.Host.Step();
+                BeginDrawing();
+                menu.Host.Runtime.Render(menu.Backend);
+                EndDrawing();
+            }
+
+            Save(menu, Path.Combine(folder, "menu-scrolled.png"));
         }
 
         using var level = Stage.Open(16);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -79,7 +81,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawTextures(ReadOnlySpan<TexturedQuad> quads)
     {
         // Nothing can repaint a texture during the loop: each texture's version is looked at once a
-        // call, and the texture and tint of the run are kept in locals between quads.
+        // call, and the texture and tint of the run are kept in locals between quads. A quad's
+        // rectangles go to Raylib as they lie and its tint is compared in one step: this loop is
+        // most of a stage's drawing, and what it adds to Raylib's own call shows at once.
         Texture? texture = null;
         var handle = default(Texture2D);
         var tint = _lastTint;
@@ -103,21 +107,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 handle = _lastHandle;
             }
 
-            if (quad.Tint != tint)
+            var quadTint = quad.Tint;
+            if (!SameColor(quadTint, tint))
             {
-                tint = quad.Tint;
+                tint = quadTint;
                 color = ToRaylib(tint);
             }
 
             var source = quad.Source;
             var destination = quad.Destination;
-            DrawTexturePro(
-                handle,
-                new Rectangle(source.X, source.Y, source.Width, source.Height),
-                new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
-                quad.Origin,
-                quad.Rotation,
-                color);
+            DrawTexturePro(handle, AsRaylib(ref source), AsRaylib(ref destination), quad.Origin, quad.Rotation, color);
         }
 
         _lastTint = tint;
@@ -229,7 +228,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _lastVersion = texture.Version;
         }
 
-        if (tint != _lastTint)
+        if (!SameColor(tint, _lastTint))
         {
             _lastTint = tint;
             _lastColor = ToRaylib(tint);
@@ -253,7 +252,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _glyphPixels = PixelHeight(font, size);
         }
 
-        if (color != _glyphColor)
+        if (!SameColor(color, _glyphColor))
         {
             _glyphColor = color;
             _glyphRlColor = ToRaylib(color);
@@ -380,6 +379,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var metrics = font.Metrics;
         return metrics is null ? size : size * (metrics.Ascent + metrics.Descent);
     }
+
+    /// <summary>Whether two colours hold the same four numbers, in one comparison.</summary>
+    private static bool SameColor(Color a, Color b) =>
+        Unsafe.As<Color, Vector128<float>>(ref a) == Unsafe.As<Color, Vector128<float>>(ref b);
+
+    /// <summary>The engine's rectangle as Raylib's: both are x, y, width and height, one after the other.</summary>
+    private static ref Rectangle AsRaylib(ref Rect rect) => ref Unsafe.As<Rect, Rectangle>(ref rect);
 
     private static RlColor ToRaylib(Color color)
     {

@@ -13,7 +13,7 @@ namespace Bench.Menu;
 /// <summary>
 /// The menu with a list of 100 classic levels (the shipped ones repeated, the first half open): building
 /// the scene once the art is painted, switching tabs, a frame at rest, and a frame while the level
-/// list scrolls under the mouse wheel.
+/// list scrolls under the mouse wheel (with and without its picture).
 /// </summary>
 [MemoryDiagnoser]
 public class MenuBenchmarks
@@ -81,7 +81,17 @@ public class MenuBenchmarks
 
     /// <summary>A frame of the classic tab with a turn of the mouse wheel over its list of 100 levels.</summary>
     [Benchmark]
-    public void FrameWhileTheListScrolls()
+    public void FrameWhileTheListScrolls() => Scroll();
+
+    /// <summary>The same with the frame's picture, drawn into a backend that draws nothing: the canvases' share of a scrolling list.</summary>
+    [Benchmark]
+    public void FrameAndPictureWhileTheListScrolls()
+    {
+        Scroll();
+        _game.Host.Render();
+    }
+
+    private void Scroll()
     {
         _game.Host.Wheel(_overList, _notches);
         _game.Host.Step();

@@ -40,6 +40,9 @@ internal sealed class CanvasSystem : IEngineSystem
     private readonly UIDrawList _drawn = new();
     private bool _drawnValid;
     private int _drawnVersion;
+
+    // The scrolled content whose draws the walk is keeping as one span (a list inside it moves with it).
+    private RectTransform? _movableOpen;
     private readonly PointerEventData _pointer = new();
     private Behaviour? _pressed;
     private Behaviour? _dragCandidate;
@@ -217,11 +220,13 @@ internal sealed class CanvasSystem : IEngineSystem
             Layout.Run();
         }
 
-        // The walk is taken again only after a change; what it drew is kept in window pixels.
+        // The walk is taken again only after a change; what it drew is kept in window pixels (a list
+        // that only scrolled has its part of it shifted instead, see ContentMoved).
         var version = UIChanges.Version;
         if (!_drawnValid || version != _drawnVersion)
         {
             _drawn.Clear();
+            _movableOpen = null;
             _draw.Backend = _drawn;
             SortedCanvases();
             for (var i = 0; i < _drawOrder.Count; i++)
@@ -234,6 +239,7 @@ internal sealed class CanvasSystem : IEngineSystem
             _drawnValid = true;
         }
 
+        _drawn.PlaceMoved();
         _drawn.Replay(context.Backend);
     }
 
@@ -414,6 +420,12 @@ internal sealed class CanvasSystem : IEngineSystem
             return;
         }
 
+        // A scrolled list's content is kept as one span, so that a scroll shifts its rows' draws.
+        var movable = _movableOpen is null && node.Transform.RectTransform is { } rect && IsScrolledContent(rect) ? rect : null;
+        var firstQuad = _drawn.QuadCount;
+        var firstCall = _drawn.CallCount;
+        var firstClipCall = _drawn.ClipCallCount;
+        _movableOpen ??= movable;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsLive: true } graphic)
@@ -437,6 +449,39 @@ internal sealed class CanvasSystem : IEngineSystem
         {
             _draw.PopClip();
         }
+
+        if (movable is not null)
+        {
+            _drawn.KeepMovable(movable, firstQuad, firstCall, firstClipCall);
+            _movableOpen = null;
+        }
+    }
+
+    /// <summary>
+    /// A scroll view moved its content, which counted the changes from <paramref name="before"/> to
+    /// <paramref name="after"/>. When nothing else changed since the last walk, the content's kept
+    /// draws are shifted with it at the next drawing and the walk is not taken again; otherwise the
+    /// next drawing walks.
+    /// </summary>
+    internal void ContentMoved(RectTransform content, int before, int after)
+    {
+        if (_drawnValid && _drawnVersion == before && _drawn.MarkMoved(content))
+        {
+            _drawnVersion = after;
+        }
+    }
+
+    private bool IsScrolledContent(RectTransform rect)
+    {
+        for (var i = 0; i < _scrollRects.Count; i++)
+        {
+            if (ReferenceEquals(_scrollRects[i].Content, rect))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static SceneObject? RaycastNode(SceneObject node, Vector2 point, bool blocks)

@@ -190,7 +190,11 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var world = Viewport!.Transform.TransformVector(new Vector3(viewportDelta, 0f));
         var parent = content.Transform.Parent;
         var local = parent is null ? world : parent.InverseTransformVector(world);
+        var before = UIChanges.Version;
         content.Transform.LocalPosition += new Vector3(local.X, local.Y, 0f);
+
+        // Only the content moved: the canvases shift what they drew of it rather than walk its rows again.
+        SceneObject.Runtime.CanvasSystemIfAny?.ContentMoved(content, before, UIChanges.Version);
     }
 
     /// <summary>Moves the content back so that it covers the viewport (or, when smaller, stays aligned by its pivot).</summary>
