@@ -12,14 +12,18 @@ namespace Engine.Timing;
 /// </summary>
 public sealed class Routine
 {
-    // The iterator running now, and the ones it was nested in (made only for a routine that nests,
-    // so that starting a plain routine makes nothing but the handle).
+    // The body it was started with (kept for a start again), the iterator running now, and the ones
+    // it was nested in (made only for a routine that nests, so that starting a plain routine makes
+    // nothing but the handle).
+    private readonly IEnumerator _body;
     private IEnumerator _top;
     private Stack<IEnumerator>? _outer;
+    private int _stepping;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
+        _body = body;
         _top = body;
     }
 
@@ -37,6 +41,12 @@ public sealed class Routine
     internal Routine? Awaited { get; private set; }
 
     internal int LastStepFrame { get; set; }
+
+    /// <summary>Counts the starts of a kept routine, so that the scheduler tells its latest start from an earlier one.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>True while one of its steps is being taken (the step may have stopped it).</summary>
+    internal bool IsStepping => _stepping > 0;
 
     internal bool Ready => Wait switch
     {
@@ -60,9 +70,36 @@ public sealed class Routine
         Owner.Routines?.Remove(this);
     }
 
+    /// <summary>Makes a stopped kept routine run again from its body's first step (the body was reset).</summary>
+    internal void Restart()
+    {
+        Run++;
+        IsRunning = true;
+        Wait = WaitKind.NextFrame;
+        Condition = null;
+        Awaited = null;
+        _top = _body;
+        _outer?.Clear();
+    }
+
     /// <summary>Runs the routine up to its next wait; false when it is over.</summary>
     internal void Advance()
     {
+        _stepping++;
+        try
+        {
+            AdvanceToWait();
+        }
+        finally
+        {
+            _stepping--;
+        }
+    }
+
+    private void AdvanceToWait()
+    {
+        // A step that started this routine again has already taken the new run's first step.
+        var run = Run;
         while (IsRunning)
         {
             var top = _top;
@@ -74,11 +111,15 @@ public sealed class Routine
             catch (Exception exception)
             {
                 Log.Exception(exception);
-                Stop();
+                if (run == Run)
+                {
+                    Stop();
+                }
+
                 return;
             }
 
-            if (!IsRunning)
+            if (!IsRunning || run != Run)
             {
                 return;
             }

@@ -53,7 +53,9 @@ public sealed class RoutineGroup
         }
 
         Prune();
-        if (routine.IsRunning)
+
+        // Kept steps started again come back with the handle the group may still hold.
+        if (routine.IsRunning && !_routines.Contains(routine))
         {
             _routines.Add(routine);
         }
@@ -77,6 +79,16 @@ public sealed class RoutineGroup
             }
         };
     }
+
+    /// <summary>
+    /// A guarded callback made once and handed out again: each <see cref="GuardedCallback.Arm"/> answers
+    /// the same delegate, which runs <paramref name="then"/> only while the group has not been stopped
+    /// since that arming. An arming stands for every copy handed out before it, so this is for work of
+    /// which only the latest hand-over counts (a new countdown replaces the one under way).
+    /// </summary>
+    public GuardedCallback KeepGuard(Action then) => new(this, then);
+
+    internal int Generation => _generation;
 
     /// <summary>Stops every routine of the group; called from inside one of them, that step still finishes.</summary>
     public void StopAll()

@@ -7,13 +7,13 @@ namespace Engine.Timing;
 /// <summary>Steps every running routine once per frame, in the order they were started.</summary>
 internal sealed class RoutineScheduler
 {
-    private readonly List<Routine> _running = [];
+    private readonly List<ScheduledRoutine> _running = [];
 
     public int Count => _running.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = body is RoutineSteps steps ? Restart(owner, steps) : new Routine(owner, body);
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             Log.Warning($"Routine not started: {owner} is not active.");
@@ -22,9 +22,27 @@ internal sealed class RoutineScheduler
         }
 
         (owner.Routines ??= []).Add(routine);
-        _running.Add(routine);
+        _running.Add(new ScheduledRoutine(routine, routine.Run));
         routine.LastStepFrame = Time.FrameCount;
         routine.Advance();
+        return routine;
+    }
+
+    /// <summary>Kept steps start from their first step with the handle they had on this owner (a run under way stops).</summary>
+    private static Routine Restart(Behaviour owner, RoutineSteps steps)
+    {
+        if (steps.Handle is not { } routine || !ReferenceEquals(routine.Owner, owner))
+        {
+            steps.Handle?.Stop();
+            routine = new Routine(owner, steps);
+            steps.Handle = routine;
+            steps.Reset();
+            return routine;
+        }
+
+        routine.Stop();
+        steps.Reset();
+        routine.Restart();
         return routine;
     }
 
@@ -35,8 +53,9 @@ internal sealed class RoutineScheduler
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
-            var routine = _running[i];
-            if (!routine.IsRunning || routine.LastStepFrame == frame || !routine.Ready)
+            var entry = _running[i];
+            var routine = entry.Routine;
+            if (!entry.IsCurrent || routine.LastStepFrame == frame || !routine.Ready)
             {
                 continue;
             }
@@ -46,7 +65,7 @@ internal sealed class RoutineScheduler
         }
 
         ResumeWaitersOfEndedRoutines(frame, count);
-        _running.RemoveAll(static r => !r.IsRunning);
+        _running.RemoveAll(static r => !r.IsCurrent);
     }
 
     /// <summary>
@@ -61,8 +80,9 @@ internal sealed class RoutineScheduler
             resumed = false;
             for (var i = 0; i < count; i++)
             {
-                var routine = _running[i];
-                if (routine.IsRunning && routine.LastStepFrame != frame && routine.Wait == WaitKind.Routine && routine.Ready)
+                var entry = _running[i];
+                var routine = entry.Routine;
+                if (entry.IsCurrent && routine.LastStepFrame != frame && routine.Wait == WaitKind.Routine && routine.Ready)
                 {
                     routine.LastStepFrame = frame;
                     routine.Advance();
@@ -76,7 +96,7 @@ internal sealed class RoutineScheduler
     {
         for (var i = 0; i < _running.Count; i++)
         {
-            _running[i].Stop();
+            _running[i].Routine.Stop();
         }
 
         _running.Clear();

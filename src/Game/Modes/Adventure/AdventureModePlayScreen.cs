@@ -25,6 +25,7 @@ public class AdventureModePlayScreen : PlayScreen
     private const float PrisonShown = 4f;
 
     private UiLayer? _mapLayer;
+    private Action? _chapterTitle;
 
     /// <summary>The lives of the pool; its parent is the lives panel.</summary>
     public Text? m_LivesCount;
@@ -115,17 +116,16 @@ public class AdventureModePlayScreen : PlayScreen
     }
 
     /// <summary>The countdown; the first one of a chapter ends with the chapter's title before play starts.</summary>
-    protected override IEnumerator counter(Action? then) =>
-        base.counter(then is null ? null : () =>
-        {
-            if (PlayerData.NeedChapterText)
-            {
-                ShowMessage(Localization.Get("chapter" + PlayerData.CurrentAdventureLevel.ToString(CultureInfo.InvariantCulture)));
-                PlayerData.NeedChapterText = false;
-            }
+    protected override IEnumerator counter(Action? then) => Countdown(then, _chapterTitle ??= ShowChapterTitle);
 
-            then();
-        });
+    private void ShowChapterTitle()
+    {
+        if (PlayerData.NeedChapterText)
+        {
+            ShowMessage(Localization.Get("chapter" + PlayerData.CurrentAdventureLevel.ToString(CultureInfo.InvariantCulture)));
+            PlayerData.NeedChapterText = false;
+        }
+    }
 
     protected override void SetPauseInteractable(bool interactable)
     {

@@ -1,6 +1,4 @@
 using System.Collections;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Timing;
 using Game.Ads;
 using Game.Play.Hero;
@@ -23,17 +21,15 @@ public sealed class DeathSequence
     /// <summary>Real time from the pause to the decision.</summary>
     public const float DecisionDelay = 1f;
 
-    // The waits hold nothing but their time, so a death yields the same ones every time.
-    private static readonly WaitSeconds StopWait = new(StopTime);
-    private static readonly WaitSeconds SpriteWait = new(SpriteTime);
-    private static readonly WaitSeconds SpinWait = new(SpinTime);
-    private static readonly WaitRealtime DecisionWait = new(DecisionDelay);
-
     private readonly List<Glimbo> _heroes;
     private readonly RoutineGroup _clock;
     private readonly IHeroDeath _owner;
     private readonly IPlayRun? _run;
     private readonly Action<Glimbo> _decide;
+
+    // Every catch and death runs on steps the stage keeps (two heroes can die at once).
+    private readonly StepsPool<LifeLossSteps> _lifeLosses;
+    private readonly StepsPool<DeathSteps> _deaths;
 
     /// <summary>A death of a run with in-level lives, decided by <see cref="Decide"/>.</summary>
     public DeathSequence(List<Glimbo> heroes, RoutineGroup clock, IPlayRun run)
@@ -43,6 +39,7 @@ public sealed class DeathSequence
         _run = run ?? throw new ArgumentNullException(nameof(run));
         _owner = run;
         _decide = Decide;
+        (_lifeLosses, _deaths) = Pools(run);
     }
 
     /// <summary>A death whose mode decides on its own what follows (<paramref name="decide"/> runs after the pause).</summary>
@@ -52,6 +49,7 @@ public sealed class DeathSequence
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _owner = owner ?? throw new ArgumentNullException(nameof(owner));
         _decide = decide ?? throw new ArgumentNullException(nameof(decide));
+        (_lifeLosses, _deaths) = Pools(owner);
     }
 
     /// <summary>A ghost that is not frightened caught the hero: no further contact now, the life is lost on the next frame.</summary>
@@ -59,43 +57,20 @@ public sealed class DeathSequence
     {
         ArgumentNullException.ThrowIfNull(glimbo);
         glimbo.CheckCollisions = false;
-        _clock.Start(LoseLifeNextFrame(glimbo));
+        _clock.Start(_lifeLosses.Take().For(glimbo));
     }
 
     /// <summary>Starts the death of the hero on the stage's clock.</summary>
-    public void Start(Glimbo glimbo) => _clock.Start(Run(glimbo));
+    public void Start(Glimbo glimbo) => Start(glimbo, SpinTime, _decide);
 
     /// <summary>Starts a death that spins for <paramref name="spinTime"/> (none: play pauses with the spin's start) and ends in the mode's own <paramref name="decide"/>.</summary>
-    public void Start(Glimbo glimbo, float spinTime, Action<Glimbo> decide) => _clock.Start(Run(glimbo, spinTime, decide));
+    public void Start(Glimbo glimbo, float spinTime, Action<Glimbo> decide) => _clock.Start(_deaths.Take().For(glimbo, spinTime, decide));
 
-    /// <summary>The death itself, with its waits; the other heroes and the ghosts keep moving until the pause.</summary>
+    /// <summary>The death itself, with its waits, made anew for a caller that runs it itself; the other heroes and the ghosts keep moving until the pause.</summary>
     public IEnumerator Run(Glimbo glimbo) => Run(glimbo, SpinTime, _decide);
 
-    /// <summary>The death with a spin of <paramref name="spinTime"/> seconds of game time, decided by <paramref name="decide"/>.</summary>
-    public IEnumerator Run(Glimbo glimbo, float spinTime, Action<Glimbo> decide)
-    {
-        ArgumentNullException.ThrowIfNull(decide);
-        ArgumentNullException.ThrowIfNull(glimbo);
-        glimbo.Stop();
-        if (_owner.DamageImage is { } damage && damage.Exists())
-        {
-            damage.Color = new Color(0f, 0f, 0f, 0f);
-            damage.SceneObject.SetActive(false);
-        }
-
-        yield return StopWait;
-        glimbo.Die();
-        yield return SpriteWait;
-        glimbo.IsDead = true;
-        if (spinTime > 0f)
-        {
-            yield return spinTime == SpinTime ? SpinWait : new WaitSeconds(spinTime);
-        }
-
-        _owner.PauseLevel(true, false);
-        yield return DecisionWait;
-        decide(glimbo);
-    }
+    /// <summary>The death with a spin of <paramref name="spinTime"/> seconds of game time, decided by <paramref name="decide"/>, made anew.</summary>
+    public IEnumerator Run(Glimbo glimbo, float spinTime, Action<Glimbo> decide) => new DeathSteps(_owner).For(glimbo, spinTime, decide);
 
     /// <summary>
     /// After a death: with lives left, play goes on with the other heroes or the stage is rebuilt;
@@ -140,9 +115,6 @@ public sealed class DeathSequence
         return lastChancesTaken <= 1 && ads.IsRewardedVideoLoad() && ads.IsInterstitialLoad();
     }
 
-    private IEnumerator LoseLifeNextFrame(Glimbo glimbo)
-    {
-        yield return null;
-        _owner.LoseLife(glimbo);
-    }
+    private static (StepsPool<LifeLossSteps>, StepsPool<DeathSteps>) Pools(IHeroDeath owner) =>
+        (new StepsPool<LifeLossSteps>(() => new LifeLossSteps(owner)), new StepsPool<DeathSteps>(() => new DeathSteps(owner)));
 }

@@ -15,6 +15,9 @@ public sealed class MapObjects
     private readonly List<Point> _points;
     private readonly List<Glimbo> _heroes;
     private readonly List<Ghost> _ghosts;
+    // The stage's build and as many rebuilds as a run of full lives and its last chances brings.
+    private const int RebuildsWithRoom = 12;
+
     private readonly List<Vector3Int> _tunnels;
     private readonly Func<bool, Vector3Int, int, Point?> _makeDot;
     private readonly Func<Vector3Int, Glimbo?> _makeHero;
@@ -86,6 +89,13 @@ public sealed class MapObjects
                         break;
                 }
             }
+        }
+
+        // Every rebuild after a lost life appends the tunnel ends again; room for that many rebuilds
+        // is made with the stage, so a lost life does not grow the list.
+        if (needCreatePoints)
+        {
+            _tunnels.EnsureCapacity(_tunnels.Count * RebuildsWithRoom);
         }
     }
 

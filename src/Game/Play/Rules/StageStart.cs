@@ -17,23 +17,22 @@ public sealed class StageStart
 {
     private readonly BaseGameController _controller;
     private readonly List<Glimbo> _heroes;
-    private readonly RoutineGroup _clock;
     private readonly Action _listen;
     private readonly Action<List<Vector3Int>> _setOff;
     private readonly List<Vector3Int> _firstCells = [];
-    private readonly Action _startPlay;
-    private readonly Action _resume;
+    private readonly GuardedCallback _startPlay;
+    private readonly GuardedCallback _resume;
 
     /// <summary>At the end of the countdown <paramref name="listen"/> makes the mode listen, and <paramref name="setOff"/> starts the heroes towards their first cells.</summary>
     public StageStart(BaseGameController controller, List<Glimbo> heroes, RoutineGroup clock, Action listen, Action<List<Vector3Int>> setOff)
     {
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _heroes = heroes ?? throw new ArgumentNullException(nameof(heroes));
-        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        ArgumentNullException.ThrowIfNull(clock);
         _listen = listen ?? throw new ArgumentNullException(nameof(listen));
         _setOff = setOff ?? throw new ArgumentNullException(nameof(setOff));
-        _startPlay = StartPlay;
-        _resume = Resume;
+        _startPlay = clock.KeepGuard(StartPlay);
+        _resume = clock.KeepGuard(Resume);
     }
 
     /// <summary>The first cell of each hero, in the order of the heroes.</summary>
@@ -56,14 +55,14 @@ public sealed class StageStart
     public void FaceFirstCellsAndCountDown()
     {
         FaceFirstCells();
-        ActionController.RaiseCounter(_clock.Guard(_startPlay));
+        ActionController.RaiseCounter(_startPlay.Arm());
     }
 
     /// <summary>The heroes face their first cells and the countdown after a lost life runs: then the heroes wake and set off, and the mode listens again.</summary>
     public void FaceFirstCellsAndCountDownAfterLostLife()
     {
         FaceFirstCells();
-        ActionController.RaiseCounter(_clock.Guard(_resume));
+        ActionController.RaiseCounter(_resume.Arm());
     }
 
     /// <summary>Play starts at once, as at the end of a stage's countdown: the mode listens, the heroes wake and set off.</summary>

@@ -24,14 +24,8 @@ namespace Game.Play.Stages;
 public class PlayScreen : Behaviour
 {
     private const int MaxBonusIcons = 10;
-    private const float CounterStep = 0.7f;
     private const float FlashAlpha = 0.4f;
     private const float FlashTime = 0.3f;
-
-    private static readonly string[] CounterNumbers = ["3", "2", "1"];
-
-    // A wait holds nothing but its time, so every countdown yields the same one.
-    private static readonly WaitRealtime CounterWait = new(CounterStep);
 
     /// <summary>The pause button.</summary>
     public Button? m_Pause;
@@ -61,6 +55,9 @@ public class PlayScreen : Behaviour
     private Sequence _flash;
     private Action? _hideFlash;
     private Action? _resume;
+
+    // The countdowns the screen keeps: one runs at a time, two when play resumes during one.
+    private StepsPool<CountdownSteps>? _countdowns;
 
     protected override void Awake()
     {
@@ -130,41 +127,38 @@ public class PlayScreen : Behaviour
     /// comes up during it holds it, and once the ad is gone it starts again from 3: play resumes only
     /// after a whole countdown the player has seen.
     /// </summary>
-    protected virtual IEnumerator counter(Action? then)
+    protected virtual IEnumerator counter(Action? then) => Countdown(then, null);
+
+    /// <summary>A kept countdown that ends in <paramref name="then"/>, with <paramref name="beforeThen"/> run just before it when there is an action.</summary>
+    protected IEnumerator Countdown(Action? then, Action? beforeThen) =>
+        (_countdowns ??= new StepsPool<CountdownSteps>(() => new CountdownSteps(this))).Take().For(then, beforeThen);
+
+    internal void CountdownShown()
     {
-        var layers = UiLayers.Current;
         m_Counter?.SceneObject.SetActive(true);
         SetPauseInteractable(false);
-        var step = 0;
-        while (step < CounterNumbers.Length)
+    }
+
+    internal void ShowCountdownNumber(string number)
+    {
+        if (m_Counter.Exists())
         {
-            if (layers.AdShowing)
-            {
-                while (layers.AdShowing)
-                {
-                    yield return null;
-                }
-
-                step = 0;
-            }
-
-            if (m_Counter.Exists())
-            {
-                m_Counter!.Value = CounterNumbers[step];
-            }
-
-            PlaySound("Click2");
-            yield return CounterWait;
-            if (!layers.AdShowing)
-            {
-                step++;
-            }
+            m_Counter!.Value = number;
         }
 
+        PlaySound("Click2");
+    }
+
+    internal void CountdownEnded(Action? then, Action? beforeThen)
+    {
         m_Counter?.SceneObject.SetActive(false);
         SetPauseInteractable(true);
         PlaySound("Clicks");
-        then?.Invoke();
+        if (then is not null)
+        {
+            beforeThen?.Invoke();
+            then();
+        }
     }
 
     /// <summary>

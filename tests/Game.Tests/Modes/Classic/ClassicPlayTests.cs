@@ -97,6 +97,36 @@ public sealed class ClassicPlayTests
     }
 
     [Fact]
+    public void EachLostLifeOfARunDiesWaitsAndCountsDownAsTheFirstDid()
+    {
+        using var level = ClassicLevel.Of(IntoAGhost, lives: 3);
+        var metAt = -1.0;
+        var counters = new List<double>();
+        void OnMet(Glimbo glimbo, Ghost ghost) => metAt = metAt < 0 ? Time.GameTime : metAt;
+        void OnCounter(Action then) => counters.Add(Time.RealTime);
+        ActionController.GlimboMetGhost += OnMet;
+        ActionController.Counter += OnCounter;
+        level.PlayFromCountdown();
+        for (var life = 1; life <= 2; life++)
+        {
+            metAt = -1;
+            var hero = level.Hero;
+            Assert.True(level.Host.RunUntil(() => metAt >= 0, 3));
+            Assert.True(level.Host.RunUntil(() => level.Controller.IsPause, 3));
+            Assert.InRange(Time.GameTime - metAt, 1.6 - Epsilon, 1.6 + (3 / 60.0));
+            Assert.True(hero.IsDead);
+            var pausedAt = Time.RealTime;
+
+            Assert.True(level.Host.RunUntil(() => counters.Count == life, 2));
+            Assert.InRange(counters[life - 1] - pausedAt, 1.0 - Epsilon, 1.0 + (2 / 60.0));
+            Assert.Equal(3 - life, level.Controller.lives);
+            Assert.Equal("3", level.Screen.m_Counter!.Value);
+            level.PlayFromCountdown();
+            Assert.InRange(Time.RealTime - counters[life - 1], 2.1 - Epsilon, 2.1 + (2 / 60.0));
+        }
+    }
+
+    [Fact]
     public void AGhostThatChasedComesBackAfterALostLifeAsleepAndChasesAgainFromItsFirstSpeed()
     {
         // The ghost wakes a second in, chases at once and meets the hero running at it.

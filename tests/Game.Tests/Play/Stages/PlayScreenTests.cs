@@ -1,4 +1,5 @@
 using Engine.Controls;
+using Engine.Timing;
 using Game.Events;
 using Game.Tests.TestSupport;
 
@@ -45,5 +46,25 @@ public sealed class PlayScreenTests
         level.Host.RunFor(5);
 
         Assert.Equal(["second"], ran);
+    }
+
+    [Fact]
+    public void ACountdownStartedAgainMidWayCountsFromThreeAndTakesItsWholeTime()
+    {
+        using var level = ClassicLevel.Of(Pocket);
+        level.PlayFromCountdown();
+        var counter = level.Screen.m_Counter!;
+        var ran = new List<double>();
+        ActionController.RaiseCounter(() => ran.Add(Time.RealTime));
+        level.Host.RunFor(1.5);
+        Assert.Equal("1", counter.Value);
+
+        ActionController.RaiseCounter(() => ran.Add(Time.RealTime));
+        var startedAgainAt = Time.RealTime;
+        Assert.Equal("3", counter.Value);
+        level.Host.RunFor(5);
+
+        Assert.InRange(Assert.Single(ran) - startedAgainAt, 2.1 - 1e-3, 2.1 + (2 / 60.0));
+        Assert.False(counter.SceneObject.ActiveSelf);
     }
 }
