@@ -24,8 +24,9 @@ public sealed class Physics2DWorld : IEngineSystem
 {
     private readonly List<CircleCollider2D> _colliders = [];
     private readonly List<CircleCollider2D> _movers = [];
-    private HashSet<long> _previousKeys = [];
-    private HashSet<long> _currentKeys = [];
+    // The two change sides at each step, so each has room for a crowd's contacts from the start.
+    private HashSet<long> _previousKeys = new(64);
+    private HashSet<long> _currentKeys = new(64);
     private readonly List<ContactEvent> _events = [];
     private readonly CellGrid _statics = new();
     private readonly CellGrid _moving = new();
@@ -34,8 +35,8 @@ public sealed class Physics2DWorld : IEngineSystem
 
     // The objects of resting colliders in the grid that are no longer watched (moved, or a collider
     // of theirs struck) since the grid was built, so that a step loosens only what they hold.
-    private readonly List<Transform> _unwatched = [];
-    private readonly List<int> _loosening = [];
+    private readonly List<Transform> _unwatched = new(32);
+    private readonly List<int> _loosening = new(32);
     private List<Pair> _previous = [];
     private List<Pair> _current = [];
     private float _cellSize = 1f;
@@ -99,8 +100,12 @@ public sealed class Physics2DWorld : IEngineSystem
     internal void StaticMoved(Transform transform)
     {
         transform.StaticWatcher = null;
-        _unwatched.Add(transform);
         _staticsMoved = true;
+        if (!_staticsDirty)
+        {
+            // A grid to be built again anyway needs no list of what moved.
+            _unwatched.Add(transform);
+        }
     }
 
     /// <summary>A collider became static or stopped being so.</summary>
