@@ -33,6 +33,9 @@ public static class Preferences
 
     private static readonly Dictionary<string, PreferenceEntry> Entries = new(StringComparer.Ordinal);
     private static readonly List<string> SortedKeys = [];
+
+    // The entries in the keys' order, so that a save copies them without looking each key up.
+    private static readonly List<PreferenceEntry> SortedEntries = [];
     private static readonly PreferencesWriter Writer = new();
     private static readonly PreferencesSnapshot Snapshot = new();
 
@@ -141,7 +144,9 @@ public static class Preferences
         ArgumentNullException.ThrowIfNull(key);
         if (Current().Remove(key))
         {
-            SortedKeys.RemoveAt(SortedKeys.BinarySearch(key, StringComparer.Ordinal));
+            var index = SortedKeys.BinarySearch(key, StringComparer.Ordinal);
+            SortedKeys.RemoveAt(index);
+            SortedEntries.RemoveAt(index);
             _dirty = true;
         }
     }
@@ -153,6 +158,7 @@ public static class Preferences
         _dirty |= entries.Count > 0;
         entries.Clear();
         SortedKeys.Clear();
+        SortedEntries.Clear();
     }
 
     /// <summary>Every entry, ordered by key, as a copy that later changes do not touch.</summary>
@@ -243,7 +249,7 @@ public static class Preferences
             return false;
         }
 
-        Snapshot.Take(SortedKeys, Entries);
+        Snapshot.Take(SortedKeys, SortedEntries);
         _dirty = false;
         _outcomePending = true;
         DurableFile.BeginReplace(target, MakeFile, wake: wait);
@@ -315,9 +321,11 @@ public static class Preferences
         }
         else
         {
-            entries[key] = new PreferenceEntry(asText ?? new string(value));
-            var index = SortedKeys.BinarySearch(key, StringComparer.Ordinal);
-            SortedKeys.Insert(~index, key);
+            var added = new PreferenceEntry(asText ?? new string(value));
+            entries[key] = added;
+            var index = ~SortedKeys.BinarySearch(key, StringComparer.Ordinal);
+            SortedKeys.Insert(index, key);
+            SortedEntries.Insert(index, added);
         }
 
         _dirty = true;
@@ -331,6 +339,7 @@ public static class Preferences
         _outcomePending = false;
         Entries.Clear();
         SortedKeys.Clear();
+        SortedEntries.Clear();
         _loadedPath = null;
         _target = null;
         _folderGeneration = -1;

@@ -3,7 +3,8 @@ namespace Engine.IO;
 /// <summary>
 /// The store's keys and values as they were when a save was asked for, copied into buffers every
 /// save reuses, so that the writer thread makes the file from them while play changes the store.
-/// Taking one is a copy of the values' characters, a few microseconds for the whole store.
+/// Taking one is a copy of the values' characters, a few microseconds for the whole store, with
+/// no key looked up (the store hands its entries in the keys' order).
 /// </summary>
 internal sealed class PreferencesSnapshot
 {
@@ -21,7 +22,7 @@ internal sealed class PreferencesSnapshot
         return _values.AsSpan(start, _ends[index] - start);
     }
 
-    public void Take(List<string> sortedKeys, Dictionary<string, PreferenceEntry> entries)
+    public void Take(List<string> sortedKeys, List<PreferenceEntry> sortedEntries)
     {
         _keys.Clear();
         _ends.Clear();
@@ -29,7 +30,7 @@ internal sealed class PreferencesSnapshot
         for (var i = 0; i < sortedKeys.Count; i++)
         {
             var key = sortedKeys[i];
-            var value = entries[key].Value;
+            var value = sortedEntries[i].Value;
             if (length + value.Length > _values.Length)
             {
                 Array.Resize(ref _values, Math.Max(length + value.Length, _values.Length * 2));

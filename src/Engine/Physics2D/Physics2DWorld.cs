@@ -24,13 +24,19 @@ public sealed class Physics2DWorld : IEngineSystem
 {
     private readonly List<CircleCollider2D> _colliders = [];
     private readonly List<CircleCollider2D> _movers = [];
-    private readonly HashSet<long> _previousKeys = [];
-    private readonly HashSet<long> _currentKeys = [];
+    // The two change sides at each step, so each has room for a crowd's contacts from the start.
+    private HashSet<long> _previousKeys = new(64);
+    private HashSet<long> _currentKeys = new(64);
     private readonly List<ContactEvent> _events = [];
     private readonly CellGrid _statics = new();
     private readonly CellGrid _moving = new();
     private readonly List<CircleCollider2D> _placing = [];
     private readonly List<CircleCollider2D> _loose = [];
+
+    // The objects of resting colliders in the grid that are no longer watched (moved, or a collider
+    // of theirs struck) since the grid was built, so that a step loosens only what they hold.
+    private readonly List<Transform> _unwatched = new(32);
+    private readonly List<int> _loosening = new(32);
     private List<Pair> _previous = [];
     private List<Pair> _current = [];
     private float _cellSize = 1f;
@@ -78,14 +84,12 @@ public sealed class Physics2DWorld : IEngineSystem
     {
         FindOverlaps();
         CollectEvents();
-        (_previous, _current) = (_current, _previous);
-        _current.Clear();
-        _previousKeys.Clear();
-        for (var i = 0; i < _previous.Count; i++)
-        {
-            _previousKeys.Add(_previous[i].Key);
-        }
 
+        // The keys found are those of the pairs found, so both change sides together.
+        (_previous, _current) = (_current, _previous);
+        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
+        _current.Clear();
+        _currentKeys.Clear();
         Dispatch();
     }
 
@@ -97,6 +101,11 @@ public sealed class Physics2DWorld : IEngineSystem
     {
         transform.StaticWatcher = null;
         _staticsMoved = true;
+        if (!_staticsDirty)
+        {
+            // A grid to be built again anyway needs no list of what moved.
+            _unwatched.Add(transform);
+        }
     }
 
     /// <summary>A collider became static or stopped being so.</summary>
@@ -136,8 +145,16 @@ public sealed class Physics2DWorld : IEngineSystem
         collider.Slot = -1;
         collider.World = null;
 
-        // The list of movers follows the colliders' order, which the removal changed.
-        _moversDirty = true;
+        // The list of movers follows the colliders' order: only a mover put into the hole changes
+        // it (an eaten dot's resting collider going leaves the movers as they were).
+        if (!ReferenceEquals(moved, collider) && !moved.IsStatic)
+        {
+            _moversDirty = true;
+        }
+        else if (!collider.IsStatic && !_moversDirty)
+        {
+            _movers.Remove(collider);
+        }
         if (collider.InStaticGrid)
         {
             StrikeStatic(collider);
@@ -163,7 +180,14 @@ public sealed class Physics2DWorld : IEngineSystem
         }
 
         _statics.Bodies[index].Gone = true;
-        collider.Transform.StaticWatcher = null;
+        var transform = collider.Transform;
+        if (transform.StaticWatcher is not null)
+        {
+            // The object's other resting colliders leave the grid at the next step that loosens.
+            transform.StaticWatcher = null;
+            _unwatched.Add(transform);
+        }
+
         _goneStatics++;
         if (_goneStatics * 2 > _statics.Count)
         {
@@ -217,19 +241,35 @@ public sealed class Physics2DWorld : IEngineSystem
         }
     }
 
-    // The colliders whose objects moved (no longer watched, yet not struck) leave the grid.
+    // The colliders whose objects moved (no longer watched, yet not struck) leave the grid, in the
+    // grid's order; only the objects no longer watched are looked at, not the whole grid.
     private void LoosenMovedStatics()
     {
         _staticsMoved = false;
-        for (var i = 0; i < _statics.Count; i++)
+        _loosening.Clear();
+        for (var t = 0; t < _unwatched.Count; t++)
         {
+            var components = _unwatched[t].SceneObject.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is CircleCollider2D { InStaticGrid: true, StaticIndex: >= 0 } collider
+                    && collider.StaticIndex < _statics.Count
+                    && ReferenceEquals(_statics.Owners[collider.StaticIndex], collider)
+                    && !_statics.Bodies[collider.StaticIndex].Gone
+                    && !_loosening.Contains(collider.StaticIndex))
+                {
+                    _loosening.Add(collider.StaticIndex);
+                }
+            }
+        }
+
+        _unwatched.Clear();
+        _loosening.Sort();
+        for (var k = 0; k < _loosening.Count; k++)
+        {
+            var i = _loosening[k];
             ref var body = ref _statics.Bodies[i];
             var owner = _statics.Owners[i];
-            if (body.Gone || owner.Transform.StaticWatcher is not null)
-            {
-                continue;
-            }
-
             body.Gone = true;
             _goneStatics++;
             owner.InStaticGrid = false;
@@ -281,6 +321,7 @@ public sealed class Physics2DWorld : IEngineSystem
         }
 
         _loose.Clear();
+        _unwatched.Clear();
         _staticsMoved = false;
 
         _placing.Clear();
@@ -401,8 +442,6 @@ public sealed class Physics2DWorld : IEngineSystem
                 _events.Add(new ContactEvent(ContactKind.Stay, pair.A, pair.B));
             }
         }
-
-        _currentKeys.Clear();
     }
 
     private void Dispatch()

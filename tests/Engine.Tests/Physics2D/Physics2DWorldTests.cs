@@ -328,6 +328,84 @@ public class Physics2DWorldTests
         Assert.Equal(met, hero.Log.Where(static e => e.StartsWith("enter", StringComparison.Ordinal)));
     }
 
+    /// <summary>
+    /// Resting colliders and movers go in turn (the last one laid taking the place of the one gone,
+    /// or not); then the movers left all step onto a listening dot, which hears each of them once,
+    /// in the order they keep among the colliders.
+    /// </summary>
+    [Theory]
+    [InlineData("rest1", "enter m0,enter m1,enter m2,enter m3")]
+    [InlineData("m1", "enter m0,enter m2,enter m3")]
+    [InlineData("m3", "enter m0,enter m1,enter m2")]
+    [InlineData("rest1 m0", "enter m3,enter m1,enter m2")]
+    [InlineData("m2 rest0", "enter m0,enter m3,enter m1")]
+    public void MoversAndRestingCollidersThatGoLeaveTheOthersMetInOrder(string leaving, string expected)
+    {
+        using var host = new HeadlessHost();
+        var dot = MakeBody("dot", new Vector2(50f, 0f), 0.3f);
+        dot.SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = true;
+        var bodies = new Dictionary<string, TriggerLog>();
+        for (var i = 0; i < 4; i++)
+        {
+            bodies[$"m{i}"] = MakeBody($"m{i}", new Vector2(-10f - i, 0f), 0.3f);
+            var rest = MakeBody($"rest{i}", new Vector2(20f + (i * 2f), 0f), 0.3f);
+            rest.SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = true;
+            bodies[$"rest{i}"] = rest;
+        }
+
+        Step(host);
+        foreach (var name in leaving.Split(' '))
+        {
+            bodies[name].SceneObject.GetComponent<CircleCollider2D>()!.Enabled = false;
+            Step(host);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            bodies[$"m{i}"].Transform.Position = new Vector3(50f, 0f, 0f);
+        }
+
+        Step(host);
+        Assert.Equal(expected.Split(','), dot.Log);
+    }
+
+    /// <summary>
+    /// A resting dot and an object of two resting colliders, one of them switched off, both move into
+    /// the hero in one step, the dot first: the hero meets the two left in the order they were laid.
+    /// </summary>
+    [Fact]
+    public void RestingCollidersThatMoveInOneStepAreMetInTheOrderTheyWereLaid()
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.5f);
+        var lone = MakeBody("lone", new Vector2(20f, 0f), 0.2f);
+        lone.SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = true;
+        var pair = new SceneObject("pair");
+        pair.Transform.Position = new Vector3(10f, 0f, 0f);
+        var first = pair.AddComponent<CircleCollider2D>();
+        var second = pair.AddComponent<CircleCollider2D>();
+        first.IsStatic = second.IsStatic = true;
+        first.Radius = second.Radius = 0.2f;
+        second.Offset = new Vector2(0.1f, 0f);
+        for (var i = 0; i < 6; i++)
+        {
+            // Enough dots stay put that the grid is not built again when the three leave it.
+            var spare = MakeBody($"spare{i}", new Vector2(30f + i, 0f), 0.2f);
+            spare.SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = true;
+        }
+
+        Step(host);
+
+        // The pair's first collider goes before the lone dot moves, and the pair moves after it.
+        first.Enabled = false;
+        Step(host);
+        lone.Transform.Position = new Vector3(0.1f, 0f, 0f);
+        pair.Transform.Position = new Vector3(-0.1f, 0f, 0f);
+        Step(host);
+        Step(host);
+        Assert.Equal(["enter lone", "enter pair", "stay lone", "stay pair"], hero.Log);
+    }
+
     private static void Step(HeadlessHost host) => host.Step(Time.FixedDeltaTime);
 
     private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];
