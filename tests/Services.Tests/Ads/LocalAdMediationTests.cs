@@ -46,9 +46,9 @@ public sealed class LocalAdMediationTests
         world.Host.RunFor(0.7);
         Assert.Equal(1, loaded);
 
-        // Nothing waits on the clock for a while before the next load.
+        // Nothing waits on the clock for a while before the next load (of another unit: one still loaded answers at once).
         world.Host.RunFor(3);
-        mediation.LoadInterstitial(Unit);
+        mediation.LoadInterstitial("8a4e2c6f1b3d5097");
         world.Host.RunFor(0.4);
         Assert.Equal(1, loaded);
         world.Host.RunFor(0.3);
