@@ -49,8 +49,13 @@ internal sealed class RoutineScheduler
     /// <summary>Resumes the routines whose wait is over; a routine resumes at most once a frame and never in the frame it was started.</summary>
     public void Step()
     {
-        var frame = Time.FrameCount;
         var count = _running.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var frame = Time.FrameCount;
         for (var i = 0; i < count; i++)
         {
             var entry = _running[i];

@@ -51,6 +51,10 @@ internal sealed class CanvasSystem : IEngineSystem
     private bool _eligibleForClick;
     private bool _layoutStale = true;
 
+    // The UI's version at which every scroll view was last found at rest; with it unchanged and no
+    // glide started since, none of them has anything to do.
+    private int _scrollsSettledVersion = -1;
+
     /// <summary>Window pixels the pointer must travel after a press before it counts as a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -135,8 +139,12 @@ internal sealed class CanvasSystem : IEngineSystem
         if (!_scrollRects.Contains(scrollRect))
         {
             _scrollRects.Add(scrollRect);
+            ScrollsWoke();
         }
     }
+
+    /// <summary>A scroll view began to glide or was given another content or viewport: the views are looked at after the next layout.</summary>
+    internal void ScrollsWoke() => _scrollsSettledVersion = -1;
 
     public void Remove(ScrollRect scrollRect) => _scrollRects.Remove(scrollRect);
 
@@ -299,9 +307,17 @@ internal sealed class CanvasSystem : IEngineSystem
     {
         FitRoots();
         Layout.Run();
-        for (var i = 0; i < _scrollRects.Count; i++)
+        var version = UIChanges.Version;
+        if (version != _scrollsSettledVersion)
         {
-            _scrollRects[i].AfterLayout();
+            var moving = false;
+            for (var i = 0; i < _scrollRects.Count; i++)
+            {
+                moving |= _scrollRects[i].AfterLayout();
+            }
+
+            // Settled only if no view moved anything: one that did changed what the others see.
+            _scrollsSettledVersion = !moving && UIChanges.Version == version ? version : -1;
         }
 
         // Tints are set again only when a state they read changed.

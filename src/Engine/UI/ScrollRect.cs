@@ -19,14 +19,29 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private Vector2 _lastDragPosition;
     private bool _dragging;
     private int _settledVersion = -1;
+    private RectTransform? _content;
+    private Vector2 _velocity;
+    private CanvasSystem? _system;
 
-    public RectTransform? Content { get; set; }
+    public RectTransform? Content
+    {
+        get => _content;
+        set
+        {
+            _content = value;
+            _system?.ScrollsWoke();
+        }
+    }
 
     /// <summary>The window onto the content; the scroll view's own rectangle unless set.</summary>
     public RectTransform? Viewport
     {
         get => _viewport.Exists() ? _viewport : Transform.RectTransform;
-        set => _viewport = value;
+        set
+        {
+            _viewport = value;
+            _system?.ScrollsWoke();
+        }
     }
 
     public bool Horizontal { get; set; }
@@ -39,7 +54,20 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Content speed in viewport units per second.</summary>
-    public Vector2 Velocity { get; set; }
+    public Vector2 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+
+            // A glide starting is the one thing besides a change in the UI that a settled list must look at.
+            if (value != Vector2.Zero)
+            {
+                _system?.ScrollsWoke();
+            }
+        }
+    }
 
     public float VerticalNormalizedPosition
     {
@@ -122,13 +150,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    /// <summary>Glides and keeps the content in view, once the frame's layout is done.</summary>
-    internal void AfterLayout()
+    /// <summary>Glides and keeps the content in view, once the frame's layout is done; false once at rest.</summary>
+    internal bool AfterLayout()
     {
         // At rest, with nothing in the UI changed since it last settled, there is nothing to keep in view.
         if (Content is null || Viewport is null || (Velocity == Vector2.Zero && _settledVersion == UIChanges.Version))
         {
-            return;
+            return false;
         }
 
         var delta = Time.UnscaledDeltaTime;
@@ -154,14 +182,20 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
 
         _settledVersion = UIChanges.Version;
+        return Velocity != Vector2.Zero;
     }
 
-    protected internal override void OnEnable() => SceneObject.Runtime.GetSystem<CanvasSystem>().Add(this);
+    protected internal override void OnEnable()
+    {
+        _system = SceneObject.Runtime.GetSystem<CanvasSystem>();
+        _system.Add(this);
+    }
 
     protected internal override void OnDisable()
     {
         _dragging = false;
         SceneObject.Runtime.GetSystem<CanvasSystem>().Remove(this);
+        _system = null;
     }
 
     private Vector2 Restrict(Vector2 move) => new(Horizontal ? move.X : 0f, Vertical ? move.Y : 0f);

@@ -12,7 +12,14 @@ internal sealed class LocalAdClock : Behaviour
     private readonly List<(double Due, Action Work)> _pending = [];
 
     /// <summary>Runs <paramref name="work"/> once <paramref name="seconds"/> of real time have passed (on a later frame).</summary>
-    public void After(float seconds, Action work) => _pending.Add((Time.RealTime + Math.Max(0f, seconds), work));
+    public void After(float seconds, Action work)
+    {
+        _pending.Add((Time.RealTime + Math.Max(0f, seconds), work));
+        Enabled = true;
+    }
+
+    // With no delay under way the clock sleeps, so that a frame does not call it for nothing.
+    protected override void Start() => Enabled = _pending.Count > 0;
 
     protected override void Update()
     {
@@ -28,6 +35,11 @@ internal sealed class LocalAdClock : Behaviour
             _pending.RemoveAt(i);
             i--;
             work();
+        }
+
+        if (_pending.Count == 0)
+        {
+            Enabled = false;
         }
     }
 }

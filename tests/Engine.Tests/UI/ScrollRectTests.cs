@@ -107,6 +107,21 @@ public class ScrollRectTests
         Assert.Equal(400f + (600f * (1f - position)), LayoutTests.WorldBox(ui, content).YMax, 1);
     }
 
+    [Fact]
+    public void AListAtRestGlidesWhenGivenASpeedWithNothingElseChanged()
+    {
+        using var ui = new UiFixture();
+        var (scroll, content, _) = MakeList(ui);
+        ui.Host.RunFrames(30);
+        var atRest = LayoutTests.WorldBox(ui, content).YMax;
+
+        scroll.Velocity = new Vector2(0f, 400f);
+        ui.Host.RunFrames(5);
+
+        Assert.True(LayoutTests.WorldBox(ui, content).YMax > atRest + 1f);
+        Assert.NotEqual(Vector2.Zero, scroll.Velocity);
+    }
+
     /// <summary>An 800-unit viewport over 1400 units of content anchored at its top, with a button row in it.</summary>
     [Fact]
     public void TheMouseWheelOverTheListScrollsItWithinItsEndsAndElsewhereDoesNothing()

@@ -33,6 +33,30 @@ public sealed class LocalAdMediationTests
     }
 
     [Fact]
+    public void A_load_asked_after_the_last_one_answered_answers_after_its_own_delay()
+    {
+        using var world = new ServiceWorld(new Dictionary<string, string> { [LocalAdMediation.FillRateSetting] = "1", [LocalAdMediation.LoadSecondsSetting] = "0.5" });
+        var mediation = new LocalAdMediation();
+        var loaded = 0;
+        mediation.Interstitials.Loaded += (_, _) => loaded++;
+        mediation.SetSdkKey("key");
+        mediation.InitializeSdk();
+        world.Host.Step();
+        mediation.LoadInterstitial(Unit);
+        world.Host.RunFor(0.7);
+        Assert.Equal(1, loaded);
+
+        // Nothing waits on the clock for a while before the next load (of another unit: one still loaded answers at once).
+        world.Host.RunFor(3);
+        mediation.LoadInterstitial("8a4e2c6f1b3d5097");
+        world.Host.RunFor(0.4);
+        Assert.Equal(1, loaded);
+        world.Host.RunFor(0.3);
+
+        Assert.Equal(2, loaded);
+    }
+
+    [Fact]
     public void The_user_id_is_kept_as_a_hash_and_an_ad_not_loaded_fails_to_show()
     {
         using var world = new ServiceWorld();
