@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 using Engine.Rendering;
 
@@ -62,7 +63,7 @@ internal sealed class UIDrawList : IRenderBackend
     /// </summary>
     public bool MarkMoved(RectTransform owner)
     {
-        var movables = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movables);
+        var movables = CollectionsMarshal.AsSpan(_movables);
         for (var m = 0; m < movables.Length; m++)
         {
             if (ReferenceEquals(movables[m].Owner, owner))
@@ -85,7 +86,7 @@ internal sealed class UIDrawList : IRenderBackend
         }
 
         _anyMoved = false;
-        var movables = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movables);
+        var movables = CollectionsMarshal.AsSpan(_movables);
         for (var m = 0; m < movables.Length; m++)
         {
             ref var span = ref movables[m];
@@ -109,13 +110,13 @@ internal sealed class UIDrawList : IRenderBackend
     private int SaveDrawnAt(in Movable span)
     {
         var first = _drawnAt.Count;
-        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads).Slice(span.FirstQuad, span.QuadCount);
+        var quads = CollectionsMarshal.AsSpan(_quads).Slice(span.FirstQuad, span.QuadCount);
         for (var i = 0; i < quads.Length; i++)
         {
             _drawnAt.Add(quads[i].Destination.Position);
         }
 
-        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls).Slice(span.FirstCall, span.CallCount);
+        var calls = CollectionsMarshal.AsSpan(_calls).Slice(span.FirstCall, span.CallCount);
         for (var i = 0; i < calls.Length; i++)
         {
             _drawnAt.Add(calls[i].A);
@@ -137,8 +138,8 @@ internal sealed class UIDrawList : IRenderBackend
     public void Replay(IRenderBackend backend)
     {
         // The calls are read in place: each is a large struct, and most frames of a still screen are this loop.
-        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads);
-        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        var quads = CollectionsMarshal.AsSpan(_quads);
+        var calls = CollectionsMarshal.AsSpan(_calls);
         for (var i = 0; i < calls.Length; i++)
         {
             ref readonly var call = ref calls[i];
@@ -178,7 +179,7 @@ internal sealed class UIDrawList : IRenderBackend
 
     public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotation, Color tint, Material material)
     {
-        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        var calls = CollectionsMarshal.AsSpan(_calls);
         if (calls.Length > 0 && calls[^1].Kind == CallKind.Quads)
         {
             calls[^1].Count++;
@@ -224,8 +225,8 @@ internal sealed class UIDrawList : IRenderBackend
 
     private void Shift(in Movable span, Vector2 offset)
     {
-        var drawnAt = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_drawnAt);
-        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_quads).Slice(span.FirstQuad, span.QuadCount);
+        var drawnAt = CollectionsMarshal.AsSpan(_drawnAt);
+        var quads = CollectionsMarshal.AsSpan(_quads).Slice(span.FirstQuad, span.QuadCount);
         var at = span.FirstDrawnAt;
         for (var i = 0; i < quads.Length; i++)
         {
@@ -234,7 +235,7 @@ internal sealed class UIDrawList : IRenderBackend
             quads[i] = quads[i] with { Destination = new Rect(corner.X, corner.Y, destination.Width, destination.Height) };
         }
 
-        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls).Slice(span.FirstCall, span.CallCount);
+        var calls = CollectionsMarshal.AsSpan(_calls).Slice(span.FirstCall, span.CallCount);
         for (var i = 0; i < calls.Length; i++, at += 3)
         {
             ref var call = ref calls[i];
