@@ -585,6 +585,7 @@ public sealed class EngineRuntime : IDisposable
 
         if (behaviour is ILayoutElement or ILayoutController)
         {
+            LayoutUtility.ElementsChanged();
             behaviour.Transform.RectTransform?.MarkLayout();
         }
 
