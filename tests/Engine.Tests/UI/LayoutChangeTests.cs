@@ -193,20 +193,12 @@ public class LayoutChangeTests
     public void ANumberInAFixedBoxLaysOutNothingAndOneThatSizesItsBoxMovesItsRow(float boxWidth, float boxHeight, bool boxOn, bool laysOut)
     {
         using var ui = new UiFixture();
-        var row = RectTransform.Create("Row", ui.Canvas.Transform, Vector2.Zero, new Vector2(600, 100));
-        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        group.ChildForceExpandWidth = false;
-        group.ChildControlWidth = true;
-        group.ChildControlHeight = true;
-        var number = RectTransform.Create("Number", row.Transform, Vector2.Zero, new Vector2(100, 40));
+        var number = NumberBox(ui);
         var box = number.SceneObject.AddComponent<LayoutElement>();
         box.PreferredWidth = boxWidth;
         box.PreferredHeight = boxHeight;
         box.Enabled = boxOn;
-        var text = number.SceneObject.AddComponent<UIText>();
-        text.FontSize = 40;
-        text.Value = "7";
-        var after = RectTransform.Create("After", row.Transform, Vector2.Zero, new Vector2(50, 50)).SceneObject.AddComponent<CountingElement>();
+        var (text, after) = NumberBeside(number);
         ui.Host.RunFrames(2);
         var asked = after.Asked;
 
@@ -246,17 +238,9 @@ public class LayoutChangeTests
     public void ANumbersNextValueLaysOutAsItsBoxNowSays(BoxChange change, bool laysOut)
     {
         using var ui = new UiFixture();
-        var row = RectTransform.Create("Row", ui.Canvas.Transform, Vector2.Zero, new Vector2(600, 100));
-        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        group.ChildForceExpandWidth = false;
-        group.ChildControlWidth = true;
-        group.ChildControlHeight = true;
-        var number = RectTransform.Create("Number", row.Transform, Vector2.Zero, new Vector2(100, 40));
+        var number = NumberBox(ui);
         var box = change == BoxChange.Added ? null : FixedBox(number);
-        var text = number.SceneObject.AddComponent<UIText>();
-        text.FontSize = 40;
-        text.Value = "7";
-        var after = RectTransform.Create("After", row.Transform, Vector2.Zero, new Vector2(50, 50)).SceneObject.AddComponent<CountingElement>();
+        var (text, after) = NumberBeside(number);
         ui.Host.RunFrames(2);
         text.SetValue("77");
         ui.Host.Step();
@@ -307,6 +291,27 @@ public class LayoutChangeTests
         Assert.Equal(new Vector2(580, 480), inner.Size);
         Assert.Equal(new Vector2(-10, -10), corner.AnchoredPosition);
         Assert.Equal(new Rect(270, 220, 20, 20), LayoutTests.WorldBox(ui, corner));
+    }
+
+    /// <summary>The box of a number in a row whose group sizes its children from what they offer.</summary>
+    private static RectTransform NumberBox(UiFixture ui)
+    {
+        var row = RectTransform.Create("Row", ui.Canvas.Transform, Vector2.Zero, new Vector2(600, 100));
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = false;
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        return RectTransform.Create("Number", row.Transform, Vector2.Zero, new Vector2(100, 40));
+    }
+
+    /// <summary>The number "7" in its box, and after it in the row an element that counts how often the row asks its size.</summary>
+    private static (UIText Text, CountingElement After) NumberBeside(RectTransform number)
+    {
+        var text = number.SceneObject.AddComponent<UIText>();
+        text.FontSize = 40;
+        text.Value = "7";
+        var after = RectTransform.Create("After", number.Transform.Parent, Vector2.Zero, new Vector2(50, 50)).SceneObject.AddComponent<CountingElement>();
+        return (text, after);
     }
 
     private static LayoutElement FixedBox(RectTransform number)
