@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Engine.UI;
+using Engine.UI.Layout;
 
 namespace Engine.Core;
 
@@ -29,6 +31,12 @@ internal static class BehaviourCallbacks
             {
                 mask |= flag;
             }
+        }
+
+        if (typeof(Graphic).IsAssignableFrom(type) || typeof(CanvasGroup).IsAssignableFrom(type) || typeof(RectMask2D).IsAssignableFrom(type)
+            || typeof(ILayoutElement).IsAssignableFrom(type) || typeof(ILayoutController).IsAssignableFrom(type))
+        {
+            mask |= CallbackMask.UIPart;
         }
 
         return mask;

@@ -1,6 +1,6 @@
 namespace Engine.Core;
 
-/// <summary>Which of the per-frame and application callbacks a behaviour type overrides.</summary>
+/// <summary>Which of the per-frame and application callbacks a behaviour type overrides, and whether it is a part of the UI.</summary>
 [Flags]
 internal enum CallbackMask
 {
@@ -11,4 +11,7 @@ internal enum CallbackMask
     ApplicationFocus = 8,
     ApplicationPause = 16,
     ApplicationQuit = 32,
+
+    /// <summary>A graphic, canvas group, mask, layout element or layout controller: its coming and going changes what the canvases show or lay out.</summary>
+    UIPart = 64,
 }

@@ -578,6 +578,13 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     private static void NoteUIChange(Behaviour behaviour)
     {
+        // Most behaviours that come and go in play (dots, ghosts) are no part of the UI: known from
+        // their type once, they skip the type tests below.
+        if ((behaviour.Callbacks & CallbackMask.UIPart) == 0)
+        {
+            return;
+        }
+
         if (behaviour is Graphic or CanvasGroup or RectMask2D)
         {
             UIChanges.Changed();
@@ -585,6 +592,7 @@ public sealed class EngineRuntime : IDisposable
 
         if (behaviour is ILayoutElement or ILayoutController)
         {
+            LayoutUtility.ElementsChanged();
             behaviour.Transform.RectTransform?.MarkLayout();
         }
 
@@ -603,9 +611,24 @@ public sealed class EngineRuntime : IDisposable
 
         behaviour.IsLive = false;
         NoteUIChange(behaviour);
-        _fixedUpdates.Remove(behaviour);
-        _updates.Remove(behaviour);
-        _lateUpdates.Remove(behaviour);
+
+        // Only a type that has a callback is ever in its list.
+        var callbacks = behaviour.Callbacks;
+        if ((callbacks & CallbackMask.FixedUpdate) != 0)
+        {
+            _fixedUpdates.Remove(behaviour);
+        }
+
+        if ((callbacks & CallbackMask.Update) != 0)
+        {
+            _updates.Remove(behaviour);
+        }
+
+        if ((callbacks & CallbackMask.LateUpdate) != 0)
+        {
+            _lateUpdates.Remove(behaviour);
+        }
+
         Call(behaviour, static b => b.OnDisable());
     }
 

@@ -29,6 +29,8 @@ public sealed class Text : Graphic, ILayoutElement
     private float _lineSpacing = 1f;
     private int _version;
     private int _layoutVersion = -1;
+    private int _overrideCheckedAt = -1;
+    private bool _overridden;
     private Vector2 _layoutSize;
     private int _preferredWidthVersion = -1;
     private float _preferredWidth;
@@ -238,10 +240,24 @@ public sealed class Text : Graphic, ILayoutElement
     {
         _version++;
         UIChanges.Changed();
-        if (!LayoutUtility.OverridesPreferredSize(RectTransform, this))
+        if (!PreferredSizeOverridden())
         {
             RectTransform.MarkLayoutOf(this);
         }
+    }
+
+    // The answer is kept until a layout setting or element changes somewhere: a score that changes
+    // several times a second would otherwise ask every component of its object again each time.
+    private bool PreferredSizeOverridden()
+    {
+        var version = LayoutUtility.ElementsVersion;
+        if (version != _overrideCheckedAt)
+        {
+            _overridden = LayoutUtility.OverridesPreferredSize(RectTransform, this);
+            _overrideCheckedAt = version;
+        }
+
+        return _overridden;
     }
 
     private float CanvasScale()

@@ -16,7 +16,7 @@ public class DrawnListTests
     [
         "moved", "parent moved", "parent scaled", "recoloured", "hidden", "disabled", "shown", "re-texted",
         "re-parented", "destroyed", "reordered", "faded", "resized", "parent resized", "refilled", "re-sprited",
-        "tinted by its state", "canvas reordered", "added",
+        "tinted by its state", "canvas reordered", "added", "group off", "mask off",
     ];
 
     [Theory]
@@ -76,9 +76,9 @@ public class DrawnListTests
     }
 
     private static string[] Frame(UiFixture ui) =>
-        [.. ui.Backend.Draws.Select(d => $"{d.Kind} {d.Texture?.Name} {d.Source} {d.Destination} {d.Rotation} {d.Color} {d.Codepoint} {d.Size}")];
+        [.. ui.Backend.Draws.Select(d => $"{d.Kind} {d.Texture?.Name} {d.Source} {d.Destination} {d.Rotation} {d.Color} {d.Codepoint} {d.Size}"), .. ui.Backend.Clips.Select(c => $"clip {c}")];
 
-    /// <summary>A panel holding an icon and a score, a second panel, an element not shown yet and a canvas above.</summary>
+    /// <summary>A panel holding an icon and a score, a second panel, an element not shown yet, a faded one, a mask cutting off half its child and a canvas above.</summary>
     private sealed class Scene
     {
         public static readonly Color IconColor = new(0.2f, 0.6f, 1f);
@@ -99,6 +99,11 @@ public class DrawnListTests
             Later = ui.Image("Later", new Vector2(0f, 400f), new Vector2(80f, 80f));
             Later.SceneObject.SetActive(false);
             Button = ui.Button("Button", new Vector2(-300f, -500f), new Vector2(120f, 60f));
+            Fade = ui.Image("Faded", new Vector2(-300f, 300f), new Vector2(80f, 80f)).SceneObject.AddComponent<CanvasGroup>();
+            Fade.Alpha = 0.5f;
+            var window = ui.Image("Window", new Vector2(300f, -300f), new Vector2(100f, 100f));
+            Mask = window.SceneObject.AddComponent<RectMask2D>();
+            ui.Image("Peek", new Vector2(60f, 0f), new Vector2(100f, 100f), window.Transform).Color = new Color(0.3f, 0.9f, 0.3f);
             Top = Canvas.Create("Top", sortingOrder: 1);
             ui.Image("Cover", Vector2.Zero, new Vector2(40f, 40f), Top.Transform).Color = new Color(1f, 1f, 0f);
         }
@@ -114,6 +119,10 @@ public class DrawnListTests
         public Image Later { get; }
 
         public Button Button { get; }
+
+        public CanvasGroup Fade { get; }
+
+        public RectMask2D Mask { get; }
 
         public Canvas Top { get; }
 
@@ -186,6 +195,12 @@ public class DrawnListTests
                     break;
                 case "added":
                     _ui.Image("New", new Vector2(0f, -400f), new Vector2(60f, 60f), Other.Transform);
+                    break;
+                case "group off":
+                    Fade.Enabled = false;
+                    break;
+                case "mask off":
+                    Mask.Enabled = false;
                     break;
                 default:
                     throw new ArgumentOutOfRangeException(nameof(change), change, "No such change.");

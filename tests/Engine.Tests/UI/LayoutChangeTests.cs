@@ -193,20 +193,12 @@ public class LayoutChangeTests
     public void ANumberInAFixedBoxLaysOutNothingAndOneThatSizesItsBoxMovesItsRow(float boxWidth, float boxHeight, bool boxOn, bool laysOut)
     {
         using var ui = new UiFixture();
-        var row = RectTransform.Create("Row", ui.Canvas.Transform, Vector2.Zero, new Vector2(600, 100));
-        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        group.ChildForceExpandWidth = false;
-        group.ChildControlWidth = true;
-        group.ChildControlHeight = true;
-        var number = RectTransform.Create("Number", row.Transform, Vector2.Zero, new Vector2(100, 40));
+        var number = NumberBox(ui);
         var box = number.SceneObject.AddComponent<LayoutElement>();
         box.PreferredWidth = boxWidth;
         box.PreferredHeight = boxHeight;
         box.Enabled = boxOn;
-        var text = number.SceneObject.AddComponent<UIText>();
-        text.FontSize = 40;
-        text.Value = "7";
-        var after = RectTransform.Create("After", row.Transform, Vector2.Zero, new Vector2(50, 50)).SceneObject.AddComponent<CountingElement>();
+        var (text, after) = NumberBeside(number);
         ui.Host.RunFrames(2);
         var asked = after.Asked;
 
@@ -220,6 +212,64 @@ public class LayoutChangeTests
         box.PreferredWidth = -1f;
         ui.Host.Step();
         Assert.Equal(text.PreferredWidth, number.Size.X, 3);
+        Assert.Equal(FromScratch(ui), Snapshot(ui.Canvas.Transform));
+    }
+
+    public enum BoxChange
+    {
+        WidthLetGo,
+        TurnedOff,
+        Destroyed,
+        PriorityLowered,
+        Added,
+    }
+
+    /// <summary>
+    /// Whether a number's box fixes its size is kept between numbers: a box changed with no new
+    /// number (its width let go, turned off, gone, outranked, or a box put on a number that had
+    /// none) decides how the next number lays out, as a layout from scratch would.
+    /// </summary>
+    [Theory]
+    [InlineData(BoxChange.WidthLetGo, true)]
+    [InlineData(BoxChange.TurnedOff, true)]
+    [InlineData(BoxChange.Destroyed, true)]
+    [InlineData(BoxChange.PriorityLowered, true)]
+    [InlineData(BoxChange.Added, false)]
+    public void ANumbersNextValueLaysOutAsItsBoxNowSays(BoxChange change, bool laysOut)
+    {
+        using var ui = new UiFixture();
+        var number = NumberBox(ui);
+        var box = change == BoxChange.Added ? null : FixedBox(number);
+        var (text, after) = NumberBeside(number);
+        ui.Host.RunFrames(2);
+        text.SetValue("77");
+        ui.Host.Step();
+
+        switch (change)
+        {
+            case BoxChange.WidthLetGo:
+                box!.PreferredWidth = -1f;
+                break;
+            case BoxChange.TurnedOff:
+                box!.Enabled = false;
+                break;
+            case BoxChange.Destroyed:
+                Component.Destroy(box);
+                break;
+            case BoxChange.PriorityLowered:
+                box!.LayoutPriority = 0;
+                break;
+            case BoxChange.Added:
+                FixedBox(number);
+                break;
+        }
+
+        ui.Host.RunFrames(2);
+        var asked = after.Asked;
+        text.SetValue("7777777");
+        ui.Host.Step();
+
+        Assert.Equal(laysOut, after.Asked > asked);
         Assert.Equal(FromScratch(ui), Snapshot(ui.Canvas.Transform));
     }
 
@@ -241,6 +291,35 @@ public class LayoutChangeTests
         Assert.Equal(new Vector2(580, 480), inner.Size);
         Assert.Equal(new Vector2(-10, -10), corner.AnchoredPosition);
         Assert.Equal(new Rect(270, 220, 20, 20), LayoutTests.WorldBox(ui, corner));
+    }
+
+    /// <summary>The box of a number in a row whose group sizes its children from what they offer.</summary>
+    private static RectTransform NumberBox(UiFixture ui)
+    {
+        var row = RectTransform.Create("Row", ui.Canvas.Transform, Vector2.Zero, new Vector2(600, 100));
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = false;
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        return RectTransform.Create("Number", row.Transform, Vector2.Zero, new Vector2(100, 40));
+    }
+
+    /// <summary>The number "7" in its box, and after it in the row an element that counts how often the row asks its size.</summary>
+    private static (UIText Text, CountingElement After) NumberBeside(RectTransform number)
+    {
+        var text = number.SceneObject.AddComponent<UIText>();
+        text.FontSize = 40;
+        text.Value = "7";
+        var after = RectTransform.Create("After", number.Transform.Parent, Vector2.Zero, new Vector2(50, 50)).SceneObject.AddComponent<CountingElement>();
+        return (text, after);
+    }
+
+    private static LayoutElement FixedBox(RectTransform number)
+    {
+        var box = number.SceneObject.AddComponent<LayoutElement>();
+        box.PreferredWidth = 120f;
+        box.PreferredHeight = 40f;
+        return box;
     }
 
     internal static List<string> Snapshot(Transform root)

@@ -37,6 +37,7 @@ internal sealed class LayoutSystem
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
+            LayoutUtility.ElementsChanged();
             RectTransform.MarkLayoutOf(owner);
         }
     }

@@ -12,6 +12,17 @@ public static class LayoutUtility
         Flexible,
     }
 
+    private static int _elementsVersion;
+
+    /// <summary>
+    /// Changes whenever what <see cref="OverridesPreferredSize"/> reads may have changed anywhere: a
+    /// layout setting set, or a layout element going live or not (which an element added or
+    /// destroyed does too). One count for every runtime, so that an answer can be kept until it moves.
+    /// </summary>
+    internal static int ElementsVersion => Volatile.Read(ref _elementsVersion);
+
+    internal static void ElementsChanged() => Interlocked.Increment(ref _elementsVersion);
+
     public static float GetMinSize(RectTransform rect, int axis) => Get(rect, axis, Property.Min);
 
     /// <summary>The preferred size, never below the minimum.</summary>

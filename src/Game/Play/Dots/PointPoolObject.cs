@@ -2,10 +2,12 @@ using Game.Play.Maze;
 
 namespace Game.Play.Dots;
 
-/// <summary>The pool record of a dot.</summary>
+/// <summary>The pool record of a dot; an eaten or returned dot sleeps where it was, hidden and out of the physics.</summary>
 public sealed class PointPoolObject : MoverPoolObject<PointPool, PointPoolObject, PointInfo, Point>
 {
     public Point? Point => Mover;
+
+    protected override bool SleepsWhereItIs => true;
 
     protected override void Link(Point mover) => mover.PoolObject = this;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Game.Events;
@@ -117,7 +118,7 @@ public sealed class StageContacts
 
     private void DotLanded(Point point)
     {
-        if (!_points.Remove(point))
+        if (!RemoveDot(_points, point))
         {
             return;
         }
@@ -131,6 +132,23 @@ public sealed class StageContacts
         {
             _winStage();
         }
+    }
+
+    // Found by reference in the list's own array: the list's search asks each dot's Equals, and a
+    // frame that starts with the dots out of the caches pays for every one of hundreds it touches.
+    private static bool RemoveDot(List<Point> points, Point point)
+    {
+        var dots = CollectionsMarshal.AsSpan(points);
+        for (var i = 0; i < dots.Length; i++)
+        {
+            if (ReferenceEquals(dots[i], point))
+            {
+                points.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void BonusLanded(Bonus bonus)
