@@ -103,26 +103,18 @@ internal sealed class TweenInstance
         float duration,
         TweenMode mode)
     {
-        _plugTarget = plugTarget;
-        Target = plugTarget;
         _get = get;
         _set = set;
         _getter = getter;
         _setter = setter;
-        _end = end;
-        _mode = mode;
-        Duration = Math.Max(0f, duration);
+        SetupEnds(plugTarget, end, duration, mode);
     }
 
     public void SetupTransform(Transform transform, TransformChannel channel, Vector4 end, float duration, TweenMode mode)
     {
-        _plugTarget = transform;
-        Target = transform;
         _transform = transform;
         _channel = channel;
-        _end = end;
-        _mode = mode;
-        Duration = Math.Max(0f, duration);
+        SetupEnds(transform, end, duration, mode);
     }
 
     public void SetPunch(int vibrato, float elasticity)
@@ -527,6 +519,15 @@ internal sealed class TweenInstance
 
         var eased = Curve is { } curve ? curve.Evaluate(progress) : Easing.Evaluate(Ease, progress);
         return _from + ((_to - _from) * eased);
+    }
+
+    private void SetupEnds(object? plugTarget, Vector4 end, float duration, TweenMode mode)
+    {
+        _plugTarget = plugTarget;
+        Target = plugTarget;
+        _end = end;
+        _mode = mode;
+        Duration = Math.Max(0f, duration);
     }
 
     private void Apply(Vector4 value)
