@@ -330,7 +330,11 @@ public sealed class Transform : Component
         StaticWatcher?.StaticMoved(this);
         for (var r = _renderers; r is not null; r = r.NextWatching)
         {
-            r.SceneObject.Runtime.Drawables.Changed(r);
+            // Most frames of a glide find the renderer already told, or not drawn (a put-away sleep mark).
+            if (!r.ChangeQueued && r.DrawnBy is { } drawables)
+            {
+                drawables.Changed(r);
+            }
         }
 
         if (_worldDirty && ChildCount == 0)

@@ -126,7 +126,9 @@ public sealed class TouchGestures : IEngineSystem
         finger.ScreenPosition = position;
         finger.LastScreenPosition = position;
         finger.StartScreenPosition = position;
-        finger.StartedOverGui = IsOverGui?.Invoke(position) ?? EngineRuntime.System<CanvasSystem>().Raycast(position) is not null;
+        // A key's drag touches no point of the screen, so it never starts over the interface, and a
+        // key press costs no search of the canvases.
+        finger.StartedOverGui = !finger.IsKeyboard && (IsOverGui?.Invoke(position) ?? EngineRuntime.System<CanvasSystem>().Raycast(position) is not null);
         FingerDown?.Invoke(finger);
     }
 

@@ -72,6 +72,7 @@ internal sealed class DrawableList
 
         renderer.DrawSequence = _sequence++;
         renderer.DrawSlot = _items.Count;
+        renderer.DrawnBy = this;
         _items.Add(renderer);
         if (_kept.Length < _items.Count)
         {
@@ -102,6 +103,7 @@ internal sealed class DrawableList
         moved.DrawSlot = slot;
         _items.RemoveAt(last);
         renderer.DrawSlot = -1;
+        renderer.DrawnBy = null;
         renderer.Transform.Unwatch(renderer);
         _unsorted |= slot != last;
     }

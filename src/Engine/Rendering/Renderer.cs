@@ -14,6 +14,9 @@ public abstract class Renderer : Behaviour, IWorldDrawable
     /// <summary>True while the renderer waits in the list of those changed since the last drawing.</summary>
     internal bool ChangeQueued;
 
+    /// <summary>The list that draws it, while it holds a slot there: a moving object tells it straight away.</summary>
+    internal DrawableList? DrawnBy;
+
     /// <summary>The depth the draw order was last sorted by.</summary>
     internal float SortedDepth;
 

@@ -13,34 +13,34 @@ namespace Engine.Tweening;
 public static class TweenExtensions
 {
     public static Tween DoMove(this Transform transform, Vector3 endValue, float duration) =>
-        Vector3Tween(transform, static t => t.Position, static (t, v) => t.Position = v, endValue, duration, TweenMode.To);
+        Vector3Tween(transform, TransformChannel.Position, endValue, duration, TweenMode.To);
 
     public static Tween DoLocalMove(this Transform transform, Vector3 endValue, float duration) =>
-        Vector3Tween(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, endValue, duration, TweenMode.To);
+        Vector3Tween(transform, TransformChannel.LocalPosition, endValue, duration, TweenMode.To);
 
     /// <summary>Moves by <paramref name="offset"/> from wherever the object is when the tween starts.</summary>
     public static Tween DoMoveBy(this Transform transform, Vector3 offset, float duration) =>
-        Vector3Tween(transform, static t => t.Position, static (t, v) => t.Position = v, offset, duration, TweenMode.By);
+        Vector3Tween(transform, TransformChannel.Position, offset, duration, TweenMode.By);
 
     public static Tween DoLocalMoveBy(this Transform transform, Vector3 offset, float duration) =>
-        Vector3Tween(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, offset, duration, TweenMode.By);
+        Vector3Tween(transform, TransformChannel.LocalPosition, offset, duration, TweenMode.By);
 
     public static Tween DoScale(this Transform transform, Vector3 endValue, float duration) =>
-        Vector3Tween(transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, endValue, duration, TweenMode.To);
+        Vector3Tween(transform, TransformChannel.LocalScale, endValue, duration, TweenMode.To);
 
     public static Tween DoScale(this Transform transform, float endValue, float duration) =>
         transform.DoScale(new Vector3(endValue), duration);
 
     /// <summary>Turns to world Euler angles (degrees), the short way round each axis.</summary>
     public static Tween DoRotate(this Transform transform, Vector3 endAngles, float duration) =>
-        Vector3Tween(transform, static t => t.EulerAngles, static (t, v) => t.EulerAngles = v, endAngles, duration, TweenMode.RotateTo);
+        Vector3Tween(transform, TransformChannel.EulerAngles, endAngles, duration, TweenMode.RotateTo);
 
     public static Tween DoLocalRotate(this Transform transform, Vector3 endAngles, float duration) =>
-        Vector3Tween(transform, static t => t.LocalEulerAngles, static (t, v) => t.LocalEulerAngles = v, endAngles, duration, TweenMode.RotateTo);
+        Vector3Tween(transform, TransformChannel.LocalEulerAngles, endAngles, duration, TweenMode.RotateTo);
 
     /// <summary>Turns by <paramref name="angles"/> degrees, whole turns included (a wheel spun by -725 turns twice and more).</summary>
     public static Tween DoRotateBy(this Transform transform, Vector3 angles, float duration) =>
-        Vector3Tween(transform, static t => t.LocalEulerAngles, static (t, v) => t.LocalEulerAngles = v, angles, duration, TweenMode.By);
+        Vector3Tween(transform, TransformChannel.LocalEulerAngles, angles, duration, TweenMode.By);
 
     /// <summary>
     /// Swings the scale out by <paramref name="punch"/> and back to where it was: <paramref name="vibrato"/>
@@ -49,7 +49,7 @@ public static class TweenExtensions
     /// </summary>
     public static Tween DoPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        var tween = Vector3Tween(transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, punch, duration, TweenMode.Punch);
+        var tween = Vector3Tween(transform, TransformChannel.LocalScale, punch, duration, TweenMode.Punch);
         tween.Live?.SetPunch(vibrato, elasticity);
         return tween;
     }
@@ -66,9 +66,9 @@ public static class TweenExtensions
     public static Tween DoColor(this TextRenderer renderer, Color endValue, float duration) =>
         Tween.To(renderer, static r => r.Color, static (r, c) => r.Color = c, endValue, duration);
 
-    private static Tween Vector3Tween(Transform transform, Func<Transform, Vector3> getter, Action<Transform, Vector3> setter, Vector3 end, float duration, TweenMode mode)
+    private static Tween Vector3Tween(Transform transform, TransformChannel channel, Vector3 end, float duration, TweenMode mode)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return TweenSystem.Make(transform, TweenPlugs<Transform>.GetVector3, TweenPlugs<Transform>.SetVector3, getter, setter, new Vector4(end, 0f), duration, mode);
+        return TweenSystem.MakeTransform(transform, channel, new Vector4(end, 0f), duration, mode);
     }
 }

@@ -56,6 +56,15 @@ internal sealed class TweenInstance
     private Delegate? _getter;
     private Delegate? _setter;
     private object? _plugTarget;
+
+    // A transform's own tween writes its property itself: a glide that runs every frame makes no
+    // delegate calls, and its parent's inverse is worked out again only when the parent moved.
+    private Transform? _transform;
+    private TransformChannel _channel;
+    private Transform? _invertedParent;
+    private int _invertedVersion;
+    private bool _parentInvertible;
+    private Matrix4x4 _parentInverse;
     private TweenMode _mode;
     private Vector4 _end;
     private Vector4 _from;
@@ -94,15 +103,18 @@ internal sealed class TweenInstance
         float duration,
         TweenMode mode)
     {
-        _plugTarget = plugTarget;
-        Target = plugTarget;
         _get = get;
         _set = set;
         _getter = getter;
         _setter = setter;
-        _end = end;
-        _mode = mode;
-        Duration = Math.Max(0f, duration);
+        SetupEnds(plugTarget, end, duration, mode);
+    }
+
+    public void SetupTransform(Transform transform, TransformChannel channel, Vector4 end, float duration, TweenMode mode)
+    {
+        _transform = transform;
+        _channel = channel;
+        SetupEnds(transform, end, duration, mode);
     }
 
     public void SetPunch(int vibrato, float elasticity)
@@ -307,6 +319,12 @@ internal sealed class TweenInstance
         _getter = null;
         _setter = null;
         _plugTarget = null;
+        _transform = null;
+        _channel = TransformChannel.None;
+        _invertedParent = null;
+        _invertedVersion = 0;
+        _parentInvertible = false;
+        _parentInverse = default;
         _mode = TweenMode.To;
         _vibrato = 0;
         _elasticity = 0;
@@ -466,12 +484,24 @@ internal sealed class TweenInstance
 
     private void CaptureStart()
     {
-        if (IsSequence || _get is null)
+        if (IsSequence)
         {
             return;
         }
 
-        _from = _get(_getter!, _plugTarget);
+        if (_transform is { } transform)
+        {
+            _from = new Vector4(Read(transform, _channel), 0f);
+        }
+        else if (_get is null)
+        {
+            return;
+        }
+        else
+        {
+            _from = _get(_getter!, _plugTarget);
+        }
+
         _to = _mode switch
         {
             TweenMode.By => _from + _end,
@@ -491,7 +521,70 @@ internal sealed class TweenInstance
         return _from + ((_to - _from) * eased);
     }
 
-    private void Apply(Vector4 value) => _set?.Invoke(_setter!, _plugTarget, value);
+    private void SetupEnds(object? plugTarget, Vector4 end, float duration, TweenMode mode)
+    {
+        _plugTarget = plugTarget;
+        Target = plugTarget;
+        _end = end;
+        _mode = mode;
+        Duration = Math.Max(0f, duration);
+    }
+
+    private void Apply(Vector4 value)
+    {
+        if (_transform is { } transform)
+        {
+            Write(transform, new Vector3(value.X, value.Y, value.Z));
+        }
+        else
+        {
+            _set?.Invoke(_setter!, _plugTarget, value);
+        }
+    }
+
+    private static Vector3 Read(Transform transform, TransformChannel channel) => channel switch
+    {
+        TransformChannel.Position => transform.Position,
+        TransformChannel.LocalPosition => transform.LocalPosition,
+        TransformChannel.LocalScale => transform.LocalScale,
+        TransformChannel.EulerAngles => transform.EulerAngles,
+        _ => transform.LocalEulerAngles,
+    };
+
+    private void Write(Transform transform, Vector3 value)
+    {
+        switch (_channel)
+        {
+            case TransformChannel.Position:
+                transform.LocalPosition = transform.Parent is { } parent ? IntoParent(parent, value) : value;
+                break;
+            case TransformChannel.LocalPosition:
+                transform.LocalPosition = value;
+                break;
+            case TransformChannel.LocalScale:
+                transform.LocalScale = value;
+                break;
+            case TransformChannel.EulerAngles:
+                transform.EulerAngles = value;
+                break;
+            default:
+                transform.LocalEulerAngles = value;
+                break;
+        }
+    }
+
+    /// <summary>A world point in the parent's space, as <see cref="Transform.InverseTransformPoint"/> gives it, with the inverse kept while the parent stays put.</summary>
+    private Vector3 IntoParent(Transform parent, Vector3 world)
+    {
+        if (!ReferenceEquals(parent, _invertedParent) || parent.Version != _invertedVersion)
+        {
+            _invertedParent = parent;
+            _invertedVersion = parent.Version;
+            _parentInvertible = Matrix4x4.Invert(parent.WorldMatrix, out _parentInverse);
+        }
+
+        return _parentInvertible ? Vector3.Transform(world, _parentInverse) : world - parent.Position;
+    }
 
     /// <summary>
     /// The share of the punch at <paramref name="progress"/>: vibrato + 1 half swings that fade to rest;

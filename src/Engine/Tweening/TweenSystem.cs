@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Runtime;
 using Engine.Timing;
@@ -138,6 +139,14 @@ public sealed class TweenSystem : IEngineSystem
         ArgumentNullException.ThrowIfNull(setter);
         var tween = Active.Rent();
         tween.SetupTweener(target, get, set, getter, setter, end, duration, mode);
+        return new Tween(tween);
+    }
+
+    /// <summary>A tween of one of a transform's own properties, written straight to it.</summary>
+    internal static Tween MakeTransform(Transform transform, TransformChannel channel, Vector4 end, float duration, TweenMode mode)
+    {
+        var tween = Active.Rent();
+        tween.SetupTransform(transform, channel, end, duration, mode);
         return new Tween(tween);
     }
 

@@ -74,6 +74,28 @@ public class TouchGesturesTests
         Assert.Equal(["down 100,200 key", "update 100,200 key", $"update {100 + dx},{200 + dy} key", $"up {100 + dx},{200 + dy} key"], log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeysDragNeverStartsOverTheInterfaceEvenWithAnElementAtTheScreensMiddle(bool ownTest)
+    {
+        using var host = new HeadlessHost(1080, 1920);
+        var canvas = Engine.UI.Canvas.Create("Canvas");
+        Engine.UI.RectTransform.Create("Panel", canvas.Transform, Vector2.Zero, new Vector2(1080, 1920)).SceneObject.AddComponent<Engine.UI.Image>();
+        host.Step();
+        var gestures = TouchGestures.Current;
+        var log = Record(gestures);
+        if (ownTest)
+        {
+            gestures.IsOverGui = _ => true;
+        }
+
+        host.PressKey(Key.Left);
+        host.Tap(new Vector2(540, 960));
+
+        Assert.Equal(["down 540,960 key", "tap 540,960 gui"], log.Where(e => (e.StartsWith("down", StringComparison.Ordinal) && e.EndsWith("key", StringComparison.Ordinal)) || e.StartsWith("tap", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void KeysDragNothingWhenSwitchedOff()
     {

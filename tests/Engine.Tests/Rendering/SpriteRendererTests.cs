@@ -175,5 +175,9 @@ public class SpriteRendererTests
         b.SceneObject.SetActive(false);
         a.Color = Color.White;
         Assert.Equal("d@20,60 a@50,50", Frame());
+
+        // One back in the list tells it of its moves again.
+        a.Transform.Position = new Vector3(-1f, 0f, 0f);
+        Assert.Equal("d@20,60 a@30,50", Frame());
     }
 }

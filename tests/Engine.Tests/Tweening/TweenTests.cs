@@ -330,6 +330,59 @@ public class TweenTests
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("parent moved")]
+    [InlineData("parent turned")]
+    [InlineData("parent scaled")]
+    [InlineData("grandparent moved")]
+    [InlineData("parent changed")]
+    public void AMoveUnderAParentKeepsToItsWorldLineWhateverTheParentDoesMidway(string change)
+    {
+        using var host = NewHost();
+        var grandparent = new SceneObject("grandparent");
+        var parent = new SceneObject("parent", grandparent.Transform);
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalScale = new Vector3(2f);
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(0, 7, 0);
+        var item = new SceneObject("item", parent.Transform);
+        item.Transform.LocalPosition = new Vector3(1, 0, 0);
+        item.Transform.DoMove(new Vector3(20, 0, 0), 1f).SetEase(Ease.Linear);
+
+        host.RunFrames(4);
+        AssertNear(new Vector3(16, 0, 0), item.Transform.Position);
+
+        switch (change)
+        {
+            case "parent moved":
+                parent.Transform.LocalPosition += new Vector3(0, 5, 0);
+                break;
+            case "parent turned":
+                parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+                break;
+            case "parent scaled":
+                parent.Transform.LocalScale = new Vector3(4f);
+                break;
+            case "grandparent moved":
+                grandparent.Transform.LocalPosition = new Vector3(0, -3, 0);
+                break;
+            case "parent changed":
+                item.Transform.SetParent(other.Transform);
+                break;
+            default:
+                break;
+        }
+
+        host.RunFrames(2);
+        AssertNear(new Vector3(18, 0, 0), item.Transform.Position);
+        host.RunFrames(2);
+        AssertNear(new Vector3(20, 0, 0), item.Transform.Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
     private static float NormalisedZ(Transform transform) => ((transform.LocalEulerAngles.Z % 360f) + 360f) % 360f;
 
     private sealed class Box

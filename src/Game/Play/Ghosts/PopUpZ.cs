@@ -15,13 +15,18 @@ public sealed class PopUpZ : Behaviour
     private const float Hold = 1f;
     private const float FadeOut = 0.25f;
     private const float Drift = 1.5f;
+    private static readonly Vector3 DriftBy = new(1f, 1f, 0f);
 
     /// <summary>The mark's text; its alpha fades the whole mark.</summary>
     public TextRenderer? m_Text;
 
     private Sequence fade;
-    private Tween move;
-    private Tween grow;
+    // The drift and the growth share their length, ease and clock, so one tween drives both: a
+    // sleeping ghost's marks walk half as many tweens a frame.
+    private Tween rise;
+    private Vector3 riseFrom;
+    private Vector3 growFrom;
+    private Vector3 growTo;
     private readonly Action _onFaded;
 
     public PopUpZ()
@@ -44,8 +49,8 @@ public sealed class PopUpZ : Behaviour
                 .OnComplete(_onFaded);
         }
 
-        move = Transform.DoLocalMoveBy(new Vector3(1f, 1f, 0f), Drift).SetRealtime();
-        grow = Transform.DoScale(Transform.LocalScale + Vector3.One, Drift).SetRealtime();
+        growTo = Transform.LocalScale + Vector3.One;
+        rise = Tween.To(this, static mark => mark.TakeRiseStart(), static (mark, eased) => mark.RiseTo(eased), 1f, Drift).SetRealtime();
     }
 
     /// <summary>Takes the mark away at once (it can be shown again).</summary>
@@ -65,7 +70,20 @@ public sealed class PopUpZ : Behaviour
     private void KillTweens()
     {
         fade.Kill();
-        move.Kill();
-        grow.Kill();
+        rise.Kill();
+    }
+
+    // Read when the rise starts moving, as a move's and a scale's own tweens take their starts then.
+    private float TakeRiseStart()
+    {
+        riseFrom = Transform.LocalPosition;
+        growFrom = Transform.LocalScale;
+        return 0f;
+    }
+
+    private void RiseTo(float eased)
+    {
+        Transform.LocalPosition = riseFrom + ((riseFrom + DriftBy - riseFrom) * eased);
+        Transform.LocalScale = growFrom + ((growTo - growFrom) * eased);
     }
 }
