@@ -69,6 +69,22 @@ public sealed class StoredValueTests : IDisposable
         Assert.Equal(4, Store.GetInt(_counter));
     }
 
+    [Fact]
+    public void A_store_file_of_another_password_loaded_behind_a_kept_handle_is_left_untouched()
+    {
+        Store.SetInt(_counter, 5);
+        Preferences.Flush();
+        File.WriteAllText(Preferences.FilePath, "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<preferences>\n  <entry key=\"a name of someone else\" value=\"x\" />\n</preferences>");
+        var foreign = File.ReadAllBytes(Preferences.FilePath);
+        Preferences.Reload();
+
+        Store.SetInt(_counter, 6);
+        Preferences.Flush();
+
+        Assert.Equal(foreign, File.ReadAllBytes(Preferences.FilePath));
+        Assert.StartsWith("Progress cannot be saved", Preferences.SaveProblem, StringComparison.Ordinal);
+    }
+
     private void Change(string change, byte[] earlier, string other)
     {
         switch (change)
