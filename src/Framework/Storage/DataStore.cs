@@ -471,7 +471,8 @@ public class DataStore : SingletonGameObject<DataStore>
     // The store is asked to save even when this value is unchanged: a delete before it still has to reach the disk.
     private static void Store(StoredName stored, ReadOnlySpan<char> plain, string? text, int? number)
     {
-        if (Preferences.TryGetValue(stored.Slot, out var current) && stored.Holds(current) && Unchanged(stored, text, number))
+        // A counter raised in play differs from the number remembered, which ends the check before any comparing of texts.
+        if (Unchanged(stored, text, number) && Preferences.TryGetValue(stored.Slot, out var current) && stored.Holds(current))
         {
             // Scrambling is deterministic: the value stored now is what this one would scramble to.
             Preferences.RequestSave();
@@ -482,8 +483,9 @@ public class DataStore : SingletonGameObject<DataStore>
         var charCount = ((byteCount + 2) / 3) * 4;
         byte[]? rentedBytes = null;
         char[]? rentedChars = null;
-        var bytes = byteCount <= StackChars * 3 ? stackalloc byte[StackChars * 3] : (rentedBytes = ArrayPool<byte>.Shared.Rent(byteCount));
-        var chars = charCount <= StackChars * 4 ? stackalloc char[StackChars * 4] : (rentedChars = ArrayPool<char>.Shared.Rent(charCount));
+        // The buffers are as small as the values play writes (each stack byte is cleared, in a frame that may find it cold).
+        var bytes = byteCount <= StackChars ? stackalloc byte[StackChars] : (rentedBytes = ArrayPool<byte>.Shared.Rent(byteCount));
+        var chars = charCount <= StackChars * 2 ? stackalloc char[StackChars * 2] : (rentedChars = ArrayPool<char>.Shared.Rent(charCount));
         try
         {
             var scrambled = chars[..Encryptor.Encrypt(plain, _keyBytes, bytes, chars)];
