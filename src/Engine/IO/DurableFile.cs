@@ -40,8 +40,10 @@ internal static class DurableFile
     private static byte[] _jobContent = [];
     private static int _jobLength;
     private static Func<ArraySegment<byte>>? _jobMaker;
-    private static bool _writing;
-    private static bool _finished;
+    // Written under the gate, read without it by the main thread's cheap checks: a frame that hands a
+    // save over takes the gate once, not once per question (a contended or cold lock costs microseconds).
+    private static volatile bool _writing;
+    private static volatile bool _finished;
     private static DurableFileError? _outcome;
 
     /// <summary>Writes <paramref name="content"/> over the target now; answers null, or why the disk refused.</summary>
@@ -116,16 +118,7 @@ internal static class DurableFile
     }
 
     /// <summary>Whether a replace is under way (a save asked for now would wait for it).</summary>
-    public static bool IsWriting
-    {
-        get
-        {
-            lock (WriteGate)
-            {
-                return _writing;
-            }
-        }
-    }
+    public static bool IsWriting => _writing;
 
     /// <summary>
     /// Whether a replace finished since the last call, with why it failed (null when it did not);
@@ -133,6 +126,13 @@ internal static class DurableFile
     /// </summary>
     public static bool Collect(bool wait, out DurableFileError? error)
     {
+        // Only the caller starts replaces, so a writer seen idle with nothing finished stays so until it starts one.
+        error = null;
+        if (!_writing && !_finished)
+        {
+            return false;
+        }
+
         lock (WriteGate)
         {
             if (wait && _writing)

@@ -2,12 +2,15 @@ namespace Engine.IO;
 
 /// <summary>
 /// One stored value, kept in a buffer that later values of the key reuse, so that a counter raised
-/// during play changes the store without making a new text each time.
+/// during play changes the store without making a new text each time. Beside it, the copy the last
+/// save took, which the writer thread reads while play changes the value.
 /// </summary>
 internal sealed class PreferenceEntry
 {
     private char[] _chars;
     private string? _text;
+    private char[] _saved = [];
+    private int _savedLength;
 
     public PreferenceEntry(string text)
     {
@@ -19,6 +22,12 @@ internal sealed class PreferenceEntry
     public int Length { get; private set; }
 
     public ReadOnlySpan<char> Value => _chars.AsSpan(0, Length);
+
+    /// <summary>Whether the value changed since a save last took its copy.</summary>
+    public bool Changed { get; set; }
+
+    /// <summary>The value as the last save took it.</summary>
+    public ReadOnlySpan<char> Saved => _saved.AsSpan(0, _savedLength);
 
     /// <summary>The value as a text, made once per change and only when asked for.</summary>
     public string Text => _text ??= new string(Value);
@@ -40,5 +49,17 @@ internal sealed class PreferenceEntry
         Length = value.Length;
         _text = asText;
         return true;
+    }
+
+    /// <summary>Takes the value as the copy a save writes (only while no save is being written).</summary>
+    public void KeepForSave()
+    {
+        if (Length > _saved.Length)
+        {
+            _saved = new char[Math.Max(Length, _saved.Length * 2)];
+        }
+
+        Value.CopyTo(_saved);
+        _savedLength = Length;
     }
 }

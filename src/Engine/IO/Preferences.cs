@@ -36,6 +36,10 @@ public static class Preferences
 
     // The entries in the keys' order, so that a save copies them without looking each key up.
     private static readonly List<PreferenceEntry> SortedEntries = [];
+
+    // The entries whose values changed since the last save took its snapshot: while no key is added
+    // or removed, a save copies only these, not the whole store.
+    private static readonly List<PreferenceEntry> Changed = [];
     private static readonly PreferencesWriter Writer = new();
     private static readonly PreferencesSnapshot Snapshot = new();
 
@@ -58,6 +62,10 @@ public static class Preferences
     private static int _failures;
     private static double _lastFailureReport;
     private static int _loadCount;
+
+    // Counts the changes of which keys the store holds, so that a kept slot can tell its entry is stale.
+    private static int _shape;
+    private static bool _keysChanged = true;
 
     static Preferences() => AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
 
@@ -88,6 +96,9 @@ public static class Preferences
         ArgumentNullException.ThrowIfNull(key);
         return Current().ContainsKey(key);
     }
+
+    /// <summary>Whether the slot's key is stored, without looking it up while the store's keys stay the same.</summary>
+    public static bool HasKey(PreferenceSlot slot) => Entry(slot) is not null;
 
     /// <summary>The stored text, or <paramref name="fallback"/> when the key is absent.</summary>
     public static string GetString(string key, string fallback = "")
@@ -123,6 +134,32 @@ public static class Preferences
         return false;
     }
 
+    /// <summary>The value stored now under the slot's key, without making a text of it or looking the key up.</summary>
+    public static bool TryGetValue(PreferenceSlot slot, out ReadOnlySpan<char> value)
+    {
+        var entry = Entry(slot);
+        value = entry is null ? default : entry.Value;
+        return entry is not null;
+    }
+
+    /// <summary>Sets the value under the slot's key in memory; answers whether it differs from what was stored.</summary>
+    public static bool SetValue(PreferenceSlot slot, ReadOnlySpan<char> value)
+    {
+        var entry = Entry(slot);
+        if (entry is null)
+        {
+            return Set(slot.Key, value, null);
+        }
+
+        if (!entry.Set(value))
+        {
+            return false;
+        }
+
+        Touched(entry);
+        return true;
+    }
+
     /// <summary>Sets the value in memory; a save writes it to the file.</summary>
     public static void SetString(string key, string value)
     {
@@ -148,6 +185,7 @@ public static class Preferences
             SortedKeys.RemoveAt(index);
             SortedEntries.RemoveAt(index);
             _dirty = true;
+            KeysChanged();
         }
     }
 
@@ -159,6 +197,7 @@ public static class Preferences
         entries.Clear();
         SortedKeys.Clear();
         SortedEntries.Clear();
+        KeysChanged();
     }
 
     /// <summary>Every entry, ordered by key, as a copy that later changes do not touch.</summary>
@@ -249,7 +288,17 @@ public static class Preferences
             return false;
         }
 
-        Snapshot.Take(SortedKeys, SortedEntries);
+        if (_keysChanged)
+        {
+            Snapshot.Take(SortedKeys, SortedEntries);
+            _keysChanged = false;
+        }
+        else
+        {
+            PreferencesSnapshot.Update(Changed);
+        }
+
+        PreferencesSnapshot.Settle(Changed);
         _dirty = false;
         _outcomePending = true;
         DurableFile.BeginReplace(target, MakeFile, wake: wait);
@@ -318,18 +367,49 @@ public static class Preferences
             {
                 return false;
             }
-        }
-        else
-        {
-            var added = new PreferenceEntry(asText ?? new string(value));
-            entries[key] = added;
-            var index = ~SortedKeys.BinarySearch(key, StringComparer.Ordinal);
-            SortedKeys.Insert(index, key);
-            SortedEntries.Insert(index, added);
+
+            Touched(entry);
+            return true;
         }
 
+        var added = new PreferenceEntry(asText ?? new string(value));
+        entries[key] = added;
+        var index = ~SortedKeys.BinarySearch(key, StringComparer.Ordinal);
+        SortedKeys.Insert(index, key);
+        SortedEntries.Insert(index, added);
+        KeysChanged();
         _dirty = true;
         return true;
+    }
+
+    private static void Touched(PreferenceEntry entry)
+    {
+        _dirty = true;
+        if (!entry.Changed)
+        {
+            entry.Changed = true;
+            Changed.Add(entry);
+        }
+    }
+
+    private static void KeysChanged()
+    {
+        _shape++;
+        _keysChanged = true;
+    }
+
+    // The slot's entry, looked up again only when the store's keys changed since the slot last looked.
+    private static PreferenceEntry? Entry(PreferenceSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        var entries = Current();
+        if (slot.Shape != _shape)
+        {
+            slot.Entry = entries.GetValueOrDefault(slot.Key);
+            slot.Shape = _shape;
+        }
+
+        return slot.Entry;
     }
 
     private static void Forget()
@@ -340,6 +420,8 @@ public static class Preferences
         Entries.Clear();
         SortedKeys.Clear();
         SortedEntries.Clear();
+        Changed.Clear();
+        KeysChanged();
         _loadedPath = null;
         _target = null;
         _folderGeneration = -1;

@@ -1,45 +1,53 @@
 namespace Engine.IO;
 
 /// <summary>
-/// The store's keys and values as they were when a save was asked for, copied into buffers every
-/// save reuses, so that the writer thread makes the file from them while play changes the store.
-/// Taking one is a copy of the values' characters, a few microseconds for the whole store, with
-/// no key looked up (the store hands its entries in the keys' order).
+/// The store's keys and values as they were when a save was asked for, so that the writer thread
+/// makes the file from them while play changes the store. Each entry keeps its own copy of the
+/// value; while no key is added or removed a save copies only the values that changed (one or two
+/// in a frame of play), so that handing a save over does not walk the whole store.
 /// </summary>
 internal sealed class PreferencesSnapshot
 {
     private readonly List<string> _keys = [];
-    private readonly List<int> _ends = [];
-    private char[] _values = new char[4096];
+    private readonly List<PreferenceEntry> _entries = [];
 
     public int Count => _keys.Count;
 
     public string Key(int index) => _keys[index];
 
-    public ReadOnlySpan<char> Value(int index)
-    {
-        var start = index == 0 ? 0 : _ends[index - 1];
-        return _values.AsSpan(start, _ends[index] - start);
-    }
+    public ReadOnlySpan<char> Value(int index) => _entries[index].Saved;
 
+    /// <summary>Takes every key and value anew (after keys were added or removed).</summary>
     public void Take(List<string> sortedKeys, List<PreferenceEntry> sortedEntries)
     {
         _keys.Clear();
-        _ends.Clear();
-        var length = 0;
+        _entries.Clear();
         for (var i = 0; i < sortedKeys.Count; i++)
         {
-            var key = sortedKeys[i];
-            var value = sortedEntries[i].Value;
-            if (length + value.Length > _values.Length)
-            {
-                Array.Resize(ref _values, Math.Max(length + value.Length, _values.Length * 2));
-            }
-
-            value.CopyTo(_values.AsSpan(length));
-            length += value.Length;
-            _keys.Add(key);
-            _ends.Add(length);
+            var entry = sortedEntries[i];
+            entry.KeepForSave();
+            _keys.Add(sortedKeys[i]);
+            _entries.Add(entry);
         }
+    }
+
+    /// <summary>Takes the values of the entries that changed; the keys are those of the last <see cref="Take"/>.</summary>
+    public static void Update(List<PreferenceEntry> changed)
+    {
+        for (var i = 0; i < changed.Count; i++)
+        {
+            changed[i].KeepForSave();
+        }
+    }
+
+    /// <summary>Marks the changed entries as taken.</summary>
+    public static void Settle(List<PreferenceEntry> changed)
+    {
+        for (var i = 0; i < changed.Count; i++)
+        {
+            changed[i].Changed = false;
+        }
+
+        changed.Clear();
     }
 }

@@ -11,6 +11,12 @@ public static class Encryptor
 {
     public const string KeySetting = "Encryptor.Key";
 
+    // Values up to this many bytes (counters, flags, dates) are turned into Base64 by a short loop:
+    // the runtime's vectorised encoders are many code pages that a frame after a sleep finds cold.
+    private const int ShortBytes = 48;
+
+    private const string Base64Digits = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/";
+
     private static string? _key;
 
     /// <summary>
@@ -48,9 +54,64 @@ public static class Encryptor
     /// <remarks>Makes no text: the store scrambles counters with it in every frame that changes one.</remarks>
     public static int Encrypt(ReadOnlySpan<char> value, ReadOnlySpan<byte> key, Span<byte> scratch, Span<char> destination)
     {
-        var bytes = scratch[..Encoding.UTF8.GetBytes(value, scratch)];
+        var count = value.Length <= ShortBytes ? AsciiBytes(value, scratch) : -1;
+        var bytes = scratch[..(count >= 0 ? count : Encoding.UTF8.GetBytes(value, scratch))];
         Encode(bytes, key);
+        if (bytes.Length <= ShortBytes && destination.Length >= ((bytes.Length + 2) / 3) * 4)
+        {
+            return ShortBase64(bytes, destination);
+        }
+
         return Convert.TryToBase64Chars(bytes, destination, out var written) ? written : throw new ArgumentException("The destination is too small.", nameof(destination));
+    }
+
+    // The UTF-8 bytes of an ASCII text are its characters; -1 when the text holds any other character.
+    private static int AsciiBytes(ReadOnlySpan<char> value, Span<byte> bytes)
+    {
+        if (bytes.Length < value.Length)
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < value.Length; i++)
+        {
+            var c = value[i];
+            if (c >= 0x80)
+            {
+                return -1;
+            }
+
+            bytes[i] = (byte)c;
+        }
+
+        return value.Length;
+    }
+
+    // Standard Base64 with "=" padding, as Convert writes it.
+    private static int ShortBase64(ReadOnlySpan<byte> bytes, Span<char> destination)
+    {
+        var written = 0;
+        var i = 0;
+        for (; i + 3 <= bytes.Length; i += 3)
+        {
+            var triple = (bytes[i] << 16) | (bytes[i + 1] << 8) | bytes[i + 2];
+            destination[written++] = Base64Digits[triple >> 18];
+            destination[written++] = Base64Digits[(triple >> 12) & 63];
+            destination[written++] = Base64Digits[(triple >> 6) & 63];
+            destination[written++] = Base64Digits[triple & 63];
+        }
+
+        var rest = bytes.Length - i;
+        if (rest > 0)
+        {
+            var triple = (bytes[i] << 16) | (rest == 2 ? bytes[i + 1] << 8 : 0);
+            destination[written++] = Base64Digits[triple >> 18];
+            destination[written++] = Base64Digits[(triple >> 12) & 63];
+            destination[written++] = rest == 2 ? Base64Digits[(triple >> 6) & 63] : '=';
+            destination[written++] = '=';
+        }
+
+        return written;
     }
 
     /// <summary>The text scrambled by <see cref="Encrypt(string, string)"/> written into <paramref name="destination"/>; answers its length, or -1 for a text that is not Base64.</summary>

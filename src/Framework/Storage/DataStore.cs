@@ -34,10 +34,16 @@ public class DataStore : SingletonGameObject<DataStore>
     private static byte[] _keyBytes = [];
     private static int _checkedLoad = -1;
 
-    public string GetString(string name)
+    /// <summary>Moves whenever the remembered names may be stale (another password, another store file).</summary>
+    internal static int Epoch { get; private set; }
+
+    public string GetString(string name) => GetString(Named(name));
+
+    /// <inheritdoc cref="GetString(string)"/>
+    public string GetString(StoredValue value)
     {
-        var stored = Named(name);
-        return Preferences.TryGetValue(stored.Scrambled, out var value) ? TextOf(stored, value) : string.Empty;
+        ArgumentNullException.ThrowIfNull(value);
+        return GetString(value.Resolve());
     }
 
     public void SetString(string name, string value)
@@ -48,15 +54,62 @@ public class DataStore : SingletonGameObject<DataStore>
 
     public int GetInt(string name) => TryGetInt(name, out var value) ? value : 0;
 
+    /// <inheritdoc cref="GetInt(string)"/>
+    public int GetInt(StoredValue value) => TryGetInt(value, out var number) ? number : 0;
+
+    /// <inheritdoc cref="TryGetInt(string, out int)"/>
+    public bool TryGetInt(StoredValue stored, out int value)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        return TryGetInt(stored.Resolve(), out value);
+    }
+
     /// <summary>
     /// The stored whole number; false when the key is missing or its text is not a whole number.
-    /// A value that is not scrambled text fails with a format error, as <see cref="GetString"/> does.
+    /// A value that is not scrambled text fails with a format error, as <see cref="GetString(string)"/> does.
     /// </summary>
-    public bool TryGetInt(string name, out int value)
+    public bool TryGetInt(string name, out int value) => TryGetInt(Named(name), out value);
+
+    /// <inheritdoc cref="SetInt(string, int)"/>
+    public void SetInt(StoredValue stored, int value)
     {
-        var stored = Named(name);
+        ArgumentNullException.ThrowIfNull(stored);
+        SetInt(stored.Resolve(), value);
+    }
+
+    public void SetInt(string name, int value) => SetInt(Named(name), value);
+
+    /// <inheritdoc cref="GetBool(string)"/>
+    public bool GetBool(StoredValue value) => string.Equals(GetString(value), "true", StringComparison.Ordinal);
+
+    /// <inheritdoc cref="SetBool(string, bool)"/>
+    public void SetBool(StoredValue stored, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        SetBool(stored.Resolve(), value);
+    }
+
+    /// <inheritdoc cref="ContainsKey(string)"/>
+    public bool ContainsKey(StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return Preferences.HasKey(value.Resolve().Slot);
+    }
+
+    /// <inheritdoc cref="Delete(string)"/>
+    public void Delete(StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Preferences.DeleteKey(value.Resolve().Scrambled);
+    }
+
+    private static string GetString(StoredName stored) =>
+        Preferences.TryGetValue(stored.Slot, out var value) ? TextOf(stored, value) : string.Empty;
+
+    private static bool TryGetInt(StoredName stored, out int value)
+    {
         value = 0;
-        if (!Preferences.TryGetValue(stored.Scrambled, out var scrambled))
+        if (!Preferences.TryGetValue(stored.Slot, out var scrambled))
         {
             return false;
         }
@@ -101,11 +154,11 @@ public class DataStore : SingletonGameObject<DataStore>
         }
     }
 
-    public void SetInt(string name, int value)
+    private static void SetInt(StoredName stored, int value)
     {
         Span<char> text = stackalloc char[11];
         value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
-        Store(name, text[..length], null, value);
+        Store(stored, text[..length], null, value);
     }
 
     public float GetFloat(string name) =>
@@ -121,10 +174,12 @@ public class DataStore : SingletonGameObject<DataStore>
     /// <summary>True exactly when the stored text is "true" (case-sensitive).</summary>
     public bool GetBool(string name) => string.Equals(GetString(name), "true", StringComparison.Ordinal);
 
-    public void SetBool(string name, bool value)
+    public void SetBool(string name, bool value) => SetBool(Named(name), value);
+
+    private static void SetBool(StoredName stored, bool value)
     {
         var text = value ? "true" : "false";
-        Store(name, text, text, null);
+        Store(stored, text, text, null);
     }
 
     /// <summary>Null for a missing key, empty for "", else the comma-separated integers.</summary>
@@ -257,12 +312,15 @@ public class DataStore : SingletonGameObject<DataStore>
 
     public void AddToStringArray(string name, string value) => Append(name, value);
 
-    public bool ContainsKey(string name) => Preferences.HasKey(Named(name).Scrambled);
+    public bool ContainsKey(string name) => Preferences.HasKey(Named(name).Slot);
 
     /// <summary>Removes the key in memory; the next setter's save writes the change.</summary>
     public void Delete(string name) => Preferences.DeleteKey(Named(name).Scrambled);
 
-    private static StoredName Named(string name)
+    /// <summary>Whether the remembered names were made with this password and checked against this store file.</summary>
+    internal static bool IsCurrent(string key, int loadCount) => ReferenceEquals(key, _namesKey) && loadCount == _checkedLoad;
+
+    internal static StoredName Named(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         var key = Encryptor.Key;
@@ -277,6 +335,7 @@ public class DataStore : SingletonGameObject<DataStore>
         if (_checkedLoad != Preferences.LoadCount)
         {
             _checkedLoad = Preferences.LoadCount;
+            Epoch++;
             CheckPassword();
         }
 
@@ -402,25 +461,35 @@ public class DataStore : SingletonGameObject<DataStore>
     private static string? GetStored(string name)
     {
         var stored = Named(name);
-        return Preferences.TryGetValue(stored.Scrambled, out var value) ? TextOf(stored, value) : null;
+        return Preferences.TryGetValue(stored.Slot, out var value) ? TextOf(stored, value) : null;
     }
 
-    private static void Store(string name, string value) => Store(name, value.AsSpan(), value, null);
+    private static void Store(string name, string value) => Store(Named(name), value.AsSpan(), value, null);
+
+    private static void Store(string name, ReadOnlySpan<char> plain, string? text, int? number) => Store(Named(name), plain, text, number);
 
     // The store is asked to save even when this value is unchanged: a delete before it still has to reach the disk.
-    private static void Store(string name, ReadOnlySpan<char> plain, string? text, int? number)
+    private static void Store(StoredName stored, ReadOnlySpan<char> plain, string? text, int? number)
     {
-        var stored = Named(name);
+        // A counter raised in play differs from the number remembered, which ends the check before any comparing of texts.
+        if (Unchanged(stored, text, number) && Preferences.TryGetValue(stored.Slot, out var current) && stored.Holds(current))
+        {
+            // Scrambling is deterministic: the value stored now is what this one would scramble to.
+            Preferences.RequestSave();
+            return;
+        }
+
         var byteCount = Encoding.UTF8.GetMaxByteCount(plain.Length);
         var charCount = ((byteCount + 2) / 3) * 4;
         byte[]? rentedBytes = null;
         char[]? rentedChars = null;
-        var bytes = byteCount <= StackChars * 3 ? stackalloc byte[StackChars * 3] : (rentedBytes = ArrayPool<byte>.Shared.Rent(byteCount));
-        var chars = charCount <= StackChars * 4 ? stackalloc char[StackChars * 4] : (rentedChars = ArrayPool<char>.Shared.Rent(charCount));
+        // The buffers are as small as the values play writes (each stack byte is cleared, in a frame that may find it cold).
+        var bytes = byteCount <= StackChars ? stackalloc byte[StackChars] : (rentedBytes = ArrayPool<byte>.Shared.Rent(byteCount));
+        var chars = charCount <= StackChars * 2 ? stackalloc char[StackChars * 2] : (rentedChars = ArrayPool<char>.Shared.Rent(charCount));
         try
         {
             var scrambled = chars[..Encryptor.Encrypt(plain, _keyBytes, bytes, chars)];
-            Preferences.SetValue(stored.Scrambled, scrambled);
+            Preferences.SetValue(stored.Slot, scrambled);
             stored.Remember(scrambled);
             stored.Text = text;
             stored.Number = number;
@@ -440,6 +509,9 @@ public class DataStore : SingletonGameObject<DataStore>
 
         Preferences.RequestSave();
     }
+
+    private static bool Unchanged(StoredName stored, string? text, int? number) =>
+        number is { } value ? stored.Number == value : text is not null && string.Equals(stored.Text, text, StringComparison.Ordinal);
 
     private void Append(string name, string value)
     {

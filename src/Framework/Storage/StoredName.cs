@@ -1,18 +1,26 @@
+using Engine.IO;
+
 namespace Framework.Storage;
 
 /// <summary>
 /// What the data store remembers of one plain name: its scrambled form (the scrambling never
-/// changes for a given name and password) and the value last read or written under it, so that a
-/// value the game reads again and again is decoded only after it changed.
+/// changes for a given name and password), the preference slot under it, and the value last read
+/// or written under it, so that a value the game reads again and again is decoded only after it changed.
 /// </summary>
 internal sealed class StoredName
 {
     private char[] _seen = new char[32];
     private int _seenLength = -1;
 
-    public StoredName(string scrambled) => Scrambled = scrambled;
+    public StoredName(string scrambled)
+    {
+        Scrambled = scrambled;
+        Slot = new PreferenceSlot(scrambled);
+    }
 
     public string Scrambled { get; }
+
+    public PreferenceSlot Slot { get; }
 
     /// <summary>The plain text of the remembered value, when it was made.</summary>
     public string? Text { get; set; }

@@ -31,6 +31,22 @@ public static class PlayerData
     // Key names built from a mode and a number are made once: play reads and writes some in every eating frame.
     private static readonly Dictionary<(string Prefix, GameMode Mode, int Number), string> LevelKeys = [];
     private static readonly Dictionary<(string Prefix, GameMode Mode), string> ModeKeys = [];
+    private static readonly Dictionary<(GameMode Mode, int Number), StoredBest> Bests = [];
+
+    // Every key is read through a handle made once, so that a read finds its stored value without a look-up chain.
+    private static readonly Dictionary<string, StoredValue> Handles = new(StringComparer.Ordinal);
+
+    // The counters play raises in many frames, and the old install's mode that migration asks about on every best-score read.
+    private static readonly StoredValue OldMode = Handle("Mode");
+    private static readonly StoredValue LivesForClassicValue = Handle(nameof(LivesForClassic));
+    private static readonly StoredValue CrystalsValue = Handle(nameof(Crystals));
+    private static readonly StoredValue EatPointsValue = Handle(nameof(EatPoints));
+    private static readonly StoredValue CrashGhostsValue = Handle(nameof(CrashGhosts));
+    private static readonly StoredValue EatFruitsValue = Handle(nameof(EatFruits));
+    private static readonly StoredValue CollectLifesValue = Handle(nameof(CollectLifes));
+    private static readonly StoredValue LostLivesValue = Handle(nameof(LostLives));
+    private static readonly StoredValue CollectCrystalsValue = Handle(nameof(CollectCrystals));
+    private static readonly StoredValue ScareGhostsValue = Handle(nameof(ScareGhosts));
 
     private static DataStore Store => DataStore.Instance;
 
@@ -182,8 +198,8 @@ public static class PlayerData
 
     public static int LivesForClassic
     {
-        get => ReadInt(nameof(LivesForClassic), 5);
-        set => Store.SetInt(nameof(LivesForClassic), value);
+        get => ReadInt(LivesForClassicValue, 5);
+        set => Store.SetInt(LivesForClassicValue, value);
     }
 
     public static DateTime? FreeLivesForClassicTime
@@ -202,7 +218,7 @@ public static class PlayerData
     {
         get
         {
-            if (TryReadInt(nameof(Crystals), out var value))
+            if (TryReadInt(CrystalsValue, out var value))
             {
                 return value;
             }
@@ -213,7 +229,7 @@ public static class PlayerData
             return start;
         }
 
-        set => Store.SetInt(nameof(Crystals), value);
+        set => Store.SetInt(CrystalsValue, value);
     }
 
     public static int Batteries
@@ -392,44 +408,44 @@ public static class PlayerData
 
     public static int EatPoints
     {
-        get => ReadInt(nameof(EatPoints), 0);
-        set => Store.SetInt(nameof(EatPoints), value);
+        get => ReadInt(EatPointsValue, 0);
+        set => Store.SetInt(EatPointsValue, value);
     }
 
     public static int CrashGhosts
     {
-        get => ReadInt(nameof(CrashGhosts), 0);
-        set => Store.SetInt(nameof(CrashGhosts), value);
+        get => ReadInt(CrashGhostsValue, 0);
+        set => Store.SetInt(CrashGhostsValue, value);
     }
 
     public static int EatFruits
     {
-        get => ReadInt(nameof(EatFruits), 0);
-        set => Store.SetInt(nameof(EatFruits), value);
+        get => ReadInt(EatFruitsValue, 0);
+        set => Store.SetInt(EatFruitsValue, value);
     }
 
     public static int CollectLifes
     {
-        get => ReadInt(nameof(CollectLifes), 0);
-        set => Store.SetInt(nameof(CollectLifes), value);
+        get => ReadInt(CollectLifesValue, 0);
+        set => Store.SetInt(CollectLifesValue, value);
     }
 
     public static int LostLives
     {
-        get => ReadInt(nameof(LostLives), 0);
-        set => Store.SetInt(nameof(LostLives), value);
+        get => ReadInt(LostLivesValue, 0);
+        set => Store.SetInt(LostLivesValue, value);
     }
 
     public static int CollectCrystals
     {
-        get => ReadInt(nameof(CollectCrystals), 0);
-        set => Store.SetInt(nameof(CollectCrystals), value);
+        get => ReadInt(CollectCrystalsValue, 0);
+        set => Store.SetInt(CollectCrystalsValue, value);
     }
 
     public static int ScareGhosts
     {
-        get => ReadInt(nameof(ScareGhosts), 0);
-        set => Store.SetInt(nameof(ScareGhosts), value);
+        get => ReadInt(ScareGhostsValue, 0);
+        set => Store.SetInt(ScareGhostsValue, value);
     }
 
     public static int UseLastChance
@@ -504,29 +520,52 @@ public static class PlayerData
 
     public static void SetUpgradeBonusLevel(UpgradeBonusType bonusType, int number) => Store.SetInt(UpgradeBonusKey(bonusType), number);
 
-    /// <summary>The best score of a level (of a tournament week in the endless mode); moves an old install's score the first time.</summary>
-    public static int GetHighscore(GameMode mode, int number)
+    /// <summary>The handles on a level's best score and its new-score flag (of a tournament week in the endless mode), made once per level.</summary>
+    public static StoredBest Best(GameMode mode, int number)
     {
-        var key = LevelKey("HighscoreM", mode, number);
-        if (!Store.ContainsKey(key) && OldModeMatches(mode))
+        if (!Bests.TryGetValue((mode, number), out var best))
         {
-            var oldKey = OldLevelKey("HighscoreL", number);
-            if (Store.ContainsKey(oldKey))
-            {
-                Store.SetInt(key, ReadInt(oldKey, 0));
-                Store.Delete(oldKey);
-            }
+            best = new StoredBest(mode, number, LevelKey("HighscoreM", mode, number), LevelKey("NewScoreM", mode, number), OldLevelKey("HighscoreL", number));
+            Bests.Add((mode, number), best);
         }
 
-        return ReadInt(key, 0);
+        return best;
     }
 
-    public static void SetHighscore(GameMode mode, int number, int highscore) => Store.SetInt(LevelKey("HighscoreM", mode, number), highscore);
+    /// <summary>The best score of a level (of a tournament week in the endless mode); moves an old install's score the first time.</summary>
+    public static int GetHighscore(GameMode mode, int number) => GetHighscore(Best(mode, number));
+
+    /// <inheritdoc cref="GetHighscore(GameMode, int)"/>
+    public static int GetHighscore(StoredBest best)
+    {
+        ArgumentNullException.ThrowIfNull(best);
+        if (!Store.ContainsKey(best.Score) && OldModeMatches(best.Mode) && Store.ContainsKey(best.OldScore))
+        {
+            Store.SetInt(best.Score, ReadInt(best.OldScore, 0));
+            Store.Delete(best.OldScore);
+        }
+
+        return ReadInt(best.Score, 0);
+    }
+
+    public static void SetHighscore(GameMode mode, int number, int highscore) => SetHighscore(Best(mode, number), highscore);
+
+    public static void SetHighscore(StoredBest best, int highscore)
+    {
+        ArgumentNullException.ThrowIfNull(best);
+        Store.SetInt(best.Score, highscore);
+    }
 
     /// <summary>Whether a score of the level waits to be sent to the records server.</summary>
     public static bool GetNewScore(GameMode mode, int number) => ReadMigratedFlag(LevelKey("NewScoreM", mode, number), mode, OldLevelKey("NewScoreL", number));
 
-    public static void SetNewScore(GameMode mode, int number, bool value) => Store.SetBool(LevelKey("NewScoreM", mode, number), value);
+    public static void SetNewScore(GameMode mode, int number, bool value) => SetNewScore(Best(mode, number), value);
+
+    public static void SetNewScore(StoredBest best, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(best);
+        Store.SetBool(best.NewScore, value);
+    }
 
     /// <summary>Whether the level is open; level 1 of every mode is open without being stored.</summary>
     public static bool GetLevelIsOpen(GameMode mode, int number)
@@ -617,8 +656,7 @@ public static class PlayerData
     private static string OldLevelKey(string prefix, int number) => prefix + Number(number);
 
     // An older version kept one mode's progress under keys without the mode; "Mode" names that mode.
-    private static bool OldModeMatches(GameMode mode) =>
-        Store.ContainsKey("Mode") && TryReadInt("Mode", out var oldMode) && oldMode == (int)mode;
+    private static bool OldModeMatches(GameMode mode) => TryReadInt(OldMode, out var oldMode) && oldMode == (int)mode;
 
     // Only an old true moves; an old false stays where it is.
     private static bool ReadMigratedFlag(string key, GameMode mode, string oldKey)
@@ -634,13 +672,28 @@ public static class PlayerData
 
     // Reading with damage answered by the default.
 
-    private static int ReadInt(string key, int fallback) => TryReadInt(key, out var value) ? value : fallback;
+    private static StoredValue Handle(string key)
+    {
+        if (!Handles.TryGetValue(key, out var handle))
+        {
+            handle = new StoredValue(key);
+            Handles.Add(key, handle);
+        }
+
+        return handle;
+    }
+
+    private static int ReadInt(string key, int fallback) => ReadInt(Handle(key), fallback);
+
+    private static int ReadInt(StoredValue key, int fallback) => TryReadInt(key, out var value) ? value : fallback;
 
     private static bool ReadBool(string key, bool fallback) => TryReadBool(key, out var value) ? value : fallback;
 
     private static string ReadString(string key, string fallback) => TryReadString(key, out var value) ? value : fallback;
 
-    private static bool TryReadString(string key, out string value)
+    private static bool TryReadString(string key, out string value) => TryReadString(Handle(key), out value);
+
+    private static bool TryReadString(StoredValue key, out string value)
     {
         value = string.Empty;
         if (!Store.ContainsKey(key))
@@ -655,12 +708,14 @@ public static class PlayerData
         }
         catch (FormatException)
         {
-            ReportDamage(key, "it is not a scrambled text");
+            ReportDamage(key.Name, "it is not a scrambled text");
             return false;
         }
     }
 
-    private static bool TryReadInt(string key, out int value)
+    private static bool TryReadInt(string key, out int value) => TryReadInt(Handle(key), out value);
+
+    private static bool TryReadInt(StoredValue key, out int value)
     {
         value = 0;
         if (!Store.ContainsKey(key))
@@ -677,11 +732,11 @@ public static class PlayerData
         }
         catch (FormatException)
         {
-            ReportDamage(key, "it is not a scrambled text");
+            ReportDamage(key.Name, "it is not a scrambled text");
             return false;
         }
 
-        ReportDamage(key, "it is not a whole number");
+        ReportDamage(key.Name, "it is not a whole number");
         return false;
     }
 

@@ -249,6 +249,89 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Every_save_writes_the_store_as_it_is_however_its_values_and_keys_changed_since_the_one_before()
+    {
+        var slot = new PreferenceSlot("b");
+        Action[] steps =
+        [
+            () =>
+            {
+                Preferences.SetString("a", "1");
+                Preferences.SetString("b", "2");
+                Preferences.SetString("c", "3");
+            },
+            () => Preferences.SetValue(slot, "22 a longer value than before"),
+            () =>
+            {
+                Preferences.SetString("a", "10");
+                Preferences.SetString("c", "30");
+                Preferences.SetString("a", "100");
+            },
+            () => Preferences.SetValue(slot, "2"),
+            () => Preferences.DeleteKey("a"),
+            () => Preferences.SetString("c", "300"),
+            () =>
+            {
+                Preferences.SetString("a", "back");
+                Preferences.SetValue(slot, "two");
+            },
+            () => Preferences.DeleteKey("b"),
+            () => Preferences.SetValue(slot, "b again"),
+            () =>
+            {
+                Preferences.DeleteAll();
+                Preferences.SetString("d", "4");
+            },
+            () => Preferences.SetString("d", "44"),
+        ];
+
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i]();
+            Assert.True(Preferences.Save());
+            Assert.True(Preferences.GetAll().SequenceEqual(InFile()), "after step " + i + " the file holds " + string.Join(", ", InFile()));
+        }
+    }
+
+    [Fact]
+    public void A_kept_slot_reads_and_writes_the_entry_stored_now()
+    {
+        var slot = new PreferenceSlot("k");
+        Assert.False(Preferences.HasKey(slot));
+
+        Preferences.SetString("k", "1");
+        Assert.True(Preferences.TryGetValue(slot, out var value));
+        Assert.Equal("1", value.ToString());
+
+        Preferences.DeleteKey("k");
+        Assert.False(Preferences.TryGetValue(slot, out _));
+        Preferences.SetString("k", "2");
+        Assert.True(Preferences.SetValue(slot, "3"));
+        Assert.False(Preferences.SetValue(slot, "3"));
+        Assert.Equal("3", Preferences.GetString("k"));
+
+        Preferences.Save();
+        Preferences.SetString("k", "in memory only");
+        Preferences.Reload();
+        Assert.True(Preferences.TryGetValue(slot, out value));
+        Assert.Equal("3", value.ToString());
+    }
+
+    // The entries the store's file holds, in its order.
+    private static List<KeyValuePair<string, string>> InFile()
+    {
+        var document = new XmlDocument();
+        document.Load(Preferences.FilePath);
+        var entries = new List<KeyValuePair<string, string>>();
+        foreach (XmlElement entry in document.GetElementsByTagName("entry"))
+        {
+            entries.Add(new KeyValuePair<string, string>(entry.GetAttribute("key"), entry.GetAttribute("value")));
+        }
+
+        return entries;
+    }
+
+    [Fact]
     public void Changes_during_a_frame_reach_the_file_once_at_its_end_and_a_frame_that_changes_nothing_writes_nothing()
     {
         using var host = new HeadlessHost();

@@ -323,6 +323,10 @@ public sealed class ProcessStateTests
         "Game.Saves.PlayerData.LevelKeys",
         "Game.Saves.PlayerData.ModeKeys",
 
+        // Handles on stored keys: each finds its value again when the password, the store file or the folder changed.
+        "Game.Saves.PlayerData.Bests",
+        "Game.Saves.PlayerData.Handles",
+
         // A gain's floating text, made the first time that gain is shown: the same in every run.
         "Game.Play.Rules.StageContacts.GainTexts",
 

@@ -83,6 +83,28 @@ public sealed class PlayerDataProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_best_score_handle_moves_an_old_score_stored_after_its_first_read_and_only_once()
+    {
+        var best = PlayerData.Best(GameMode.Classic, 7);
+        Assert.Same(best, PlayerData.Best(GameMode.Classic, 7));
+        Assert.Equal(0, PlayerData.GetHighscore(best));
+
+        Store.SetInt("Mode", 1);
+        Store.SetInt("HighscoreL7", 950);
+        Assert.Equal(950, PlayerData.GetHighscore(best));
+        Assert.False(Store.ContainsKey("HighscoreL7"));
+
+        Store.SetInt("HighscoreL7", 10);
+        Assert.Equal(950, PlayerData.GetHighscore(best));
+        Assert.True(Store.ContainsKey("HighscoreL7"));
+
+        // Deleted behind the handle's back, the best is moved again from what the old key holds now.
+        Store.Delete("HighscoreM1L7");
+        Assert.Equal(10, PlayerData.GetHighscore(best));
+        Assert.Equal(10, PlayerData.GetHighscore(GameMode.Classic, 7));
+    }
+
+    [Fact]
     public void A_new_key_wins_over_an_old_one()
     {
         Store.SetInt("Mode", 1);

@@ -17,6 +17,9 @@ public sealed class StageScore
 
     private readonly List<Ghost> _ghosts;
 
+    // The handles on the best score this run raises, found at the first dot and kept while the run's mode and number stay.
+    private StoredBest? _best;
+
     public StageScore(List<Ghost> ghosts) => _ghosts = ghosts ?? throw new ArgumentNullException(nameof(ghosts));
 
     /// <summary>The score of this run of the level.</summary>
@@ -36,10 +39,11 @@ public sealed class StageScore
     public void Dot(bool isBig, int value, GameMode mode, int bestNumber)
     {
         Score += value;
-        if (PlayerData.GetHighscore(mode, bestNumber) < Score)
+        var best = _best is { } kept && kept.Mode == mode && kept.Number == bestNumber ? kept : (_best = PlayerData.Best(mode, bestNumber));
+        if (PlayerData.GetHighscore(best) < Score)
         {
-            PlayerData.SetNewScore(mode, bestNumber, true);
-            PlayerData.SetHighscore(mode, bestNumber, Score);
+            PlayerData.SetNewScore(best, true);
+            PlayerData.SetHighscore(best, Score);
         }
 
         if (isBig)

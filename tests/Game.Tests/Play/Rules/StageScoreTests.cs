@@ -51,6 +51,23 @@ public sealed class StageScoreTests : IDisposable
     }
 
     [Fact]
+    public void ABestScoreRaisedElsewhereDuringTheRunIsNeverWrittenDown()
+    {
+        _score.Dot(false, _balance, GameMode.Classic, 1);
+        Assert.Equal(10, PlayerData.GetHighscore(GameMode.Classic, 1));
+
+        PlayerData.SetHighscore(GameMode.Classic, 1, 500);
+        _score.Dot(false, _balance, GameMode.Classic, 1);
+        _score.Dot(true, _balance, GameMode.Classic, 1);
+        Assert.Equal(500, PlayerData.GetHighscore(GameMode.Classic, 1));
+
+        // Another number (the endless maze's next week) keeps its own best.
+        _score.Dot(false, _balance, GameMode.Classic, 2);
+        Assert.Equal(80, PlayerData.GetHighscore(GameMode.Classic, 2));
+        Assert.Equal(500, PlayerData.GetHighscore(GameMode.Classic, 1));
+    }
+
+    [Fact]
     public void GhostsEatenAfterABigDotPayFiftyMoreEachUntilTheNextBigDotAndTheDeadStayDead()
     {
         var first = Ghost();

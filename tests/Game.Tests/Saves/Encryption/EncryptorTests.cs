@@ -30,6 +30,33 @@ public sealed class EncryptorTests : IDisposable
         Assert.Equal(text, Encryptor.Decrypt(scrambled, Key));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("true")]
+    [InlineData("false")]
+    [InlineData("0")]
+    [InlineData("-2147483648")]
+    [InlineData("1/4/2027 7:05:09 PM")]
+    [InlineData("ünï")]
+    [InlineData("a text of exactly forty-eight characters, no mo")]
+    [InlineData("a text of exactly forty-nine characters, no more")]
+    [InlineData("a text well past forty-eight characters, so the long way is taken")]
+    public void Scrambling_into_a_buffer_writes_exactly_what_the_text_form_makes(string text)
+    {
+        foreach (var key in new[] { Key, "k", "" })
+        {
+            for (var length = 0; length <= text.Length; length++)
+            {
+                var part = text[..length];
+                var bytes = new byte[Encoding.UTF8.GetMaxByteCount(part.Length)];
+                var chars = new char[((bytes.Length + 2) / 3 * 4) + 3];
+                var written = Encryptor.Encrypt(part, Encoding.UTF8.GetBytes(key), bytes, chars);
+
+                Assert.Equal(Encryptor.Encrypt(part, key), new string(chars, 0, written));
+            }
+        }
+    }
+
     [Fact]
     public void The_password_starts_again_from_its_first_byte_at_byte_sixteen()
     {
