@@ -33,10 +33,19 @@ internal static class BehaviourCallbacks
             }
         }
 
-        if (typeof(Graphic).IsAssignableFrom(type) || typeof(CanvasGroup).IsAssignableFrom(type) || typeof(RectMask2D).IsAssignableFrom(type)
-            || typeof(ILayoutElement).IsAssignableFrom(type) || typeof(ILayoutController).IsAssignableFrom(type))
+        if (typeof(Graphic).IsAssignableFrom(type) || typeof(CanvasGroup).IsAssignableFrom(type) || typeof(RectMask2D).IsAssignableFrom(type))
         {
-            mask |= CallbackMask.UIPart;
+            mask |= CallbackMask.UIDrawn;
+        }
+
+        if (typeof(ILayoutElement).IsAssignableFrom(type) || typeof(ILayoutController).IsAssignableFrom(type))
+        {
+            mask |= CallbackMask.UILayout;
+        }
+
+        if (typeof(CanvasGroup).IsAssignableFrom(type))
+        {
+            mask |= CallbackMask.UIControls;
         }
 
         return mask;

@@ -1,6 +1,6 @@
 namespace Engine.Core;
 
-/// <summary>Which of the per-frame and application callbacks a behaviour type overrides, and whether it is a part of the UI.</summary>
+/// <summary>Which of the per-frame and application callbacks a behaviour type overrides, and which part of the UI it is, if any.</summary>
 [Flags]
 internal enum CallbackMask
 {
@@ -12,6 +12,12 @@ internal enum CallbackMask
     ApplicationPause = 16,
     ApplicationQuit = 32,
 
-    /// <summary>A graphic, canvas group, mask, layout element or layout controller: its coming and going changes what the canvases show or lay out.</summary>
-    UIPart = 64,
+    /// <summary>A graphic, canvas group or mask: its coming and going changes what the canvases draw.</summary>
+    UIDrawn = 64,
+
+    /// <summary>A layout element or controller: its coming and going changes the layout around it.</summary>
+    UILayout = 128,
+
+    /// <summary>A canvas group: its coming and going changes what the controls below it allow.</summary>
+    UIControls = 256,
 }

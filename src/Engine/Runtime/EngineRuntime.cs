@@ -547,22 +547,9 @@ public sealed class EngineRuntime : IDisposable
 
         behaviour.IsLive = true;
         NoteUIChange(behaviour);
-        var callbacks = behaviour.Callbacks;
-        if ((callbacks & CallbackMask.FixedUpdate) != 0)
-        {
-            _fixedUpdates.Add(behaviour);
-        }
-
-        if ((callbacks & CallbackMask.Update) != 0)
-        {
-            _updates.Add(behaviour);
-        }
-
-        if ((callbacks & CallbackMask.LateUpdate) != 0)
-        {
-            _lateUpdates.Add(behaviour);
-        }
-
+        _fixedUpdates.Add(behaviour);
+        _updates.Add(behaviour);
+        _lateUpdates.Add(behaviour);
         if (!behaviour.Started && !behaviour.StartPending)
         {
             behaviour.StartPending = true;
@@ -578,25 +565,21 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     private static void NoteUIChange(Behaviour behaviour)
     {
-        // Most behaviours that come and go in play (dots, ghosts) are no part of the UI: known from
-        // their type once, they skip the type tests below.
-        if ((behaviour.Callbacks & CallbackMask.UIPart) == 0)
-        {
-            return;
-        }
-
-        if (behaviour is Graphic or CanvasGroup or RectMask2D)
+        // What part of the UI a behaviour is, if any, is known from its type once: the dots and ghosts
+        // that come and go in play take no type tests here.
+        var callbacks = behaviour.Callbacks;
+        if ((callbacks & CallbackMask.UIDrawn) != 0)
         {
             UIChanges.Changed();
         }
 
-        if (behaviour is ILayoutElement or ILayoutController)
+        if ((callbacks & CallbackMask.UILayout) != 0)
         {
             LayoutUtility.ElementsChanged();
             behaviour.Transform.RectTransform?.MarkLayout();
         }
 
-        if (behaviour is CanvasGroup)
+        if ((callbacks & CallbackMask.UIControls) != 0)
         {
             behaviour.SceneObject.Runtime.CanvasSystemIfAny?.StatesChanged();
         }
@@ -611,24 +594,9 @@ public sealed class EngineRuntime : IDisposable
 
         behaviour.IsLive = false;
         NoteUIChange(behaviour);
-
-        // Only a type that has a callback is ever in its list.
-        var callbacks = behaviour.Callbacks;
-        if ((callbacks & CallbackMask.FixedUpdate) != 0)
-        {
-            _fixedUpdates.Remove(behaviour);
-        }
-
-        if ((callbacks & CallbackMask.Update) != 0)
-        {
-            _updates.Remove(behaviour);
-        }
-
-        if ((callbacks & CallbackMask.LateUpdate) != 0)
-        {
-            _lateUpdates.Remove(behaviour);
-        }
-
+        _fixedUpdates.Remove(behaviour);
+        _updates.Remove(behaviour);
+        _lateUpdates.Remove(behaviour);
         Call(behaviour, static b => b.OnDisable());
     }
 

@@ -17,9 +17,10 @@ internal sealed class UpdateList(CallbackMask kind)
 
     public int Count => _items.Count - _holes;
 
+    /// <summary>Takes in a behaviour whose type has this list's callback; any other is left out.</summary>
     public void Add(Behaviour behaviour)
     {
-        if (Slot(behaviour) >= 0)
+        if ((behaviour.Callbacks & kind) == 0 || Slot(behaviour) >= 0)
         {
             return;
         }
