@@ -54,6 +54,7 @@ public sealed class EngineRuntime : IDisposable
         Current = this;
         Time.Reset();
         Input.Reset();
+        FrameWake.Reset();
         MainThread.Clear();
         RandomSource.Seed(randomSeed);
     }
@@ -108,6 +109,7 @@ public sealed class EngineRuntime : IDisposable
         _fixedSystems = SystemsWith(nameof(IEngineSystem.FixedStep));
         _updateSystems = SystemsWith(nameof(IEngineSystem.Update));
         _lateSystems = SystemsWith(nameof(IEngineSystem.LateUpdate));
+        FrameWake.Reset();
         if (system is CanvasSystem canvases)
         {
             CanvasSystemIfAny = canvases;
@@ -198,11 +200,18 @@ public sealed class EngineRuntime : IDisposable
         Time.GameTimeExact += gameDelta;
 
         MainThread.Drain();
-        Input.BeginFrame();
+        var input = Input.BeginFrame();
+
+        // The gestures, the back key and the UI's pointer have nothing to do in a frame without
+        // input unless the window or the canvases' fit changed.
         var systems = _earlySystems;
-        for (var i = 0; i < systems.Length; i++)
+        if (input || FrameWake.Early)
         {
-            Guard(systems[i], static s => s.EarlyUpdate());
+            FrameWake.Early = false;
+            for (var i = 0; i < systems.Length; i++)
+            {
+                Guard(systems[i], static s => s.EarlyUpdate());
+            }
         }
 
         RunPendingStarts();
@@ -217,10 +226,16 @@ public sealed class EngineRuntime : IDisposable
         }
 
         _lateUpdates.Run();
+
+        // The UI's layout, scrolls and tints wait for a change.
         systems = _lateSystems;
-        for (var i = 0; i < systems.Length; i++)
+        if (FrameWake.Late)
         {
-            Guard(systems[i], static s => s.LateUpdate());
+            FrameWake.Late = false;
+            for (var i = 0; i < systems.Length; i++)
+            {
+                Guard(systems[i], static s => s.LateUpdate());
+            }
         }
 
         FlushDestroys();
