@@ -17,6 +17,9 @@ public sealed class AudioSystem : IEngineSystem
     private bool _volumeChanged;
     private int _seenEnds = -1;
 
+    // With no sound under way the frame leaves the update uncalled until the next play.
+    private bool _resting;
+
     /// <summary>Silent until a host installs a device backend.</summary>
     public IAudioBackend Backend
     {
@@ -33,7 +36,15 @@ public sealed class AudioSystem : IEngineSystem
 
     public void Update()
     {
-        if (_playing.Count == 0 || (_backend is NullAudioBackend silent && !SomethingChanged(silent)))
+        // Called, so awake (a system added since wakes every update).
+        _resting = false;
+        if (_playing.Count == 0)
+        {
+            Rest(true);
+            return;
+        }
+
+        if (_backend is NullAudioBackend silent && !SomethingChanged(silent))
         {
             return;
         }
@@ -120,6 +131,8 @@ public sealed class AudioSystem : IEngineSystem
             _playing.Add(source);
         }
 
+        Rest(false);
+
         WatchMixer(source);
     }
 
@@ -134,6 +147,15 @@ public sealed class AudioSystem : IEngineSystem
         _backend.Stop(clip);
         source.PlayingClip = null;
         _playing.Remove(source);
+    }
+
+    private void Rest(bool resting)
+    {
+        if (_resting != resting)
+        {
+            _resting = resting;
+            EngineRuntime.Current?.RestUpdate(this, resting);
+        }
     }
 
     internal bool IsPlaying(AudioSource source) => source.PlayingClip is { } clip && _backend.IsPlaying(clip);

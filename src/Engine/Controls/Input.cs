@@ -18,6 +18,10 @@ public static class Input
     private static readonly List<InputEvent> Current = [];
     private static readonly object Gate = new();
 
+    // A quiet frame reads these two and the pointer's state, which sit together, and not the lists.
+    private static int _queuedCount;
+    private static bool _hasEvents;
+
     /// <summary>This frame's events in the order they happened.</summary>
     public static ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(Current);
 
@@ -49,17 +53,19 @@ public static class Input
         lock (Gate)
         {
             Queued.Add(inputEvent);
+            Volatile.Write(ref _queuedCount, Queued.Count);
         }
     }
 
-    internal static void BeginFrame()
+    /// <summary>Makes the queued events this frame's; false when the frame has none and the pointer is up, so nothing that reads input has anything to do.</summary>
+    internal static bool BeginFrame()
     {
         // After a frame without events nothing is pressed, released or moved: with none queued
         // (read without the lock: one queued meanwhile is taken next frame, as one queued just
         // after the lock would be) this frame is the same and there is nothing to clear.
-        if (Current.Count == 0 && Queued.Count == 0)
+        if (!_hasEvents && Volatile.Read(ref _queuedCount) == 0)
         {
-            return;
+            return PointerHeld;
         }
 
         Array.Clear(Pressed);
@@ -71,7 +77,10 @@ public static class Input
         {
             Current.AddRange(Queued);
             Queued.Clear();
+            Volatile.Write(ref _queuedCount, 0);
         }
+
+        _hasEvents = Current.Count > 0;
 
         var start = PointerPosition;
         for (var i = 0; i < Current.Count; i++)
@@ -110,6 +119,7 @@ public static class Input
         }
 
         PointerDelta = PointerPosition - start;
+        return _hasEvents || PointerHeld;
     }
 
     internal static void Reset()
@@ -120,9 +130,11 @@ public static class Input
         lock (Gate)
         {
             Queued.Clear();
+            Volatile.Write(ref _queuedCount, 0);
         }
 
         Current.Clear();
+        _hasEvents = false;
         PointerPosition = default;
         PointerDelta = default;
         PointerHeld = false;

@@ -39,6 +39,9 @@ public sealed class EngineRuntime : IDisposable
     private IEngineSystem[] _earlySystems = [];
     private IEngineSystem[] _fixedSystems = [];
     private IEngineSystem[] _updateSystems = [];
+
+    // Beside the update hook's systems: those that said they have nothing to do until they wake.
+    private bool[] _updateResting = [];
     private IEngineSystem[] _lateSystems = [];
     private readonly RenderContext _renderContext = new();
     private readonly Stack<List<SceneObject>> _spareConstructionLists = new();
@@ -54,6 +57,7 @@ public sealed class EngineRuntime : IDisposable
         Current = this;
         Time.Reset();
         Input.Reset();
+        FrameWake.Reset();
         MainThread.Clear();
         RandomSource.Seed(randomSeed);
     }
@@ -107,10 +111,29 @@ public sealed class EngineRuntime : IDisposable
         _earlySystems = SystemsWith(nameof(IEngineSystem.EarlyUpdate));
         _fixedSystems = SystemsWith(nameof(IEngineSystem.FixedStep));
         _updateSystems = SystemsWith(nameof(IEngineSystem.Update));
+        _updateResting = new bool[_updateSystems.Length];
         _lateSystems = SystemsWith(nameof(IEngineSystem.LateUpdate));
+        FrameWake.Reset();
         if (system is CanvasSystem canvases)
         {
             CanvasSystemIfAny = canvases;
+        }
+    }
+
+    /// <summary>
+    /// A system's update has nothing to do until it says otherwise (the sounds when none plays): the
+    /// frame leaves it uncalled, and a system added later wakes them all.
+    /// </summary>
+    internal void RestUpdate(IEngineSystem system, bool resting)
+    {
+        var systems = _updateSystems;
+        for (var i = 0; i < systems.Length; i++)
+        {
+            if (ReferenceEquals(systems[i], system))
+            {
+                _updateResting[i] = resting;
+                return;
+            }
         }
     }
 
@@ -198,11 +221,18 @@ public sealed class EngineRuntime : IDisposable
         Time.GameTimeExact += gameDelta;
 
         MainThread.Drain();
-        Input.BeginFrame();
+        var input = Input.BeginFrame();
+
+        // The gestures, the back key and the UI's pointer have nothing to do in a frame without
+        // input unless the window or the canvases' fit changed.
         var systems = _earlySystems;
-        for (var i = 0; i < systems.Length; i++)
+        if (input || FrameWake.Early)
         {
-            Guard(systems[i], static s => s.EarlyUpdate());
+            FrameWake.Early = false;
+            for (var i = 0; i < systems.Length; i++)
+            {
+                Guard(systems[i], static s => s.EarlyUpdate());
+            }
         }
 
         RunPendingStarts();
@@ -211,16 +241,26 @@ public sealed class EngineRuntime : IDisposable
         _updates.Run();
         Routines.Step();
         systems = _updateSystems;
+        var resting = _updateResting;
         for (var i = 0; i < systems.Length; i++)
         {
-            Guard(systems[i], static s => s.Update());
+            if (!resting[i])
+            {
+                Guard(systems[i], static s => s.Update());
+            }
         }
 
         _lateUpdates.Run();
+
+        // The UI's layout, scrolls and tints wait for a change.
         systems = _lateSystems;
-        for (var i = 0; i < systems.Length; i++)
+        if (FrameWake.Late)
         {
-            Guard(systems[i], static s => s.LateUpdate());
+            FrameWake.Late = false;
+            for (var i = 0; i < systems.Length; i++)
+            {
+                Guard(systems[i], static s => s.LateUpdate());
+            }
         }
 
         FlushDestroys();
@@ -307,6 +347,7 @@ public sealed class EngineRuntime : IDisposable
         _earlySystems = [];
         _fixedSystems = [];
         _updateSystems = [];
+        _updateResting = [];
         _lateSystems = [];
         CanvasSystemIfAny = null;
         _disposed = true;

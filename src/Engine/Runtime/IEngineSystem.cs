@@ -11,7 +11,10 @@ public interface IEngineSystem
     /// <summary>Lower runs first within each hook.</summary>
     int Order => 0;
 
-    /// <summary>After input is read, before any behaviour runs (gestures, pointer over the UI).</summary>
+    /// <summary>
+    /// After input is read, before any behaviour runs (gestures, pointer over the UI): in a frame with
+    /// input events or the pointer held, or after the window's size or the canvases' fit changed.
+    /// </summary>
     void EarlyUpdate()
     {
     }
@@ -26,7 +29,7 @@ public interface IEngineSystem
     {
     }
 
-    /// <summary>After the behaviours' late updates (layout).</summary>
+    /// <summary>After the behaviours' late updates (layout), in a frame after something in the UI changed or while a scroll or caret moves.</summary>
     void LateUpdate()
     {
     }

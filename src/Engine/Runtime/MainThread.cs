@@ -13,6 +13,9 @@ public static class MainThread
     private static readonly ConcurrentQueue<(int World, Action Work)> Queue = new();
     private static int _world;
 
+    // How many are queued: a frame with none reads this and not the queue's own parts.
+    private static int _queued;
+
     /// <summary>The engine world running now; a new engine runtime starts a new one.</summary>
     public static int World => Volatile.Read(ref _world);
 
@@ -24,13 +27,20 @@ public static class MainThread
     {
         ArgumentNullException.ThrowIfNull(work);
         Queue.Enqueue((world, work));
+        Interlocked.Increment(ref _queued);
     }
 
     internal static void Drain()
     {
+        if (Volatile.Read(ref _queued) == 0)
+        {
+            return;
+        }
+
         var world = World;
         while (Queue.TryDequeue(out var item))
         {
+            Interlocked.Decrement(ref _queued);
             if (item.World != world)
             {
                 continue;
@@ -50,6 +60,9 @@ public static class MainThread
     internal static void Clear()
     {
         Interlocked.Increment(ref _world);
-        Queue.Clear();
+        while (Queue.TryDequeue(out _))
+        {
+            Interlocked.Decrement(ref _queued);
+        }
     }
 }

@@ -9,7 +9,29 @@ internal sealed class RoutineScheduler
 {
     private readonly List<ScheduledRoutine> _running = [];
 
-    public int Count => _running.Count;
+    // While every routine waits for a time, the pass sleeps until the nearest of them: a frame
+    // before it finds none ready, and only a start can bring a routine that is ready sooner.
+    private bool _asleep;
+    private double _wakeGameTime;
+    private double _wakeRealTime;
+
+    /// <summary>The routines running now (one stopped while the pass sleeps leaves the list at the next pass).</summary>
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _running.Count; i++)
+            {
+                if (_running[i].IsCurrent)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -23,6 +45,7 @@ internal sealed class RoutineScheduler
 
         (owner.Routines ??= []).Add(routine);
         _running.Add(new ScheduledRoutine(routine, routine.Run));
+        _asleep = false;
         routine.LastStepFrame = Time.FrameCount;
         routine.Advance();
         return routine;
@@ -50,7 +73,7 @@ internal sealed class RoutineScheduler
     public void Step()
     {
         var count = _running.Count;
-        if (count == 0)
+        if (count == 0 || (_asleep && Time.GameTimeExact < _wakeGameTime && Time.RealTimeExact < _wakeRealTime))
         {
             return;
         }
@@ -71,6 +94,34 @@ internal sealed class RoutineScheduler
 
         ResumeWaitersOfEndedRoutines(frame, count);
         _running.RemoveAll(static r => !r.IsCurrent);
+        FallAsleep();
+    }
+
+    /// <summary>Sleeps until the nearest time waited for, when no routine waits for a frame, a condition or another routine.</summary>
+    private void FallAsleep()
+    {
+        _asleep = false;
+        var game = double.PositiveInfinity;
+        var real = double.PositiveInfinity;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i].Routine;
+            switch (routine.Wait)
+            {
+                case WaitKind.GameTime:
+                    game = Math.Min(game, routine.ResumeAt);
+                    break;
+                case WaitKind.RealTime:
+                    real = Math.Min(real, routine.ResumeAt);
+                    break;
+                default:
+                    return;
+            }
+        }
+
+        _asleep = true;
+        _wakeGameTime = game;
+        _wakeRealTime = real;
     }
 
     /// <summary>
@@ -105,5 +156,6 @@ internal sealed class RoutineScheduler
         }
 
         _running.Clear();
+        _asleep = false;
     }
 }

@@ -144,12 +144,20 @@ internal sealed class CanvasSystem : IEngineSystem
     }
 
     /// <summary>A scroll view began to glide or was given another content or viewport: the views are looked at after the next layout.</summary>
-    internal void ScrollsWoke() => _scrollsSettledVersion = -1;
+    internal void ScrollsWoke()
+    {
+        _scrollsSettledVersion = -1;
+        FrameWake.Late = true;
+    }
 
     public void Remove(ScrollRect scrollRect) => _scrollRects.Remove(scrollRect);
 
     /// <summary>Something a control's tint reads changed: its own state or flags, a canvas group above it, the tree.</summary>
-    internal void StatesChanged() => _statesVersion++;
+    internal void StatesChanged()
+    {
+        _statesVersion++;
+        FrameWake.Late = true;
+    }
 
     /// <summary>An element came under another parent: which canvases are at the top is looked at again.</summary>
     internal void HierarchyChanged()
@@ -207,6 +215,12 @@ internal sealed class CanvasSystem : IEngineSystem
 
         RunLayout();
         _layoutStale = false;
+
+        // A scroll view still moving, or a caret that blinks, asks for the next frame's pass too.
+        if (_scrollsSettledVersion == -1 || Focused is not null)
+        {
+            FrameWake.Late = true;
+        }
     }
 
     public void Render(RenderContext context)
@@ -299,6 +313,7 @@ internal sealed class CanvasSystem : IEngineSystem
 
         var previous = Focused;
         Focused = field;
+        FrameWake.Late = true;
         previous?.EndEdit();
         field?.BeginEdit();
     }
@@ -352,12 +367,17 @@ internal sealed class CanvasSystem : IEngineSystem
     }
 
     /// <summary>A canvas's reference size changed: the top canvases are fitted again.</summary>
-    internal void FitAsked() => _refit = true;
+    internal void FitAsked()
+    {
+        _refit = true;
+        FrameWake.Early = true;
+        FrameWake.Late = true;
+    }
 
     private void RootsChanged()
     {
         _rootsStale = true;
-        _refit = true;
+        FitAsked();
     }
 
     /// <summary>The canvases at the top of their trees, kept until a canvas comes or goes or an element changes parent.</summary>

@@ -1,3 +1,5 @@
+using Engine.Runtime;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -12,7 +14,13 @@ internal static class UIChanges
 
     public static int Version => Volatile.Read(ref _version);
 
-    public static void Changed() => Interlocked.Increment(ref _version);
+    public static void Changed()
+    {
+        Interlocked.Increment(ref _version);
+
+        // The scroll views look again at what they keep in view.
+        FrameWake.Late = true;
+    }
 
     /// <summary>Sets a drawn value, counting a change only when it is one (a tint set again each frame costs nothing).</summary>
     public static void Set<T>(ref T field, T value)

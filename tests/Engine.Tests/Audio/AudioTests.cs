@@ -94,6 +94,30 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(0.4f, Backend.CurrentVolume(_clip)!.Value, 0.0001f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASoundAskedForAfterFramesWithNothingPlayingIsHeardAndFollowsItsGroup(bool anotherEndedBefore)
+    {
+        var source = MakeSource(0.8f);
+        if (anotherEndedBefore)
+        {
+            source.Play();
+            _host.Step();
+            Backend.Clear();
+        }
+
+        _host.RunFrames(5);
+        source.Play();
+        Assert.Equal(0.8f, Backend.Plays[^1].Volume, 0.0001f);
+        _host.RunFrames(3);
+
+        _mixer.SetFloat("soundsVol", -80f);
+        _host.Step();
+
+        Assert.Equal(0f, Backend.CurrentVolume(_clip)!.Value, 0.0001f);
+    }
+
     [Fact]
     public void AFinishedSoundIsNoLongerPlaying()
     {

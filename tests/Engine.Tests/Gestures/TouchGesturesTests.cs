@@ -109,6 +109,20 @@ public class TouchGesturesTests
         Assert.Empty(log);
     }
 
+    [Fact]
+    public void AFingerHeldStillIsFollowedInEveryFrameThoughNoEventCame()
+    {
+        using var host = new HeadlessHost { FrameDelta = 0.125f };
+        var gestures = TouchGestures.Current;
+        var ages = new List<float>();
+        gestures.FingerUpdate += f => ages.Add(f.Age);
+        host.PointerDown(new Vector2(100, 100));
+
+        host.RunFrames(4);
+
+        Assert.Equal([0.125f, 0.25f, 0.375f, 0.5f], ages);
+    }
+
     private static List<string> Record(TouchGestures gestures)
     {
         var log = new List<string>();

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Runtime;
 
 namespace Engine.UI.Layout;
 
@@ -84,6 +85,7 @@ internal sealed class LayoutSystem
 
         top.LayoutQueued = true;
         _marked.Add(top);
+        FrameWake.Late = true;
     }
 
     /// <summary>Marks every live controller (the window's size changed).</summary>
