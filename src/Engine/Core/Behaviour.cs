@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine.Timing;
 
 namespace Engine.Core;
@@ -29,6 +30,8 @@ public abstract class Behaviour : Component
     public bool Enabled
     {
         get => _enabled;
+        // Runs at every landing dot, too seldom for the runtime to optimise it soon: compiled optimised from its first call.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             if (_enabled == value)

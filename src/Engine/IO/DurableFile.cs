@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine.IO;
@@ -105,12 +106,14 @@ internal static class DurableFile
         }
     }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>
     /// Starts replacing the target on the writer thread with the bytes <paramref name="make"/> gives
     /// there (so that the main thread does not spend its frame making them), after the replace under
     /// way, if any, is done; what <paramref name="make"/> reads is the writer's until <see cref="Collect"/> says it is over.
     /// Without <paramref name="wake"/> the writer takes the job at its next look (within a few milliseconds).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void BeginReplace(DurableFileTarget target, Func<ArraySegment<byte>> make, bool wake)
     {
         ArgumentNullException.ThrowIfNull(make);
@@ -124,6 +127,7 @@ internal static class DurableFile
     /// Whether a replace finished since the last call, with why it failed (null when it did not);
     /// with <paramref name="wait"/>, first waits for the replace under way.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Collect(bool wait, out DurableFileError? error)
     {
         // Only the caller starts replaces, so a writer seen idle with nothing finished stays so until it starts one.

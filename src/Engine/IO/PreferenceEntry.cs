@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.IO;
 
 /// <summary>
@@ -32,7 +34,9 @@ internal sealed class PreferenceEntry
     /// <summary>The value as a text, made once per change and only when asked for.</summary>
     public string Text => _text ??= new string(Value);
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>Takes <paramref name="value"/>; answers whether the stored value changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Set(ReadOnlySpan<char> value, string? asText = null)
     {
         if (value.SequenceEqual(Value))

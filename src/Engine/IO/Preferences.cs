@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Xml;
 using Engine.Diagnostics;
@@ -97,7 +98,9 @@ public static class Preferences
         return Current().ContainsKey(key);
     }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>Whether the slot's key is stored, without looking it up while the store's keys stay the same.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool HasKey(PreferenceSlot slot) => Entry(slot) is not null;
 
     /// <summary>The stored text, or <paramref name="fallback"/> when the key is absent.</summary>
@@ -135,6 +138,7 @@ public static class Preferences
     }
 
     /// <summary>The value stored now under the slot's key, without making a text of it or looking the key up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryGetValue(PreferenceSlot slot, out ReadOnlySpan<char> value)
     {
         var entry = Entry(slot);
@@ -143,6 +147,7 @@ public static class Preferences
     }
 
     /// <summary>Sets the value under the slot's key in memory; answers whether it differs from what was stored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool SetValue(PreferenceSlot slot, ReadOnlySpan<char> value)
     {
         var entry = Entry(slot);
@@ -217,6 +222,7 @@ public static class Preferences
     /// Asks for the store to be saved: at the end of the running frame, or at once outside a frame.
     /// Nothing is written when nothing changed since the last save.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RequestSave()
     {
         Current();
@@ -255,6 +261,7 @@ public static class Preferences
     /// waits for the disk: while the save before is still being written, the new one is handed over
     /// at the end of the first frame after it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void EndFrame() => SaveAskedFor(waitForWriter: false);
 
     /// <summary>Saves what is asked for and waits until the file is on the disk (at quit).</summary>
@@ -273,6 +280,7 @@ public static class Preferences
     }
 
     // Hands the store to the writer thread; with wait, answers whether it reached the file.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Commit(bool wait)
     {
         // Only one save is under way at a time, and the buffer is the writer's until it is done.
@@ -305,6 +313,7 @@ public static class Preferences
         return !wait || Collect(wait: true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SaveAskedFor(bool waitForWriter)
     {
         Collect(wait: waitForWriter);
@@ -325,6 +334,7 @@ public static class Preferences
     }
 
     // Takes the outcome of the last save handed to the writer; answers false when it failed.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Collect(bool wait)
     {
         if (!wait && !_outcomePending)
@@ -382,6 +392,7 @@ public static class Preferences
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Touched(PreferenceEntry entry)
     {
         _dirty = true;
@@ -399,6 +410,7 @@ public static class Preferences
     }
 
     // The slot's entry, looked up again only when the store's keys changed since the slot last looked.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PreferenceEntry? Entry(PreferenceSlot slot)
     {
         ArgumentNullException.ThrowIfNull(slot);
@@ -432,6 +444,7 @@ public static class Preferences
         SaveProblem = null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Dictionary<string, PreferenceEntry> Current()
     {
         // Asking the data folder costs a look at the disk, so it is asked again only when it moved.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.IO;
 
 /// <summary>
@@ -31,7 +33,9 @@ internal sealed class PreferencesSnapshot
         }
     }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>Takes the values of the entries that changed; the keys are those of the last <see cref="Take"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Update(List<PreferenceEntry> changed)
     {
         for (var i = 0; i < changed.Count; i++)
@@ -41,6 +45,7 @@ internal sealed class PreferencesSnapshot
     }
 
     /// <summary>Marks the changed entries as taken.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Settle(List<PreferenceEntry> changed)
     {
         for (var i = 0; i < changed.Count; i++)

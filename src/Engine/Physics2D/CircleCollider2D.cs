@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Mathematics;
 
@@ -149,5 +150,7 @@ public sealed class CircleCollider2D : Behaviour
 
     protected internal override void OnEnable() => SceneObject.Runtime.GetSystem<Physics2DWorld>().Register(this);
 
+    // Runs at every landing dot, too seldom for the runtime to optimise it soon: compiled optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDisable() => SceneObject.Runtime.GetSystem<Physics2DWorld>().Unregister(this);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Runtime;
@@ -129,6 +130,8 @@ public sealed class Physics2DWorld : IEngineSystem
         _moversDirty |= !collider.IsStatic;
     }
 
+    // Runs at every landing dot, too seldom for the runtime to optimise it soon: compiled optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Unregister(CircleCollider2D collider)
     {
         var slot = collider.Slot;
@@ -169,6 +172,7 @@ public sealed class Physics2DWorld : IEngineSystem
     }
 
     // A resting collider leaves the grid without the others being placed again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StrikeStatic(CircleCollider2D collider)
     {
         var index = collider.StaticIndex;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Controls;
 using Engine.Diagnostics;
 
@@ -85,6 +86,8 @@ internal sealed class DrawableList
         _unsorted = true;
     }
 
+    // Runs at every landing dot, too seldom for the runtime to optimise it soon: compiled optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Renderer renderer)
     {
         var slot = renderer.DrawSlot;

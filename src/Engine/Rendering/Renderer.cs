@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.Rendering;
@@ -76,6 +77,8 @@ public abstract class Renderer : Behaviour, IWorldDrawable
 
     protected internal override void OnEnable() => SceneObject.Runtime.Drawables.Add(this);
 
+    // Runs at every landing dot, too seldom for the runtime to optimise it soon: compiled optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDisable() => SceneObject.Runtime.Drawables.Remove(this);
 
     private void Resort()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Controls;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -140,7 +141,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The UI system once there is one: elements tell it what changed without making it.</summary>
     internal CanvasSystem? CanvasSystemIfAny { get; private set; }
 
+    // Runs at every landing dot, too seldom for the runtime to optimise it soon: compiled optimised from its first call.
     /// <summary>The module of type T of this runtime, added on first use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T GetSystem<T>()
         where T : class, IEngineSystem, new()
     {
@@ -464,6 +467,7 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void OnEnabledChanged(Behaviour behaviour)
     {
         if (!behaviour.Awoken || behaviour.IsDestroyed || !behaviour.SceneObject.ActiveInHierarchy)
@@ -604,6 +608,7 @@ public sealed class EngineRuntime : IDisposable
     /// A graphic, group or mask coming or going changes what the canvases draw; a layout element or
     /// controller changes the layout around it; a canvas group, what the controls below it allow.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void NoteUIChange(Behaviour behaviour)
     {
         // What part of the UI a behaviour is, if any, is known from its type once: the dots and ghosts
@@ -626,6 +631,7 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Disable(Behaviour behaviour)
     {
         if (!behaviour.IsLive)
@@ -805,6 +811,7 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Call(Behaviour behaviour, Action<Behaviour> callback)
     {
         try

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Diagnostics;
 
@@ -29,6 +30,8 @@ internal sealed class UpdateList(CallbackMask kind)
         _items.Add(behaviour);
     }
 
+    // Runs at every landing dot, too seldom for the runtime to optimise it soon: compiled optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Behaviour behaviour)
     {
         var slot = Slot(behaviour);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI.Layout;
@@ -53,10 +54,12 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    // Runs at every landing dot, too seldom for the runtime to optimise it soon: compiled optimised from its first call.
     /// <summary>
     /// Shows <paramref name="value"/> without making a string of it, in a buffer the next call
     /// reuses: a number that changes during play (the score) costs no allocation.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetValue(ReadOnlySpan<char> value)
     {
         if (value.SequenceEqual(Characters))
@@ -236,6 +239,7 @@ public sealed class Text : Graphic, ILayoutElement
     // What the text offers a layout follows what it shows, unless a layout element on its object sets
     // both preferred sizes over it (a caption in a fixed box, such as the score): then a layout reads
     // nothing the text changed, and a new score lays out nothing.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Changed()
     {
         _version++;

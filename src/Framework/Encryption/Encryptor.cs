@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Framework.Encryption;
@@ -50,8 +51,10 @@ public static class Encryptor
         return Encoding.UTF8.GetString(Encode(Convert.FromBase64String(value), Encoding.UTF8.GetBytes(key ?? string.Empty)));
     }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>The scrambled form of <paramref name="value"/> written into <paramref name="destination"/>, as <see cref="Encrypt(string, string)"/> makes it; answers its length.</summary>
     /// <remarks>Makes no text: the store scrambles counters with it in every frame that changes one.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Encrypt(ReadOnlySpan<char> value, ReadOnlySpan<byte> key, Span<byte> scratch, Span<char> destination)
     {
         var count = value.Length <= ShortBytes ? AsciiBytes(value, scratch) : -1;
@@ -66,6 +69,7 @@ public static class Encryptor
     }
 
     // The UTF-8 bytes of an ASCII text are its characters; -1 when the text holds any other character.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int AsciiBytes(ReadOnlySpan<char> value, Span<byte> bytes)
     {
         if (bytes.Length < value.Length)
@@ -88,6 +92,7 @@ public static class Encryptor
     }
 
     // Standard Base64 with "=" padding, as Convert writes it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ShortBase64(ReadOnlySpan<byte> bytes, Span<char> destination)
     {
         var written = 0;
@@ -128,6 +133,7 @@ public static class Encryptor
     }
 
     /// <summary>XORs <paramref name="bytes"/> in place with the key repeated from its first byte.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Encode(Span<byte> bytes, ReadOnlySpan<byte> key)
     {
         if (key.IsEmpty)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Framework.Grids;
 
@@ -37,6 +38,8 @@ internal sealed class LowestFirstSet
         }
     }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int value)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(value);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Framework.Grids;
 
@@ -32,6 +33,8 @@ public abstract class ObjectPool<TPool, TObject> : Behaviour
         return record;
     }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public virtual void Push(TObject poolObject)
     {
         ArgumentNullException.ThrowIfNull(poolObject);

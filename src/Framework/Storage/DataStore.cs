@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Engine.Diagnostics;
 using Engine.IO;
@@ -57,7 +58,9 @@ public class DataStore : SingletonGameObject<DataStore>
     /// <inheritdoc cref="GetInt(string)"/>
     public int GetInt(StoredValue value) => TryGetInt(value, out var number) ? number : 0;
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <inheritdoc cref="TryGetInt(string, out int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryGetInt(StoredValue stored, out int value)
     {
         ArgumentNullException.ThrowIfNull(stored);
@@ -71,6 +74,7 @@ public class DataStore : SingletonGameObject<DataStore>
     public bool TryGetInt(string name, out int value) => TryGetInt(Named(name), out value);
 
     /// <inheritdoc cref="SetInt(string, int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetInt(StoredValue stored, int value)
     {
         ArgumentNullException.ThrowIfNull(stored);
@@ -83,6 +87,7 @@ public class DataStore : SingletonGameObject<DataStore>
     public bool GetBool(StoredValue value) => string.Equals(GetString(value), "true", StringComparison.Ordinal);
 
     /// <inheritdoc cref="SetBool(string, bool)"/>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetBool(StoredValue stored, bool value)
     {
         ArgumentNullException.ThrowIfNull(stored);
@@ -90,6 +95,7 @@ public class DataStore : SingletonGameObject<DataStore>
     }
 
     /// <inheritdoc cref="ContainsKey(string)"/>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ContainsKey(StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -106,6 +112,7 @@ public class DataStore : SingletonGameObject<DataStore>
     private static string GetString(StoredName stored) =>
         Preferences.TryGetValue(stored.Slot, out var value) ? TextOf(stored, value) : string.Empty;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryGetInt(StoredName stored, out int value)
     {
         value = 0;
@@ -154,6 +161,7 @@ public class DataStore : SingletonGameObject<DataStore>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SetInt(StoredName stored, int value)
     {
         Span<char> text = stackalloc char[11];
@@ -176,6 +184,7 @@ public class DataStore : SingletonGameObject<DataStore>
 
     public void SetBool(string name, bool value) => SetBool(Named(name), value);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SetBool(StoredName stored, bool value)
     {
         var text = value ? "true" : "false";
@@ -318,6 +327,7 @@ public class DataStore : SingletonGameObject<DataStore>
     public void Delete(string name) => Preferences.DeleteKey(Named(name).Scrambled);
 
     /// <summary>Whether the remembered names were made with this password and checked against this store file.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool IsCurrent(string key, int loadCount) => ReferenceEquals(key, _namesKey) && loadCount == _checkedLoad;
 
     internal static StoredName Named(string name)
@@ -469,6 +479,7 @@ public class DataStore : SingletonGameObject<DataStore>
     private static void Store(string name, ReadOnlySpan<char> plain, string? text, int? number) => Store(Named(name), plain, text, number);
 
     // The store is asked to save even when this value is unchanged: a delete before it still has to reach the disk.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Store(StoredName stored, ReadOnlySpan<char> plain, string? text, int? number)
     {
         // A counter raised in play differs from the number remembered, which ends the check before any comparing of texts.
@@ -510,6 +521,7 @@ public class DataStore : SingletonGameObject<DataStore>
         Preferences.RequestSave();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Unchanged(StoredName stored, string? text, int? number) =>
         number is { } value ? stored.Number == value : text is not null && string.Equals(stored.Text, text, StringComparison.Ordinal);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.IO;
 
 namespace Framework.Storage;
@@ -28,10 +29,13 @@ internal sealed class StoredName
     /// <summary>The remembered value as a whole number, when it is one and was read or written as one.</summary>
     public int? Number { get; set; }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>Whether <paramref name="stored"/> is the scrambled value remembered.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Holds(ReadOnlySpan<char> stored) => _seenLength >= 0 && stored.SequenceEqual(_seen.AsSpan(0, _seenLength));
 
     /// <summary>Remembers <paramref name="stored"/> as the scrambled value and forgets what was derived from the old one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remember(ReadOnlySpan<char> stored)
     {
         if (stored.Length > _seen.Length)

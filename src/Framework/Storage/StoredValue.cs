@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.IO;
 using Framework.Encryption;
 
@@ -19,6 +20,8 @@ public sealed class StoredValue
     /// <summary>The plain name, as the store's text-keyed members take it.</summary>
     public string Name { get; }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal StoredName Resolve()
     {
         // The store's epoch moves when the password or the loaded file changed; the load count also

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Framework.Storage;
@@ -408,7 +409,10 @@ public static class PlayerData
 
     public static int EatPoints
     {
+        // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => ReadInt(EatPointsValue, 0);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set => Store.SetInt(EatPointsValue, value);
     }
 
@@ -536,6 +540,7 @@ public static class PlayerData
     public static int GetHighscore(GameMode mode, int number) => GetHighscore(Best(mode, number));
 
     /// <inheritdoc cref="GetHighscore(GameMode, int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int GetHighscore(StoredBest best)
     {
         ArgumentNullException.ThrowIfNull(best);
@@ -550,6 +555,7 @@ public static class PlayerData
 
     public static void SetHighscore(GameMode mode, int number, int highscore) => SetHighscore(Best(mode, number), highscore);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SetHighscore(StoredBest best, int highscore)
     {
         ArgumentNullException.ThrowIfNull(best);
@@ -561,6 +567,7 @@ public static class PlayerData
 
     public static void SetNewScore(GameMode mode, int number, bool value) => SetNewScore(Best(mode, number), value);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SetNewScore(StoredBest best, bool value)
     {
         ArgumentNullException.ThrowIfNull(best);
@@ -685,6 +692,7 @@ public static class PlayerData
 
     private static int ReadInt(string key, int fallback) => ReadInt(Handle(key), fallback);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ReadInt(StoredValue key, int fallback) => TryReadInt(key, out var value) ? value : fallback;
 
     private static bool ReadBool(string key, bool fallback) => TryReadBool(key, out var value) ? value : fallback;
@@ -715,6 +723,7 @@ public static class PlayerData
 
     private static bool TryReadInt(string key, out int value) => TryReadInt(Handle(key), out value);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryReadInt(StoredValue key, out int value)
     {
         value = 0;

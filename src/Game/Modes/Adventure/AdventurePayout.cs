@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Play.Ghosts;
 using Game.Play.Rules;
 using Game.Saves;
@@ -15,6 +16,8 @@ public sealed class AdventurePayout : IStagePayout
 
     public AdventurePayout(StageScore score) => _score = score ?? throw new ArgumentNullException(nameof(score));
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dot(bool isBig)
     {
         if (isBig)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine.Timing;
 using Game.Play.Ghosts;
 using Game.Play.Rules;
@@ -30,6 +31,8 @@ public sealed class EndlessPayout : IStagePayout
     /// <summary>True while a big dot's fright lasts: ghosts made meanwhile start frightened.</summary>
     public bool GhostsFrightened { get; set; }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dot(bool isBig)
     {
         if (isBig)

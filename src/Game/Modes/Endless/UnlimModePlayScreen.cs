@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Languages;
 using Engine.UI;
@@ -43,6 +44,8 @@ public class UnlimModePlayScreen : PlayScreen
     }
 
     // The score changes with every eaten dot, so "score/best" is put together without making a string.
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void onChangedScore(int score)
     {
         if (!m_Score.Exists())

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Tweening;
 
@@ -51,6 +52,8 @@ internal sealed class EatenFlight<T>
         _tween = _item.Transform.DoMove(new Vector3(target, 0f), Duration);
     }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Land()
     {
         var action = _onLanded;

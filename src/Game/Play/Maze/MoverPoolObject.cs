@@ -5,8 +5,7 @@ namespace Game.Play.Maze;
 
 /// <summary>
 /// The pool record of one of the maze's movers: it links the record and the mover both ways, wakes
-/// the object and the mover together, and on sleep puts the object back under its pool, asleep (or
-/// leaves it asleep where it is, for a mover that says so).
+/// the object and the mover together, and on sleep puts the object back under its pool, asleep.
 /// </summary>
 public abstract class MoverPoolObject<TPool, TRecord, TInfo, TMover> : PoolObject<TPool, TRecord, TInfo>
     where TPool : ObjectPool<TPool, TRecord, TInfo>
@@ -14,13 +13,6 @@ public abstract class MoverPoolObject<TPool, TRecord, TInfo, TMover> : PoolObjec
     where TMover : Behaviour
 {
     protected TMover? Mover { get; private set; }
-
-    /// <summary>
-    /// Whether the object sleeps under the parent it was placed under rather than under its pool: moving
-    /// it takes it out of a long list of siblings and sets its world place again, which a dot that
-    /// lands several times a second cannot afford; its next hand-out places it anew anyway.
-    /// </summary>
-    protected virtual bool SleepsWhereItIs => false;
 
     public override void SetReferences()
     {
@@ -47,11 +39,7 @@ public abstract class MoverPoolObject<TPool, TRecord, TInfo, TMover> : PoolObjec
             BeforeSleep(Mover);
         }
 
-        if (!SleepsWhereItIs)
-        {
-            instance?.Transform.SetParent(objectPool.Transform);
-        }
-
+        instance?.Transform.SetParent(objectPool.Transform);
         instance?.SetActive(false);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Play.Ghosts;
 using Game.Tuning;
 
@@ -17,6 +18,8 @@ public sealed class ClassicPayout : IStagePayout
         _balance = balance ?? throw new ArgumentNullException(nameof(balance));
     }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dot(bool isBig) => _score.Dot(isBig, _balance(), _run.Mode, _run.Level.Number);
 
     public int Fruit(int kind) => _score.Fruit(BalanceValues.At(_balance().Bonuses, kind - 1, "Bonuses"));

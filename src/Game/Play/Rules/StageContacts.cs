@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Mathematics;
@@ -116,6 +117,10 @@ public sealed class StageContacts
         return false;
     }
 
+    // A dot lands once or twice a second, too seldom for the runtime to recompile the landing's code
+    // optimised for many seconds of play, and its first, plain compilation costs a cold frame several
+    // times more: each method a landing runs is compiled optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DotLanded(Point point)
     {
         if (!RemoveDot(_points, point))
@@ -136,6 +141,7 @@ public sealed class StageContacts
 
     // Found by reference in the list's own array: the list's search asks each dot's Equals, and a
     // frame that starts with the dots out of the caches pays for every one of hundreds it touches.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool RemoveDot(List<Point> points, Point point)
     {
         var dots = CollectionsMarshal.AsSpan(points);

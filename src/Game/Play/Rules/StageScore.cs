@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Events;
 using Game.Play.Ghosts;
 using Game.Saves;
@@ -28,7 +29,9 @@ public sealed class StageScore
     /// <summary>Frightened ghosts eaten since the last big dot.</summary>
     public int DeadGhostsCount { get; set; }
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>An eaten dot is scored; the level's best score follows the run's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dot(bool isBig, ModeBalance balance, GameMode mode, int levelNumber)
     {
         ArgumentNullException.ThrowIfNull(balance);
@@ -36,6 +39,7 @@ public sealed class StageScore
     }
 
     /// <summary>An eaten dot worth <paramref name="value"/>; the best score kept under (mode, <paramref name="bestNumber"/>) follows the run's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dot(bool isBig, int value, GameMode mode, int bestNumber)
     {
         Score += value;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Languages;
 using Engine.UI;
@@ -63,6 +64,8 @@ public class SingleLevelPlayScreen : PlayScreen
     }
 
     // The score changes with every eaten dot, so it is shown without making a string.
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void onChangedScore(int score)
     {
         if (m_Score.Exists())

@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Engine.Physics2D;
 using Engine.Timing;
 using Game.Events;
 using Game.Meta.Rewards;
@@ -231,6 +232,53 @@ public sealed class ClassicPlayTests
         // The second big dot frightens only the ghost that is not dead yet, and it was frightened already.
         Assert.Equal(3, PlayerData.ScareGhosts);
         Assert.All(level.Controller.ghosts, static g => Assert.Equal(GhostState.Dead, g.State));
+    }
+
+    // After a lost life the stage goes on with the dots left; a new stage takes the landed dots' records again.
+    [Theory]
+    [InlineData(false, 3, 1)]
+    [InlineData(true, 2, 4)]
+    public void OnlyTheDotsInPlayAreDrawnAndTouchedAfterALostLifeOrANewStage(bool newStage, int eaten, int inPlay)
+    {
+        using var level = ClassicLevel.Of(newStage ? ["00000;04110;00000", "0000000;0411110;0000000"] : IntoAGhost);
+        level.PlayFromCountdown();
+        if (newStage)
+        {
+            Assert.True(level.Host.RunUntil(() => level.Controller.Stage.Number == 2, 4));
+        }
+        else
+        {
+            Assert.True(level.Host.RunUntil(() => level.Controller.lives == 2, 4));
+        }
+
+        level.PlayFromCountdown();
+        Assert.Equal(inPlay, level.Controller.points.Count);
+        Assert.Equal(eaten, PlayerData.EatPoints);
+        AssertOnlyDotsInPlayShow(level);
+
+        // The next dot eaten rests as the others did (after the lost life the last dot lies under the ghost).
+        if (newStage)
+        {
+            Assert.True(level.Host.RunUntil(() => level.Controller.points.Count == inPlay - 1, 2));
+            Assert.Equal(eaten + 1, PlayerData.EatPoints);
+            AssertOnlyDotsInPlayShow(level);
+        }
+    }
+
+    // Four records serve both fixtures: the stage's dots are handed out again, never made anew.
+    private static void AssertOnlyDotsInPlayShow(ClassicLevel level)
+    {
+        var pool = PointSpawner.Instance.SceneObject.Find("PointPool")!.GetComponent<PointPool>()!.Records;
+        Assert.Equal(4, pool.Count);
+        foreach (var record in pool)
+        {
+            var dot = record.Point!;
+            var shown = level.Controller.points.Contains(dot);
+            Assert.Equal(!shown, record.inPool);
+            Assert.Equal(shown, dot.m_SpriteRenderer!.IsActiveAndEnabled);
+            Assert.Equal(shown, dot.GetComponent<CircleCollider2D>()!.IsActiveAndEnabled);
+            Assert.Equal(shown, dot.EatenCollider!.IsActiveAndEnabled);
+        }
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class PointTests : IDisposable
 
         // Asleep under the parent it was placed under, drawn no more and out of every contact.
         Assert.Same(points, dot.Transform.Parent);
-        Assert.False(dot.SceneObject.ActiveInHierarchy);
+        Assert.True(dot.PoolObject!.inPool);
         Assert.Equal(1, Drawn());
         Assert.False(dot.GetComponent<CircleCollider2D>()!.IsActiveAndEnabled);
         Assert.False(dot.EatenCollider!.IsActiveAndEnabled);
