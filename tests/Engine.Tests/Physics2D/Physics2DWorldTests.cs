@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -181,6 +182,232 @@ public class Physics2DWorldTests
 
         Step(host);
         Assert.Equal(["enter dot"], hero.Log);
+    }
+
+    /// <summary>
+    /// A quiet mover that has lain still for some steps (a ghost waiting in its house) is met again
+    /// as soon as anything that decides where its circle lies changes.
+    /// </summary>
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("radius")]
+    [InlineData("offset")]
+    [InlineData("hero moved")]
+    public void AMoverAtRestIsMetAgainWhenWhatPlacesItChanges(string change)
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.3f);
+        var house = new SceneObject("house");
+        var ghost = new SceneObject("ghost", house.Transform);
+        ghost.Transform.Position = new Vector3(3f, 0f, 0f);
+        var collider = ghost.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.3f;
+        Step(host);
+        Step(host);
+        Assert.Empty(hero.Log);
+
+        switch (change)
+        {
+            case "moved":
+                ghost.Transform.Position = new Vector3(0.4f, 0f, 0f);
+                break;
+            case "parent moved":
+                house.Transform.Position = new Vector3(-2.6f, 0f, 0f);
+                break;
+            case "parent scaled":
+                house.Transform.LocalScale = new Vector3(10f, 10f, 1f);
+                ghost.Transform.LocalPosition = new Vector3(0.2f, 0f, 0f);
+                break;
+            case "radius":
+                collider.Radius = 2.9f;
+                break;
+            case "offset":
+                collider.Offset = new Vector2(-2.6f, 0f);
+                break;
+            default:
+                hero.Transform.Position = new Vector3(2.6f, 0f, 0f);
+                break;
+        }
+
+        Step(host);
+        Step(host);
+        Assert.Equal(["enter ghost", "stay ghost"], hero.Log);
+    }
+
+    /// <summary>A mover that goes leaves the others at rest where they are: the hero keeps touching the ghost beside it.</summary>
+    [Fact]
+    public void AMoverThatGoesLeavesTheOthersAtRestWhereTheyAre()
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.3f);
+        SceneObject Quiet(string name, float x, bool resting)
+        {
+            var body = new SceneObject(name);
+            body.Transform.Position = new Vector3(x, 0f, 0f);
+            var collider = body.AddComponent<CircleCollider2D>();
+            collider.Radius = 0.3f;
+            collider.IsStatic = resting;
+            return body;
+        }
+
+        var far = Quiet("far ghost", 10f, resting: false);
+        Quiet("ghost", 0.2f, resting: false);
+        Quiet("dot", 20f, resting: true);
+        Step(host);
+        far.SetActive(false);
+        Step(host);
+        Step(host);
+        Assert.Equal(["enter ghost", "stay ghost", "stay ghost"], hero.Log);
+    }
+
+    /// <summary>
+    /// A quiet mover meets the listeners wherever they come among the colliders: a listening mover
+    /// laid before or after it, a listening dot; quiet ones it passes by.
+    /// </summary>
+    [Theory]
+    [InlineData("ghost hero", "enter ghost", "")]
+    [InlineData("hero ghost", "enter ghost", "")]
+    [InlineData("ghost dot", "", "enter ghost")]
+    [InlineData("hero ghost dot other", "enter other,enter ghost,enter dot", "enter hero,enter ghost,enter other")]
+    [InlineData("other ghost quiet hero", "enter other,enter ghost,enter quiet", "")]
+    [InlineData("ghost dot other hero", "enter ghost,enter other,enter dot", "enter ghost,enter other,enter hero")]
+    public void AQuietMoverMeetsTheListenersWhereverTheyComeInOrder(string laid, string heroHears, string dotHears)
+    {
+        using var host = new HeadlessHost();
+        var logs = new Dictionary<string, TriggerLog>();
+        var laidOut = new List<SceneObject>();
+        var x = 10f;
+        foreach (var name in laid.Split(' '))
+        {
+            // Each is laid away from the others; they all come together at the origin afterwards.
+            x += 5f;
+            if (name is "hero" or "dot")
+            {
+                logs[name] = MakeBody(name, new Vector2(x, 0f), 0.3f);
+                logs[name].SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = name == "dot";
+                laidOut.Add(logs[name].SceneObject);
+                continue;
+            }
+
+            var quiet = new SceneObject(name);
+            quiet.Transform.Position = new Vector3(x, 0f, 0f);
+            quiet.AddComponent<CircleCollider2D>().Radius = 0.3f;
+            laidOut.Add(quiet);
+        }
+
+        Step(host);
+        for (var i = 0; i < laidOut.Count; i++)
+        {
+            laidOut[i].Transform.Position = new Vector3(0.01f * i, 0f, 0f);
+        }
+
+        Step(host);
+        Assert.Equal(heroHears.Split(',', StringSplitOptions.RemoveEmptyEntries), logs.TryGetValue("hero", out var hero) ? hero.Log : []);
+        Assert.Equal(dotHears.Split(',', StringSplitOptions.RemoveEmptyEntries), logs.TryGetValue("dot", out var dot) ? dot.Log : []);
+    }
+
+    /// <summary>
+    /// A row of movers, each touching its neighbours, two in four of them listening: each listener
+    /// hears just its neighbours begin and carry on, and two quiet neighbours are not kept as a
+    /// contact, be the row short or long.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void ARowOfMoversMeetsJustTheirNeighbours(int count)
+    {
+        using var host = new HeadlessHost();
+        var row = new List<SceneObject>();
+        var ears = new Dictionary<int, TriggerLog>();
+        for (var i = 0; i < count; i++)
+        {
+            var one = new SceneObject($"m{i}");
+            one.Transform.Position = new Vector3(i * 50f, 0f, 0f);
+            one.AddComponent<CircleCollider2D>().Radius = 0.3f;
+            if (i % 4 < 2)
+            {
+                ears[i] = one.AddComponent<TriggerLog>();
+            }
+
+            row.Add(one);
+        }
+
+        Step(host);
+        for (var i = 0; i < count; i++)
+        {
+            row[i].Transform.Position = new Vector3(i * 0.5f, 0f, 0f);
+        }
+
+        Step(host);
+        Step(host);
+        foreach (var (i, log) in ears)
+        {
+            var neighbours = new[] { i - 1, i + 1 }.Where(n => n >= 0 && n < count).ToList();
+            Assert.Equal(Sorted(neighbours.Select(static n => $"enter m{n}")), Sorted(log.Log.Take(neighbours.Count)));
+            Assert.Equal(Sorted(neighbours.Select(static n => $"stay m{n}")), Sorted(log.Log.Skip(neighbours.Count)));
+        }
+
+        var heard = Enumerable.Range(0, count - 1).Count(i => ears.ContainsKey(i) || ears.ContainsKey(i + 1));
+        Assert.Equal(heard, EngineRuntime.System<Physics2DWorld>().OverlapCount);
+    }
+
+    /// <summary>
+    /// A listener in a crowd (a hero in a heap of pickups) whose contacts go from a few to many and
+    /// back over three steps hears every end, beginning and carrying on once, exits first.
+    /// </summary>
+    [Theory]
+    [InlineData("0-2", "0-19", "5-24")]
+    [InlineData("0-39", "0-2", "3-39")]
+    [InlineData("0-16", "1-17", "0-16")]
+    [InlineData("0-39", "24-39", "0-39")]
+    public void AListenerInACrowdHearsEachContactOnce(string first, string second, string third)
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.5f);
+        var crowd = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var one = new SceneObject($"c{i}");
+            one.AddComponent<CircleCollider2D>().Radius = 0.1f;
+            crowd.Add(one);
+        }
+
+        HashSet<int> Gather(string range)
+        {
+            var ends = range.Split('-');
+            var touching = Enumerable.Range(int.Parse(ends[0], CultureInfo.InvariantCulture), int.Parse(ends[1], CultureInfo.InvariantCulture) - int.Parse(ends[0], CultureInfo.InvariantCulture) + 1).ToHashSet();
+            for (var i = 0; i < crowd.Count; i++)
+            {
+                // Those in touch lie on a ring inside the hero's reach, the others far off.
+                var angle = i * MathF.Tau / crowd.Count;
+                var ring = touching.Contains(i) ? 0.3f : 30f;
+                crowd[i].Transform.Position = new Vector3(ring * MathF.Cos(angle), ring * MathF.Sin(angle), 0f);
+            }
+
+            Step(host);
+            return touching;
+        }
+
+        var was = Gather(first);
+        foreach (var range in new[] { second, third })
+        {
+            hero.Log.Clear();
+            var now = Gather(range);
+            var exits = hero.Log.TakeWhile(static e => e.StartsWith("exit", StringComparison.Ordinal)).ToList();
+            var rest = hero.Log.Skip(exits.Count).ToList();
+            var enters = rest.TakeWhile(static e => e.StartsWith("enter", StringComparison.Ordinal)).ToList();
+            var stays = rest.Skip(enters.Count).ToList();
+            Assert.Equal(Names("exit", was.Except(now)), Sorted(exits));
+            Assert.Equal(Names("enter", now.Except(was)), Sorted(enters));
+            Assert.Equal(Names("stay", now.Intersect(was)), Sorted(stays));
+            was = now;
+        }
+
+        static List<string> Names(string kind, IEnumerable<int> ids) => Sorted(ids.Select(i => $"{kind} c{i}"));
     }
 
     /// <summary>
