@@ -134,14 +134,24 @@ public class Physics2DWorldTests
         Assert.Equal(2, EngineRuntime.System<Physics2DWorld>().OverlapCount);
     }
 
+    /// <summary>
+    /// A resting collider, or a quiet mover that has lain still for some steps (a ghost waiting in
+    /// its house), is met again as soon as anything that decides where its circle lies changes.
+    /// </summary>
     [Theory]
-    [InlineData("moved")]
-    [InlineData("parent moved")]
-    [InlineData("scaled")]
-    [InlineData("radius")]
-    [InlineData("offset")]
-    [InlineData("became a mover and moved")]
-    public void ARestingColliderIsFoundWhereverAChangeTakesIt(string change)
+    [InlineData("moved", true)]
+    [InlineData("parent moved", true)]
+    [InlineData("scaled", true)]
+    [InlineData("radius", true)]
+    [InlineData("offset", true)]
+    [InlineData("became a mover and moved", true)]
+    [InlineData("moved", false)]
+    [InlineData("parent moved", false)]
+    [InlineData("parent scaled", false)]
+    [InlineData("radius", false)]
+    [InlineData("offset", false)]
+    [InlineData("hero moved", false)]
+    public void ARestingColliderIsFoundWhereverAChangeTakesIt(string change, bool resting)
     {
         using var host = new HeadlessHost();
         var hero = MakeBody("hero", Vector2.Zero, 0.3f);
@@ -151,7 +161,7 @@ public class Physics2DWorldTests
         dot.Transform.Position = new Vector3(3f, 0f, 0f);
         var collider = dot.AddComponent<CircleCollider2D>();
         collider.Radius = 0.3f;
-        collider.IsStatic = true;
+        collider.IsStatic = resting;
         Step(host);
         Step(host);
         Assert.Empty(hero.Log);
@@ -167,11 +177,18 @@ public class Physics2DWorldTests
             case "scaled":
                 dot.Transform.LocalScale = new Vector3(10f, 10f, 1f);
                 break;
+            case "parent scaled":
+                holder.Transform.LocalScale = new Vector3(10f, 10f, 1f);
+                dot.Transform.LocalPosition = new Vector3(0.2f, 0f, 0f);
+                break;
             case "radius":
                 collider.Radius = 2.9f;
                 break;
             case "offset":
                 collider.Offset = new Vector2(-2.6f, 0f);
+                break;
+            case "hero moved":
+                hero.Transform.Position = new Vector3(2.6f, 0f, 0f);
                 break;
             default:
                 collider.IsStatic = false;
@@ -181,59 +198,8 @@ public class Physics2DWorldTests
         }
 
         Step(host);
-        Assert.Equal(["enter dot"], hero.Log);
-    }
-
-    /// <summary>
-    /// A quiet mover that has lain still for some steps (a ghost waiting in its house) is met again
-    /// as soon as anything that decides where its circle lies changes.
-    /// </summary>
-    [Theory]
-    [InlineData("moved")]
-    [InlineData("parent moved")]
-    [InlineData("parent scaled")]
-    [InlineData("radius")]
-    [InlineData("offset")]
-    [InlineData("hero moved")]
-    public void AMoverAtRestIsMetAgainWhenWhatPlacesItChanges(string change)
-    {
-        using var host = new HeadlessHost();
-        var hero = MakeBody("hero", Vector2.Zero, 0.3f);
-        var house = new SceneObject("house");
-        var ghost = new SceneObject("ghost", house.Transform);
-        ghost.Transform.Position = new Vector3(3f, 0f, 0f);
-        var collider = ghost.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.3f;
         Step(host);
-        Step(host);
-        Assert.Empty(hero.Log);
-
-        switch (change)
-        {
-            case "moved":
-                ghost.Transform.Position = new Vector3(0.4f, 0f, 0f);
-                break;
-            case "parent moved":
-                house.Transform.Position = new Vector3(-2.6f, 0f, 0f);
-                break;
-            case "parent scaled":
-                house.Transform.LocalScale = new Vector3(10f, 10f, 1f);
-                ghost.Transform.LocalPosition = new Vector3(0.2f, 0f, 0f);
-                break;
-            case "radius":
-                collider.Radius = 2.9f;
-                break;
-            case "offset":
-                collider.Offset = new Vector2(-2.6f, 0f);
-                break;
-            default:
-                hero.Transform.Position = new Vector3(2.6f, 0f, 0f);
-                break;
-        }
-
-        Step(host);
-        Step(host);
-        Assert.Equal(["enter ghost", "stay ghost"], hero.Log);
+        Assert.Equal(["enter dot", "stay dot"], hero.Log);
     }
 
     /// <summary>A mover that goes leaves the others at rest where they are: the hero keeps touching the ghost beside it.</summary>
@@ -242,16 +208,6 @@ public class Physics2DWorldTests
     {
         using var host = new HeadlessHost();
         var hero = MakeBody("hero", Vector2.Zero, 0.3f);
-        SceneObject Quiet(string name, float x, bool resting)
-        {
-            var body = new SceneObject(name);
-            body.Transform.Position = new Vector3(x, 0f, 0f);
-            var collider = body.AddComponent<CircleCollider2D>();
-            collider.Radius = 0.3f;
-            collider.IsStatic = resting;
-            return body;
-        }
-
         var far = Quiet("far ghost", 10f, resting: false);
         Quiet("ghost", 0.2f, resting: false);
         Quiet("dot", 20f, resting: true);
@@ -291,10 +247,7 @@ public class Physics2DWorldTests
                 continue;
             }
 
-            var quiet = new SceneObject(name);
-            quiet.Transform.Position = new Vector3(x, 0f, 0f);
-            quiet.AddComponent<CircleCollider2D>().Radius = 0.3f;
-            laidOut.Add(quiet);
+            laidOut.Add(Quiet(name, x, resting: false));
         }
 
         Step(host);
@@ -470,16 +423,6 @@ public class Physics2DWorldTests
     {
         using var host = new HeadlessHost();
         var world = EngineRuntime.System<Physics2DWorld>();
-        SceneObject Quiet(string name, float x, bool resting)
-        {
-            var body = new SceneObject(name);
-            body.Transform.Position = new Vector3(x, 0f, 0f);
-            var collider = body.AddComponent<CircleCollider2D>();
-            collider.Radius = 0.3f;
-            collider.IsStatic = resting;
-            return body;
-        }
-
         var ghost = Quiet("ghost", 0f, resting: false);
         Quiet("other ghost", 0.2f, resting: false);
         var dot = Quiet("dot", -0.2f, resting: true);
@@ -638,4 +581,15 @@ public class Physics2DWorldTests
     private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];
 
     private static TriggerLog MakeBody(string name, Vector2 position, float radius) => TriggerLog.Make(name, null, position, radius);
+
+    // A body with a circle of 0.3 and nobody to hear its contacts.
+    private static SceneObject Quiet(string name, float x, bool resting)
+    {
+        var body = new SceneObject(name);
+        body.Transform.Position = new Vector3(x, 0f, 0f);
+        var collider = body.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.3f;
+        collider.IsStatic = resting;
+        return body;
+    }
 }
