@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.Physics2D;
 using Engine.Runtime;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine.Tests.Physics2D;
 
@@ -145,6 +146,8 @@ public class Physics2DWorldTests
     [InlineData("radius", true)]
     [InlineData("offset", true)]
     [InlineData("became a mover and moved", true)]
+    [InlineData("glided", true)]
+    [InlineData("glided", false)]
     [InlineData("moved", false)]
     [InlineData("parent moved", false)]
     [InlineData("parent scaled", false)]
@@ -189,6 +192,11 @@ public class Physics2DWorldTests
                 break;
             case "hero moved":
                 hero.Transform.Position = new Vector3(2.6f, 0f, 0f);
+                break;
+            case "glided":
+                // A glide moves it in the frame's update, after that frame's step.
+                dot.Transform.DoMove(new Vector3(0.4f, 0f, 0f), Time.FixedDeltaTime / 2f);
+                Step(host);
                 break;
             default:
                 collider.IsStatic = false;
