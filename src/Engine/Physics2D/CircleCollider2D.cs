@@ -41,10 +41,7 @@ public sealed class CircleCollider2D : Behaviour
         set
         {
             _radius = float.IsNaN(value) ? 0f : Math.Max(0f, value);
-            if (InStaticGrid)
-            {
-                World?.StaticsChanged();
-            }
+            ShapeChanged();
         }
     }
 
@@ -72,10 +69,7 @@ public sealed class CircleCollider2D : Behaviour
         set
         {
             _offset = value;
-            if (InStaticGrid)
-            {
-                World?.StaticsChanged();
-            }
+            ShapeChanged();
         }
     }
 
@@ -104,31 +98,10 @@ public sealed class CircleCollider2D : Behaviour
     }
 
     /// <summary>The centre in the world (z is the object's).</summary>
-    public Vector3 WorldCenter
-    {
-        get
-        {
-            var transform = Transform;
-            var position = transform.Position;
-            if (Offset == Vector2.Zero)
-            {
-                return position;
-            }
-
-            var scale = transform.LossyScale;
-            return position + new Vector3(Offset.X * scale.X, Offset.Y * scale.Y, 0f);
-        }
-    }
+    public Vector3 WorldCenter => CentreOn(Transform, _offset);
 
     /// <summary>The radius in world units.</summary>
-    public float WorldRadius
-    {
-        get
-        {
-            var scale = Transform.LossyScale;
-            return _radius * Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        }
-    }
+    public float WorldRadius => ReachOn(Transform, _radius);
 
     /// <summary>The world box around the circle, flat in z.</summary>
     public Bounds Bounds
@@ -146,6 +119,39 @@ public sealed class CircleCollider2D : Behaviour
         var centre = WorldCenter;
         var r = WorldRadius;
         return Vector2.DistanceSquared(point, new Vector2(centre.X, centre.Y)) <= r * r;
+    }
+
+    /// <summary>The world centre of a circle <paramref name="offset"/> off <paramref name="transform"/>'s origin.</summary>
+    internal static Vector3 CentreOn(Transform transform, Vector2 offset)
+    {
+        var position = transform.Position;
+        if (offset == Vector2.Zero)
+        {
+            return position;
+        }
+
+        var scale = transform.LossyScale;
+        return position + new Vector3(offset.X * scale.X, offset.Y * scale.Y, 0f);
+    }
+
+    /// <summary>The world radius of a circle of local <paramref name="radius"/> on <paramref name="transform"/>.</summary>
+    internal static float ReachOn(Transform transform, float radius)
+    {
+        var scale = transform.LossyScale;
+        return radius * Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+    }
+
+    // The world keeps where each collider is; a change of shape has it placed again.
+    private void ShapeChanged()
+    {
+        if (InStaticGrid)
+        {
+            World?.StaticsChanged();
+        }
+        else if (!_isStatic)
+        {
+            World?.MoverShapeChanged();
+        }
     }
 
     protected internal override void OnEnable() => SceneObject.Runtime.GetSystem<Physics2DWorld>().Register(this);

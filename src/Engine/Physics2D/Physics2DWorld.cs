@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -12,17 +13,25 @@ namespace Engine.Physics2D;
 /// rebuilt only when one of them came, went, moved or changed (they tell the world; a step never
 /// walks them). Only contacts that a listener hears are looked for: two colliders whose objects
 /// have no <see cref="ITriggerListener2D"/> (ghosts crossing dots or each other) are never paired,
-/// so a crowd of movers costs in step with its size. So a stage of several hundred resting dots
-/// costs about what its few movers touch; a resting collider that goes (a dot eaten) is only struck
-/// from the grid, which is built again once half of it is gone. One that moves (an eaten dot flying
-/// off with the collider that gives the hero its chomp) leaves the grid too and is tested against
-/// the movers one by one until the next build, rather than the grid being built anew at each step
-/// of its move. The enters, stays and exits found are then told to the
+/// and a quiet mover with no listener to meet looks at no cell, so a crowd of movers costs in step
+/// with its size. A mover is placed again only when its transform or shape changed, and a few
+/// movers are tested against each other directly, without a grid. So a stage of several hundred
+/// resting dots costs about what its few movers touch; a resting collider that goes (a dot eaten)
+/// is only struck from the grid, which is built again once half of it is gone. One that moves (an
+/// eaten dot flying off with the collider that gives the hero its chomp) leaves the grid too and is
+/// tested against the movers one by one until the next build, rather than the grid being built
+/// anew at each step of its move. The enters, stays and exits found are then told to the
 /// <see cref="ITriggerListener2D"/>s on both objects: exits first, then enters, then stays.
 /// Nothing is allocated once the buffers have grown.
 /// </summary>
 public sealed class Physics2DWorld : IEngineSystem
 {
+    // Up to this many pairs a step, their keys are looked up in the list of pairs itself.
+    private const int FewContacts = 16;
+
+    // Up to this many movers, they are tested against each other directly rather than through cells.
+    private const int FewMovers = 16;
+
     private readonly List<CircleCollider2D> _colliders = [];
     private readonly List<CircleCollider2D> _movers = [];
     // The two change sides at each step, so each has room for a crowd's contacts from the start.
@@ -40,11 +49,19 @@ public sealed class Physics2DWorld : IEngineSystem
     private readonly List<int> _loosening = new(32);
     private List<Pair> _previous = [];
     private List<Pair> _current = [];
+
+    // Where each mover was placed from, in the movers' order: a step reads only the objects and
+    // transforms of the movers (not their colliders) and places again only the ones that moved.
+    private Proxy[] _proxies = new Proxy[8];
     private float _cellSize = 1f;
     private bool _staticsDirty;
     private bool _moversDirty;
+    private bool _moverShapesDirty;
     private int _goneStatics;
     private bool _staticsMoved;
+
+    // The last mover that listens, so that the quiet ones after it look for nothing.
+    private int _lastListeningMover = -1;
 
     /// <summary>Runs after the behaviours' fixed updates, before other systems.</summary>
     public int Order => -100;
@@ -57,6 +74,7 @@ public sealed class Physics2DWorld : IEngineSystem
         {
             _cellSize = value > 0 && !float.IsInfinity(value) ? value : 1f;
             _staticsDirty = true;
+            _moverShapesDirty = true;
         }
     }
 
@@ -74,9 +92,12 @@ public sealed class Physics2DWorld : IEngineSystem
         // touch carry on, so they are not told a second enter.
         _previous.RemoveAll(static pair => pair.A.Slot < 0 || pair.B.Slot < 0);
         _previousKeys.Clear();
-        for (var i = 0; i < _previous.Count; i++)
+        if (_previous.Count > FewContacts)
         {
-            _previousKeys.Add(_previous[i].Key);
+            for (var i = 0; i < _previous.Count; i++)
+            {
+                _previousKeys.Add(_previous[i].Key);
+            }
         }
     }
 
@@ -89,8 +110,12 @@ public sealed class Physics2DWorld : IEngineSystem
         // The keys found are those of the pairs found, so both change sides together.
         (_previous, _current) = (_current, _previous);
         (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
+        if (_current.Count > FewContacts)
+        {
+            _currentKeys.Clear();
+        }
+
         _current.Clear();
-        _currentKeys.Clear();
         Dispatch();
     }
 
@@ -108,6 +133,9 @@ public sealed class Physics2DWorld : IEngineSystem
             _unwatched.Add(transform);
         }
     }
+
+    /// <summary>A mover's radius or offset changed: the movers are placed afresh at the next step.</summary>
+    internal void MoverShapeChanged() => _moverShapesDirty = true;
 
     /// <summary>A collider became static or stopped being so.</summary>
     internal void KindChanged()
@@ -157,6 +185,7 @@ public sealed class Physics2DWorld : IEngineSystem
         else if (!collider.IsStatic && !_moversDirty)
         {
             _movers.Remove(collider);
+            _moverShapesDirty = true;
         }
         if (collider.InStaticGrid)
         {
@@ -213,6 +242,7 @@ public sealed class Physics2DWorld : IEngineSystem
             }
 
             _moversDirty = false;
+            _moverShapesDirty = true;
         }
 
         if (_staticsDirty)
@@ -224,17 +254,43 @@ public sealed class Physics2DWorld : IEngineSystem
             LoosenMovedStatics();
         }
 
-        _moving.Build(_movers, _cellSize);
+        PlaceMovers();
+        var few = _movers.Count <= FewMovers;
+        if (!few)
+        {
+            _moving.Index();
+        }
+
+        // A quiet mover meets only listeners: the later movers that listen, and the resting ones.
+        var quietStatics = _statics.ListeningCount == 0;
         for (var i = 0; i < _movers.Count; i++)
         {
             ref var a = ref _moving.Bodies[i];
+            var withMovers = a.Listens || _lastListeningMover > i;
+            var withStatics = a.Listens || !quietStatics;
+            if (!withMovers && !withStatics)
+            {
+                continue;
+            }
+
             for (var x = a.MinX; x <= a.MaxX; x++)
             {
                 for (var y = a.MinY; y <= a.MaxY; y++)
                 {
                     // Two movers meet once, from the first of them; a static collider from the mover.
-                    Probe(_moving, i, ref a, x, y, onlyLater: true);
-                    Probe(_statics, i, ref a, x, y, onlyLater: false);
+                    if (withMovers && few)
+                    {
+                        MeetLaterMovers(i, ref a, x, y);
+                    }
+                    else if (withMovers)
+                    {
+                        Probe(_moving, i, ref a, x, y, onlyLater: true);
+                    }
+
+                    if (withStatics)
+                    {
+                        Probe(_statics, i, ref a, x, y, onlyLater: false);
+                    }
                 }
             }
         }
@@ -242,6 +298,67 @@ public sealed class Physics2DWorld : IEngineSystem
         for (var s = 0; s < _loose.Count; s++)
         {
             ProbeLoose(_loose[s]);
+        }
+    }
+
+    // Each mover's circle, placed again only when its transform moved (or its shape, its listeners
+    // or the movers changed); one at rest costs the read of its object and transform.
+    private void PlaceMovers()
+    {
+        var count = _movers.Count;
+        _moving.SetCount(count);
+        if (_proxies.Length < count)
+        {
+            _proxies = new Proxy[Math.Max(count, _proxies.Length * 2)];
+        }
+
+        var bodies = _moving.Bodies;
+        if (_moverShapesDirty)
+        {
+            _moverShapesDirty = false;
+            for (var i = 0; i < count; i++)
+            {
+                var collider = _movers[i];
+                _moving.Owners[i] = collider;
+                var owner = collider.SceneObject;
+                _proxies[i] = new Proxy
+                {
+                    Transform = owner.Transform,
+                    Owner = owner,
+                    Offset = collider.Offset,
+                    Radius = collider.Radius,
+                    Version = owner.Transform.Version - 1,
+                    ComponentsVersion = owner.ComponentsVersion - 1,
+                };
+                bodies[i].Gone = false;
+            }
+        }
+
+        var inverse = 1f / _cellSize;
+        _lastListeningMover = -1;
+        for (var i = 0; i < count; i++)
+        {
+            ref var proxy = ref _proxies[i];
+            ref var body = ref bodies[i];
+            var components = proxy.Owner.ComponentsVersion;
+            if (components != proxy.ComponentsVersion)
+            {
+                proxy.ComponentsVersion = components;
+                body.Listens = _movers[i].Listens;
+            }
+
+            if (body.Listens)
+            {
+                _lastListeningMover = i;
+            }
+
+            var transform = proxy.Transform;
+            var version = transform.Version;
+            if (version != proxy.Version)
+            {
+                proxy.Version = version;
+                CellGrid.Place(ref body, CircleCollider2D.CentreOn(transform, proxy.Offset), CircleCollider2D.ReachOn(transform, proxy.Radius), inverse);
+            }
         }
     }
 
@@ -348,6 +465,30 @@ public sealed class Physics2DWorld : IEngineSystem
         _goneStatics = 0;
     }
 
+    // The later movers that meet mover i first in cell (x, y), as the grid's chain of that cell
+    // would give them (the last laid first), without chaining a few movers into cells: the cell of
+    // their largest lower corners, when both cover it.
+    private void MeetLaterMovers(int i, ref Body a, int x, int y)
+    {
+        var bodies = _moving.Bodies;
+        for (var j = _movers.Count - 1; j > i; j--)
+        {
+            ref var b = ref bodies[j];
+            if ((!a.Listens && !b.Listens) || x != Math.Max(a.MinX, b.MinX) || y != Math.Max(a.MinY, b.MinY) || x > b.MaxX || y > b.MaxY)
+            {
+                continue;
+            }
+
+            var reach = a.R + b.R;
+            var dx = a.X - b.X;
+            var dy = a.Y - b.Y;
+            if ((dx * dx) + (dy * dy) < reach * reach)
+            {
+                AddPair(_movers[i], _movers[j]);
+            }
+        }
+    }
+
     private void Probe(CellGrid grid, int i, ref Body a, int x, int y, bool onlyLater)
     {
         if (grid.Count == 0)
@@ -411,10 +552,43 @@ public sealed class Physics2DWorld : IEngineSystem
         }
 
         var key = ((long)first.Id << 32) | (uint)second.Id;
-        if (_currentKeys.Add(key))
+        if (Holds(_current, _currentKeys, key))
         {
-            _current.Add(new Pair(first, second, key));
+            return;
         }
+
+        _current.Add(new Pair(first, second, key));
+        if (_current.Count == FewContacts + 1)
+        {
+            for (var i = 0; i < _current.Count; i++)
+            {
+                _currentKeys.Add(_current[i].Key);
+            }
+        }
+        else if (_current.Count > FewContacts)
+        {
+            _currentKeys.Add(key);
+        }
+    }
+
+    // A few pairs are looked through in their list, which a step touches anyway; the set of their
+    // keys is kept only for more.
+    private static bool Holds(List<Pair> pairs, HashSet<long> keys, long key)
+    {
+        if (pairs.Count > FewContacts)
+        {
+            return keys.Contains(key);
+        }
+
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            if (pairs[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void CollectEvents()
@@ -423,7 +597,7 @@ public sealed class Physics2DWorld : IEngineSystem
         for (var i = 0; i < _previous.Count; i++)
         {
             var pair = _previous[i];
-            if (!_currentKeys.Contains(pair.Key))
+            if (!Holds(_current, _currentKeys, pair.Key))
             {
                 _events.Add(new ContactEvent(ContactKind.Exit, pair.A, pair.B));
             }
@@ -432,7 +606,7 @@ public sealed class Physics2DWorld : IEngineSystem
         for (var i = 0; i < _current.Count; i++)
         {
             var pair = _current[i];
-            if (!_previousKeys.Contains(pair.Key))
+            if (!Holds(_previous, _previousKeys, pair.Key))
             {
                 _events.Add(new ContactEvent(ContactKind.Enter, pair.A, pair.B));
             }
@@ -441,7 +615,7 @@ public sealed class Physics2DWorld : IEngineSystem
         for (var i = 0; i < _current.Count; i++)
         {
             var pair = _current[i];
-            if (_previousKeys.Contains(pair.Key))
+            if (Holds(_previous, _previousKeys, pair.Key))
             {
                 _events.Add(new ContactEvent(ContactKind.Stay, pair.A, pair.B));
             }
@@ -508,6 +682,17 @@ public sealed class Physics2DWorld : IEngineSystem
 
     private readonly record struct ContactEvent(ContactKind Kind, CircleCollider2D A, CircleCollider2D B);
 
+    // What a mover's circle was placed from.
+    private struct Proxy
+    {
+        public Transform Transform;
+        public SceneObject Owner;
+        public Vector2 Offset;
+        public float Radius;
+        public int Version;
+        public int ComponentsVersion;
+    }
+
     private struct Body
     {
         public float X;
@@ -544,37 +729,65 @@ public sealed class Physics2DWorld : IEngineSystem
 
         public int Count { get; private set; }
 
+        /// <summary>How many of the bodies listened when they were placed.</summary>
+        public int ListeningCount { get; private set; }
+
         public int Bucket(int x, int y) => Hash(x, y) & _bucketMask;
+
+        /// <summary>A circle at <paramref name="centre"/> and the cells it covers.</summary>
+        public static void Place(ref Body body, Vector3 centre, float r, float inverse)
+        {
+            body.X = centre.X;
+            body.Y = centre.Y;
+            body.R = r;
+            body.MinX = (int)MathF.Floor((centre.X - r) * inverse);
+            body.MinY = (int)MathF.Floor((centre.Y - r) * inverse);
+            body.MaxX = (int)MathF.Floor((centre.X + r) * inverse);
+            body.MaxY = (int)MathF.Floor((centre.Y + r) * inverse);
+        }
+
+        /// <summary>Makes room for <paramref name="count"/> bodies, keeping those placed.</summary>
+        public void SetCount(int count)
+        {
+            Count = count;
+            if (Bodies.Length < count)
+            {
+                var length = Math.Max(count, Bodies.Length * 2);
+                Array.Resize(ref Bodies, length);
+                Array.Resize(ref Owners, length);
+            }
+        }
 
         public void Build(List<CircleCollider2D> colliders, float cellSize)
         {
-            Count = colliders.Count;
-            if (Bodies.Length < Count)
-            {
-                Bodies = new Body[Math.Max(Count, Bodies.Length * 2)];
-                Owners = new CircleCollider2D[Bodies.Length];
-            }
-
+            SetCount(colliders.Count);
             var inverse = 1f / cellSize;
-            var entries = 0;
             for (var i = 0; i < Count; i++)
             {
                 var collider = colliders[i];
-                var centre = collider.WorldCenter;
-                var r = collider.WorldRadius;
                 Owners[i] = collider;
                 ref var body = ref Bodies[i];
-                body.X = centre.X;
-                body.Y = centre.Y;
-                body.R = r;
-                body.MinX = (int)MathF.Floor((centre.X - r) * inverse);
-                body.MinY = (int)MathF.Floor((centre.Y - r) * inverse);
-                body.MaxX = (int)MathF.Floor((centre.X + r) * inverse);
-                body.MaxY = (int)MathF.Floor((centre.Y + r) * inverse);
+                Place(ref body, collider.WorldCenter, collider.WorldRadius, inverse);
                 body.Listens = collider.Listens;
                 body.Gone = false;
-                entries += (body.MaxX - body.MinX + 1) * (body.MaxY - body.MinY + 1);
             }
+
+            Index();
+        }
+
+        /// <summary>Chains the placed bodies into the cells they cover.</summary>
+        public void Index()
+        {
+            var entries = 0;
+            var listening = 0;
+            for (var i = 0; i < Count; i++)
+            {
+                ref var body = ref Bodies[i];
+                entries += (body.MaxX - body.MinX + 1) * (body.MaxY - body.MinY + 1);
+                listening += body.Listens ? 1 : 0;
+            }
+
+            ListeningCount = listening;
 
             var buckets = 64;
             while (buckets < entries * 2)

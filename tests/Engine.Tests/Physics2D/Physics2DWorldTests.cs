@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -5,6 +6,7 @@ using Engine.Mathematics;
 using Engine.Physics2D;
 using Engine.Runtime;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine.Tests.Physics2D;
 
@@ -133,14 +135,26 @@ public class Physics2DWorldTests
         Assert.Equal(2, EngineRuntime.System<Physics2DWorld>().OverlapCount);
     }
 
+    /// <summary>
+    /// A resting collider, or a quiet mover that has lain still for some steps (a ghost waiting in
+    /// its house), is met again as soon as anything that decides where its circle lies changes.
+    /// </summary>
     [Theory]
-    [InlineData("moved")]
-    [InlineData("parent moved")]
-    [InlineData("scaled")]
-    [InlineData("radius")]
-    [InlineData("offset")]
-    [InlineData("became a mover and moved")]
-    public void ARestingColliderIsFoundWhereverAChangeTakesIt(string change)
+    [InlineData("moved", true)]
+    [InlineData("parent moved", true)]
+    [InlineData("scaled", true)]
+    [InlineData("radius", true)]
+    [InlineData("offset", true)]
+    [InlineData("became a mover and moved", true)]
+    [InlineData("glided", true)]
+    [InlineData("glided", false)]
+    [InlineData("moved", false)]
+    [InlineData("parent moved", false)]
+    [InlineData("parent scaled", false)]
+    [InlineData("radius", false)]
+    [InlineData("offset", false)]
+    [InlineData("hero moved", false)]
+    public void ARestingColliderIsFoundWhereverAChangeTakesIt(string change, bool resting)
     {
         using var host = new HeadlessHost();
         var hero = MakeBody("hero", Vector2.Zero, 0.3f);
@@ -150,7 +164,7 @@ public class Physics2DWorldTests
         dot.Transform.Position = new Vector3(3f, 0f, 0f);
         var collider = dot.AddComponent<CircleCollider2D>();
         collider.Radius = 0.3f;
-        collider.IsStatic = true;
+        collider.IsStatic = resting;
         Step(host);
         Step(host);
         Assert.Empty(hero.Log);
@@ -166,11 +180,23 @@ public class Physics2DWorldTests
             case "scaled":
                 dot.Transform.LocalScale = new Vector3(10f, 10f, 1f);
                 break;
+            case "parent scaled":
+                holder.Transform.LocalScale = new Vector3(10f, 10f, 1f);
+                dot.Transform.LocalPosition = new Vector3(0.2f, 0f, 0f);
+                break;
             case "radius":
                 collider.Radius = 2.9f;
                 break;
             case "offset":
                 collider.Offset = new Vector2(-2.6f, 0f);
+                break;
+            case "hero moved":
+                hero.Transform.Position = new Vector3(2.6f, 0f, 0f);
+                break;
+            case "glided":
+                // A glide moves it in the frame's update, after that frame's step.
+                dot.Transform.DoMove(new Vector3(0.4f, 0f, 0f), Time.FixedDeltaTime / 2f);
+                Step(host);
                 break;
             default:
                 collider.IsStatic = false;
@@ -180,7 +206,169 @@ public class Physics2DWorldTests
         }
 
         Step(host);
-        Assert.Equal(["enter dot"], hero.Log);
+        Step(host);
+        Assert.Equal(["enter dot", "stay dot"], hero.Log);
+    }
+
+    /// <summary>A mover that goes leaves the others at rest where they are: the hero keeps touching the ghost beside it.</summary>
+    [Fact]
+    public void AMoverThatGoesLeavesTheOthersAtRestWhereTheyAre()
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.3f);
+        var far = Quiet("far ghost", 10f, resting: false);
+        Quiet("ghost", 0.2f, resting: false);
+        Quiet("dot", 20f, resting: true);
+        Step(host);
+        far.SetActive(false);
+        Step(host);
+        Step(host);
+        Assert.Equal(["enter ghost", "stay ghost", "stay ghost"], hero.Log);
+    }
+
+    /// <summary>
+    /// A quiet mover meets the listeners wherever they come among the colliders: a listening mover
+    /// laid before or after it, a listening dot; quiet ones it passes by.
+    /// </summary>
+    [Theory]
+    [InlineData("ghost hero", "enter ghost", "")]
+    [InlineData("hero ghost", "enter ghost", "")]
+    [InlineData("ghost dot", "", "enter ghost")]
+    [InlineData("hero ghost dot other", "enter other,enter ghost,enter dot", "enter hero,enter ghost,enter other")]
+    [InlineData("other ghost quiet hero", "enter other,enter ghost,enter quiet", "")]
+    [InlineData("ghost dot other hero", "enter ghost,enter other,enter dot", "enter ghost,enter other,enter hero")]
+    public void AQuietMoverMeetsTheListenersWhereverTheyComeInOrder(string laid, string heroHears, string dotHears)
+    {
+        using var host = new HeadlessHost();
+        var logs = new Dictionary<string, TriggerLog>();
+        var laidOut = new List<SceneObject>();
+        var x = 10f;
+        foreach (var name in laid.Split(' '))
+        {
+            // Each is laid away from the others; they all come together at the origin afterwards.
+            x += 5f;
+            if (name is "hero" or "dot")
+            {
+                logs[name] = MakeBody(name, new Vector2(x, 0f), 0.3f);
+                logs[name].SceneObject.GetComponent<CircleCollider2D>()!.IsStatic = name == "dot";
+                laidOut.Add(logs[name].SceneObject);
+                continue;
+            }
+
+            laidOut.Add(Quiet(name, x, resting: false));
+        }
+
+        Step(host);
+        for (var i = 0; i < laidOut.Count; i++)
+        {
+            laidOut[i].Transform.Position = new Vector3(0.01f * i, 0f, 0f);
+        }
+
+        Step(host);
+        Assert.Equal(heroHears.Split(',', StringSplitOptions.RemoveEmptyEntries), logs.TryGetValue("hero", out var hero) ? hero.Log : []);
+        Assert.Equal(dotHears.Split(',', StringSplitOptions.RemoveEmptyEntries), logs.TryGetValue("dot", out var dot) ? dot.Log : []);
+    }
+
+    /// <summary>
+    /// A row of movers, each touching its neighbours, two in four of them listening: each listener
+    /// hears just its neighbours begin and carry on, and two quiet neighbours are not kept as a
+    /// contact, be the row short or long.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void ARowOfMoversMeetsJustTheirNeighbours(int count)
+    {
+        using var host = new HeadlessHost();
+        var row = new List<SceneObject>();
+        var ears = new Dictionary<int, TriggerLog>();
+        for (var i = 0; i < count; i++)
+        {
+            var one = new SceneObject($"m{i}");
+            one.Transform.Position = new Vector3(i * 50f, 0f, 0f);
+            one.AddComponent<CircleCollider2D>().Radius = 0.3f;
+            if (i % 4 < 2)
+            {
+                ears[i] = one.AddComponent<TriggerLog>();
+            }
+
+            row.Add(one);
+        }
+
+        Step(host);
+        for (var i = 0; i < count; i++)
+        {
+            row[i].Transform.Position = new Vector3(i * 0.5f, 0f, 0f);
+        }
+
+        Step(host);
+        Step(host);
+        foreach (var (i, log) in ears)
+        {
+            var neighbours = new[] { i - 1, i + 1 }.Where(n => n >= 0 && n < count).ToList();
+            Assert.Equal(Sorted(neighbours.Select(static n => $"enter m{n}")), Sorted(log.Log.Take(neighbours.Count)));
+            Assert.Equal(Sorted(neighbours.Select(static n => $"stay m{n}")), Sorted(log.Log.Skip(neighbours.Count)));
+        }
+
+        var heard = Enumerable.Range(0, count - 1).Count(i => ears.ContainsKey(i) || ears.ContainsKey(i + 1));
+        Assert.Equal(heard, EngineRuntime.System<Physics2DWorld>().OverlapCount);
+    }
+
+    /// <summary>
+    /// A listener in a crowd (a hero in a heap of pickups) whose contacts go from a few to many and
+    /// back over three steps hears every end, beginning and carrying on once, exits first.
+    /// </summary>
+    [Theory]
+    [InlineData("0-2", "0-19", "5-24")]
+    [InlineData("0-39", "0-2", "3-39")]
+    [InlineData("0-16", "1-17", "0-16")]
+    [InlineData("0-39", "24-39", "0-39")]
+    public void AListenerInACrowdHearsEachContactOnce(string first, string second, string third)
+    {
+        using var host = new HeadlessHost();
+        var hero = MakeBody("hero", Vector2.Zero, 0.5f);
+        var crowd = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var one = new SceneObject($"c{i}");
+            one.AddComponent<CircleCollider2D>().Radius = 0.1f;
+            crowd.Add(one);
+        }
+
+        HashSet<int> Gather(string range)
+        {
+            var ends = range.Split('-');
+            var touching = Enumerable.Range(int.Parse(ends[0], CultureInfo.InvariantCulture), int.Parse(ends[1], CultureInfo.InvariantCulture) - int.Parse(ends[0], CultureInfo.InvariantCulture) + 1).ToHashSet();
+            for (var i = 0; i < crowd.Count; i++)
+            {
+                // Those in touch lie on a ring inside the hero's reach, the others far off.
+                var angle = i * MathF.Tau / crowd.Count;
+                var ring = touching.Contains(i) ? 0.3f : 30f;
+                crowd[i].Transform.Position = new Vector3(ring * MathF.Cos(angle), ring * MathF.Sin(angle), 0f);
+            }
+
+            Step(host);
+            return touching;
+        }
+
+        var was = Gather(first);
+        foreach (var range in new[] { second, third })
+        {
+            hero.Log.Clear();
+            var now = Gather(range);
+            var exits = hero.Log.TakeWhile(static e => e.StartsWith("exit", StringComparison.Ordinal)).ToList();
+            var rest = hero.Log.Skip(exits.Count).ToList();
+            var enters = rest.TakeWhile(static e => e.StartsWith("enter", StringComparison.Ordinal)).ToList();
+            var stays = rest.Skip(enters.Count).ToList();
+            Assert.Equal(Names("exit", was.Except(now)), Sorted(exits));
+            Assert.Equal(Names("enter", now.Except(was)), Sorted(enters));
+            Assert.Equal(Names("stay", now.Intersect(was)), Sorted(stays));
+            was = now;
+        }
+
+        static List<string> Names(string kind, IEnumerable<int> ids) => Sorted(ids.Select(i => $"{kind} c{i}"));
     }
 
     /// <summary>
@@ -243,16 +431,6 @@ public class Physics2DWorldTests
     {
         using var host = new HeadlessHost();
         var world = EngineRuntime.System<Physics2DWorld>();
-        SceneObject Quiet(string name, float x, bool resting)
-        {
-            var body = new SceneObject(name);
-            body.Transform.Position = new Vector3(x, 0f, 0f);
-            var collider = body.AddComponent<CircleCollider2D>();
-            collider.Radius = 0.3f;
-            collider.IsStatic = resting;
-            return body;
-        }
-
         var ghost = Quiet("ghost", 0f, resting: false);
         Quiet("other ghost", 0.2f, resting: false);
         var dot = Quiet("dot", -0.2f, resting: true);
@@ -411,4 +589,15 @@ public class Physics2DWorldTests
     private static List<string> Sorted(IEnumerable<string> log) => [.. log.Order(StringComparer.Ordinal)];
 
     private static TriggerLog MakeBody(string name, Vector2 position, float radius) => TriggerLog.Make(name, null, position, radius);
+
+    // A body with a circle of 0.3 and nobody to hear its contacts.
+    private static SceneObject Quiet(string name, float x, bool resting)
+    {
+        var body = new SceneObject(name);
+        body.Transform.Position = new Vector3(x, 0f, 0f);
+        var collider = body.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.3f;
+        collider.IsStatic = resting;
+        return body;
+    }
 }
