@@ -8,14 +8,20 @@ namespace Engine.Diagnostics;
 /// and to <see cref="MessageLogged"/> so that tests can read what the game reported.
 /// </summary>
 /// <remarks>
-/// Lines are formatted into one reused buffer and held in the writers' buffers until the end of the
-/// frame, an error, or quit, so a line costs no allocation and no disk write of its own. Logging
-/// never stops the game: when the file cannot be opened or written (a read-only or full disk),
-/// the lines go to standard error instead, and the log says so once.
+/// Lines are formatted into one reused buffer and held in the writers' buffers until their frame
+/// ends; the log's own writer thread then hands them to the console and the file within a few
+/// hundredths of a second, so a frame that logs (a swipe, a ghost's new state) pays no disk or
+/// console write: those took the window's frame 20 to 40 microseconds. An error, quit and
+/// <see cref="Flush"/> write at once. Logging never stops the game: when the file cannot be opened
+/// or written (a read-only or full disk), the lines go to standard error instead, and the log says
+/// so once.
 /// </remarks>
 public static class Log
 {
     private const int TimestampLength = 13;
+
+    // How often the writer thread looks for lines of ended frames.
+    private const int WriterPauseMilliseconds = 20;
 
     private static readonly object Gate = new();
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -28,6 +34,14 @@ public static class Log
     // Set by a line the writers hold; the end of a frame that logged nothing leaves them alone, as
     // flushing two empty writers every frame cost the window's frame a few microseconds.
     private static volatile bool _unflushed;
+
+    // Set at the end of a frame that logged: the writer thread hands the lines over at its next look.
+    private static volatile bool _handedOver;
+
+    // What the writer thread could not write, said by the main thread at the next frame's end, as
+    // the log's listeners expect its messages there.
+    private static volatile string? _writerProblem;
+    private static Thread? _writer;
 
     static Log()
     {
@@ -152,12 +166,75 @@ public static class Log
         }
     }
 
-    /// <summary>Hands the lines held so far to the console and the file; the runtime calls it at the end of every frame.</summary>
+    /// <summary>
+    /// The runtime calls it at the end of every frame: the lines the frame logged go to the writer
+    /// thread, which hands them to the console and the file at its next look.
+    /// </summary>
     public static void EndFrame()
     {
+        ReportWriterProblem();
         if (_unflushed)
         {
-            Flush();
+            _handedOver = true;
+            if (_writer is null)
+            {
+                StartWriter();
+            }
+        }
+    }
+
+    private static void ReportWriterProblem()
+    {
+        if (_writerProblem is { } problem)
+        {
+            _writerProblem = null;
+            Report(problem);
+        }
+    }
+
+    /// <summary>One look of the writer thread: the lines of ended frames go to the console and the file.</summary>
+    private static void WriteHandedOver()
+    {
+        if (!_handedOver)
+        {
+            return;
+        }
+
+        _handedOver = false;
+        string? problem;
+        lock (Gate)
+        {
+            problem = FlushLocked();
+        }
+
+        if (problem is not null)
+        {
+            _writerProblem = problem;
+        }
+    }
+
+    private static void StartWriter()
+    {
+        lock (Gate)
+        {
+            if (_writer is not null)
+            {
+                return;
+            }
+
+            _writer = new Thread(static () =>
+            {
+                while (true)
+                {
+                    Thread.Sleep(WriterPauseMilliseconds);
+                    WriteHandedOver();
+                }
+            })
+            {
+                IsBackground = true,
+                Name = "Log writer",
+            };
+            _writer.Start();
         }
     }
 
@@ -170,6 +247,7 @@ public static class Log
             problem = FlushLocked();
         }
 
+        ReportWriterProblem();
         Report(problem);
     }
 

@@ -273,7 +273,7 @@ public sealed class EngineRuntime : IDisposable
             LoadSceneNow(scene);
         }
 
-        // The frame's stored values and log lines reach their files once, here.
+        // The frame's stored values and log lines are handed to their writers once, here.
         InFrame = false;
         Preferences.EndFrame();
         Log.EndFrame();
@@ -356,7 +356,7 @@ public sealed class EngineRuntime : IDisposable
         _disposed = true;
         InFrame = false;
         Preferences.EndFrame();
-        Log.EndFrame();
+        Log.Flush();
         if (ReferenceEquals(Current, this))
         {
             Current = null;

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.IO;
 using Engine.Mathematics;
+using Engine.Runtime;
 using Framework.Device;
 using Framework.Scenes;
 using Game.Ads;
@@ -41,6 +42,15 @@ public static class GameBoot
             }
 
             StartUpMarks.Mark("balance reader ready");
+        });
+
+        // The landing's and the other moments' of play marked code, compiled before the first of them comes.
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            var count = OptimisedAhead.Prepare(typeof(EngineRuntime).Assembly)
+                + OptimisedAhead.Prepare(typeof(Framework.Storage.DataStore).Assembly)
+                + OptimisedAhead.Prepare(typeof(GameBoot).Assembly);
+            StartUpMarks.Mark(string.Create(CultureInfo.InvariantCulture, $"{count} play methods compiled ahead"));
         });
     }
 

@@ -15,10 +15,19 @@ internal sealed class FullDisk(int room) : Stream
 
     public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
 
-    /// <summary>How many times the log handed its buffer down.</summary>
-    public int Flushes { get; private set; }
+    private int _flushes;
 
-    public override void Flush() => Flushes++;
+    /// <summary>How many times the log handed its buffer down.</summary>
+    public int Flushes => Volatile.Read(ref _flushes);
+
+    /// <summary>The thread that last handed the buffer down.</summary>
+    public int LastFlushThread { get; private set; }
+
+    public override void Flush()
+    {
+        LastFlushThread = Environment.CurrentManagedThreadId;
+        Interlocked.Increment(ref _flushes);
+    }
 
     public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 

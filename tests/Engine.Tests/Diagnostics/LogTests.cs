@@ -48,23 +48,31 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void A_disk_that_fills_up_during_play_moves_the_log_to_standard_error_without_stopping_anything()
     {
-        Log.OpenStream(new FullDisk(room: 100), _folder.File("glimbo.log"));
+        var disk = new FullDisk(room: 100);
+        Log.OpenStream(disk, _folder.File("glimbo.log"));
 
         for (var i = 0; i < 200; i++)
         {
             Log.Info("swipe " + i);
             if (i % 10 == 0)
             {
-                Log.EndFrame();
+                // A frame ends, and the writer thread takes its lines before the next frame's.
+                var before = disk.Flushes;
+                Assert.True(SoonTrue(() =>
+                {
+                    Log.EndFrame();
+                    return disk.Flushes > before || _log.Messages.Any(m => m.Message.Contains("cannot be written", StringComparison.Ordinal));
+                }));
             }
         }
 
+        Log.Flush();
         Assert.Single(_log.Messages, m => m.Message.Contains("cannot be written", StringComparison.Ordinal));
         Assert.Contains("swipe 199", _standardError.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Lines_are_held_until_the_end_of_the_frame_but_an_error_is_written_at_once()
+    public void Lines_are_held_until_the_end_of_the_frame_then_written_by_the_log_s_own_thread_but_an_error_is_written_at_once()
     {
         var path = _folder.File("glimbo.log");
         Log.OpenFile(path);
@@ -72,7 +80,7 @@ public sealed class LogTests : IDisposable
         Log.Info("swipe left");
         Assert.DoesNotContain("swipe left", ReadShared(path), StringComparison.Ordinal);
         Log.EndFrame();
-        Assert.Contains("swipe left", ReadShared(path), StringComparison.Ordinal);
+        Assert.True(SoonTrue(() => ReadShared(path).Contains("swipe left", StringComparison.Ordinal)), "the ended frame's line never reached the file");
 
         Log.Warning("odd");
         Log.Error("broken");
@@ -87,18 +95,56 @@ public sealed class LogTests : IDisposable
         Log.OpenStream(disk, _folder.File("glimbo.log"));
         Log.Info("swipe left");
         Log.EndFrame();
+        Assert.True(SoonTrue(() => disk.Flushes > 0), "the frame's line was not handed to the file");
         var flushed = disk.Flushes;
-        Assert.True(flushed > 0, "the frame's line was not handed to the file");
 
         for (var frame = 0; frame < 10; frame++)
         {
             Log.EndFrame();
         }
 
+        // Long enough for the writer thread to look several times.
+        Thread.Sleep(200);
+
         Assert.Equal(flushed, disk.Flushes);
         Log.Info("swipe right");
         Log.EndFrame();
-        Assert.True(disk.Flushes > flushed, "a line logged after quiet frames was not handed to the file");
+        Assert.True(SoonTrue(() => disk.Flushes > flushed), "a line logged after quiet frames was not handed to the file");
+    }
+
+    [Fact]
+    public void The_frame_that_logs_writes_nothing_itself_and_a_flush_writes_at_once()
+    {
+        var disk = new FullDisk(room: 100_000);
+        Log.OpenStream(disk, _folder.File("glimbo.log"));
+        var frameThread = Environment.CurrentManagedThreadId;
+
+        Log.Info("swipe up");
+        Log.EndFrame();
+        Assert.True(SoonTrue(() => disk.Flushes > 0), "the frame's line was not handed to the file");
+        Assert.NotEqual(frameThread, disk.LastFlushThread);
+
+        var flushed = disk.Flushes;
+        Log.Info("quit");
+        Log.Flush();
+        Assert.True(disk.Flushes > flushed, "a flush left the line to the writer thread");
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_under_the_writer_thread_is_said_at_the_next_frame_s_end()
+    {
+        Log.OpenStream(new FullDisk(room: 10), _folder.File("glimbo.log"));
+        Log.Info("a line longer than the disk's room");
+        Log.EndFrame();
+
+        Assert.True(
+            SoonTrue(() =>
+            {
+                Log.EndFrame();
+                return _log.Messages.Any(m => m.Message.Contains("cannot be written", StringComparison.Ordinal));
+            }),
+            "the writer thread's failure was never said");
+        Assert.Contains(_log.Messages, m => m.Level == LogLevel.Warning && m.Message.Contains("standard error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -144,6 +190,23 @@ public sealed class LogTests : IDisposable
         var path = Path.Combine(folder, name);
         File.WriteAllText(path, "a file where a folder should be");
         return path;
+    }
+
+    // The writer thread looks every few hundredths of a second; a loaded machine may take longer.
+    private static bool SoonTrue(Func<bool> condition)
+    {
+        var deadline = Environment.TickCount64 + 10_000;
+        while (!condition())
+        {
+            if (Environment.TickCount64 > deadline)
+            {
+                return false;
+            }
+
+            Thread.Sleep(5);
+        }
+
+        return true;
     }
 
     private static string ReadShared(string path)
