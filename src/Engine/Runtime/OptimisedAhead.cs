@@ -11,7 +11,7 @@ namespace Engine.Runtime;
 /// </summary>
 public static class OptimisedAhead
 {
-    /// <summary>Compiles the marked methods of <paramref name="assembly"/>' non-generic types; the count compiled.</summary>
+    /// <summary>Compiles the marked plain methods of <paramref name="assembly"/>' non-generic types; the count compiled.</summary>
     public static int Prepare(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
@@ -27,7 +27,8 @@ public static class OptimisedAhead
 
             foreach (var method in type.GetMethods(Declared))
             {
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.IsAbstract && !method.ContainsGenericParameters)
+                // The runtime compiles a virtual method (an override, an interface's) only at its first call.
+                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.IsVirtual && !method.ContainsGenericParameters)
                 {
                     try
                     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Game.Play.Ghosts;
 using Game.Play.Rules;
 using Game.Saves;
@@ -16,8 +15,9 @@ public sealed class AdventurePayout : IStagePayout
 
     public AdventurePayout(StageScore score) => _score = score ?? throw new ArgumentNullException(nameof(score));
 
-    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Left to the runtime's tiers, unlike the rest of the landing: a method reached through an
+    // interface cannot be compiled ahead, and compiled optimised at its first call it took the
+    // whole payout with it into the first landing's frame (5 to 11 ms).
     public void Dot(bool isBig)
     {
         if (isBig)

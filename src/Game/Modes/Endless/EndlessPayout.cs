@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Engine.Timing;
 using Game.Play.Ghosts;
 using Game.Play.Rules;
@@ -31,8 +30,9 @@ public sealed class EndlessPayout : IStagePayout
     /// <summary>True while a big dot's fright lasts: ghosts made meanwhile start frightened.</summary>
     public bool GhostsFrightened { get; set; }
 
-    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Left to the runtime's tiers, unlike the rest of the landing: a method reached through an
+    // interface cannot be compiled ahead, and compiled optimised at its first call it took the
+    // whole payout with it into the first landing's frame (5 to 11 ms).
     public void Dot(bool isBig)
     {
         if (isBig)

@@ -153,6 +153,7 @@ public abstract class UnlimGameController : SwipeSteeredController
         Pseudorandom.ResetCounter();
         currentDay = EndlessWeek.Day(ServerTime);
         currentWeek = PlayerData.CurrentWeek;
+        _score.KeepBest(ModeBalance.Mode, currentWeek);
         UnlimLabirinth.InitStartLabirinth(Seed(currentDay, currentWeek));
         lastChance = true;
         isGhostsFrightened = false;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Game.Play.Ghosts;
 using Game.Tuning;
 
@@ -18,8 +17,9 @@ public sealed class ClassicPayout : IStagePayout
         _balance = balance ?? throw new ArgumentNullException(nameof(balance));
     }
 
-    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Left to the runtime's tiers, unlike the rest of the landing: a method reached through an
+    // interface cannot be compiled ahead, and compiled optimised at its first call it took the
+    // whole payout with it into the first landing's frame (5 to 11 ms).
     public void Dot(bool isBig) => _score.Dot(isBig, _balance(), _run.Mode, _run.Level.Number);
 
     public int Fruit(int kind) => _score.Fruit(BalanceValues.At(_balance().Bonuses, kind - 1, "Bonuses"));

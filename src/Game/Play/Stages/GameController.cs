@@ -107,6 +107,7 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
         }
 
         Level = level;
+        _score.KeepBest(Mode, Level.Number);
         lives = Level.Lives;
         score = 0;
         nextBonusType = 1;

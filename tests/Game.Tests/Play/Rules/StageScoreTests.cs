@@ -50,6 +50,20 @@ public sealed class StageScoreTests : IDisposable
         Assert.Equal(2, PlayerData.EatPoints);
     }
 
+    [Theory]
+    [InlineData(GameMode.Classic, 1)]
+    [InlineData(GameMode.Classic, 2)]
+    [InlineData(GameMode.ClassicUnlim, 3)]
+    public void ABestKeptAheadForAnotherLevelOrModeNeverTakesTheDotsScore(GameMode keptMode, int keptNumber)
+    {
+        _score.KeepBest(keptMode, keptNumber);
+        _score.Dot(false, _balance, GameMode.Classic, 3);
+
+        Assert.Equal(10, PlayerData.GetHighscore(GameMode.Classic, 3));
+        Assert.Equal(0, PlayerData.GetHighscore(keptMode, keptNumber));
+        Assert.False(PlayerData.GetNewScore(keptMode, keptNumber));
+    }
+
     [Fact]
     public void ABestScoreRaisedElsewhereDuringTheRunIsNeverWrittenDown()
     {
