@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI.Layout;
@@ -245,6 +246,8 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Marks the layout around the element of <paramref name="component"/>, when it is attached to one.</summary>
+    // A text set with every new score marks its layout, too seldom for the runtime to optimise it soon.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void MarkLayoutOf(Component component)
     {
         if (component.AttachedObject?.Transform.RectTransform is { } rect)
@@ -254,6 +257,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Asks the layout of whatever depends on this element (its own controllers, the groups above it) to run again.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkLayout()
     {
         if (SceneObject.Runtime.CanvasSystemIfAny is { } system)

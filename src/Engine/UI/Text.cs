@@ -252,6 +252,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     // The answer is kept until a layout setting or element changes somewhere: a score that changes
     // several times a second would otherwise ask every component of its object again each time.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PreferredSizeOverridden()
     {
         var version = LayoutUtility.ElementsVersion;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Runtime;
 
 namespace Engine.UI;
@@ -14,6 +15,8 @@ internal static class UIChanges
 
     public static int Version => Volatile.Read(ref _version);
 
+    // A text set with every new score lands here, too seldom for the runtime to optimise it soon.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Changed()
     {
         Interlocked.Increment(ref _version);

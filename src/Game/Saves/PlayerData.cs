@@ -544,12 +544,21 @@ public static class PlayerData
     public static int GetHighscore(StoredBest best)
     {
         ArgumentNullException.ThrowIfNull(best);
-        if (!Store.ContainsKey(best.Score) && OldModeMatches(best.Mode) && Store.ContainsKey(best.OldScore))
+
+        // A landing dot reads the best once: only a score that does not read is looked at again,
+        // and only a missing one (not a damaged one) takes an old install's score.
+        if (TryReadInt(best.Score, out var score))
         {
-            Store.SetInt(best.Score, ReadInt(best.OldScore, 0));
-            Store.Delete(best.OldScore);
+            return score;
         }
 
+        if (Store.ContainsKey(best.Score) || !OldModeMatches(best.Mode) || !Store.ContainsKey(best.OldScore))
+        {
+            return 0;
+        }
+
+        Store.SetInt(best.Score, ReadInt(best.OldScore, 0));
+        Store.Delete(best.OldScore);
         return ReadInt(best.Score, 0);
     }
 
@@ -726,12 +735,7 @@ public static class PlayerData
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryReadInt(StoredValue key, out int value)
     {
-        value = 0;
-        if (!Store.ContainsKey(key))
-        {
-            return false;
-        }
-
+        // The value is looked up once; whether it is there at all is asked only when it does not read.
         try
         {
             if (Store.TryGetInt(key, out value))
@@ -741,11 +745,17 @@ public static class PlayerData
         }
         catch (FormatException)
         {
+            value = 0;
             ReportDamage(key.Name, "it is not a scrambled text");
             return false;
         }
 
-        ReportDamage(key.Name, "it is not a whole number");
+        value = 0;
+        if (Store.ContainsKey(key))
+        {
+            ReportDamage(key.Name, "it is not a whole number");
+        }
+
         return false;
     }
 

@@ -229,6 +229,31 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(1, _game.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_best_score_reads_zero_is_logged_once_and_keeps_the_old_install_s_score(bool notBase64)
+    {
+        DataStore.Instance.SetInt("Mode", 1);
+        DataStore.Instance.SetInt("HighscoreL7", 950);
+        if (notBase64)
+        {
+            StoreNotBase64("HighscoreM1L7");
+        }
+        else
+        {
+            StoreRaw("HighscoreM1L7", "abc");
+        }
+
+        var best = PlayerData.Best(GameMode.Classic, 7);
+        Assert.Equal(0, PlayerData.GetHighscore(best));
+        Assert.Equal(0, PlayerData.GetHighscore(best));
+
+        Assert.Equal(950, DataStore.Instance.GetInt("HighscoreL7"));
+        Assert.Equal(1, _game.Count(LogLevel.Error));
+        Assert.Contains("HighscoreM1L7", _game.Messages[0].Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_stored_integer_abc_reads_zero_where_zero_is_the_default()
     {

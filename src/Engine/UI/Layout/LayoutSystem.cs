@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Runtime;
 
@@ -65,6 +66,8 @@ internal sealed class LayoutSystem
     }
 
     /// <summary>Marks the branch that depends on <paramref name="rect"/> for the next run.</summary>
+    // A text set with every new score marks its layout, too seldom for the runtime to optimise it soon.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mark(RectTransform rect)
     {
         if (rect.IsDestroyed || rect.SceneObject.IsDestroying)
@@ -128,6 +131,7 @@ internal sealed class LayoutSystem
         LayOut(root);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool HasController(SceneObject node)
     {
         var components = node.Components;
@@ -142,6 +146,7 @@ internal sealed class LayoutSystem
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool HasGroup(SceneObject node)
     {
         var components = node.Components;

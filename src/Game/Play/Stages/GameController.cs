@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
@@ -52,7 +53,8 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
         _stageClock = new RoutineGroup(this);
         _score = new StageScore(ghosts);
         _death = new DeathSequence(glimbos, _playClock, this);
-        Contacts = new StageContacts(this, points, bonusesLocations, _score, _death, this, () => ModeBalance);
+        // The balance is read at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+        Contacts = new StageContacts(this, points, bonusesLocations, _score, _death, this, [MethodImpl(MethodImplOptions.AggressiveOptimization)] () => ModeBalance);
         _bonusTimer = new BonusTimer(this, bonusesLocations, bonuses, new RoutineGroup(this), () => BonusTimer.ClassicKind(ModeBalance, ref nextBonusType));
         _end = new StageEnd(this, _playClock, _stageClock, this, () => ModeBalance);
         _start = new StageStart(this, glimbos, _playClock, subscribe, moveGlimbos);
@@ -66,14 +68,19 @@ public abstract class GameController : SwipeSteeredController, IPlayRun
     protected internal int deadGhostsCount { get => _score.DeadGhostsCount; set => _score.DeadGhostsCount = value; }
 
     /// <summary>The mode's balance record.</summary>
-    public ModeBalance ModeBalance { get; protected set; } = new();
+    public ModeBalance ModeBalance { [MethodImpl(MethodImplOptions.AggressiveOptimization)] get; protected set; } = new();
 
-    public Level Level { get; protected set; } = new();
+    // Read at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
+    public Level Level { [MethodImpl(MethodImplOptions.AggressiveOptimization)] get; protected set; } = new();
 
     public Stage Stage { get; protected set; } = new();
 
     /// <summary>The mode that the hub events name.</summary>
-    public override GameMode Mode => ModeBalance.Mode;
+    public override GameMode Mode
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => ModeBalance.Mode;
+    }
 
     int IPlayRun.Lives => lives;
 
