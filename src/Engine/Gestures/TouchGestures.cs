@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Controls;
 using Engine.Runtime;
 using Engine.Timing;
@@ -19,6 +20,10 @@ public sealed class TouchGestures : IEngineSystem
     private readonly Finger _pointer = new(0);
     private readonly Finger _keyboard = new(Finger.KeyboardIndex);
     private bool _pointerStrayed;
+
+    // The stack of this gestures' own world, kept from the first key press on: asked afresh, the
+    // world walks its list of systems on every press.
+    private UiLayers? _layers;
 
     /// <summary>The gesture layer of the running world, added on first use.</summary>
     public static TouchGestures Current => EngineRuntime.System<TouchGestures>();
@@ -90,7 +95,7 @@ public sealed class TouchGestures : IEngineSystem
                     break;
                 case InputEventKind.KeyDown:
                     // Under an ad or a video the keys steer nothing.
-                    if (KeysAsSwipes && KeyDirection(e.Key) is { } direction && !UiLayers.Current.AdShowing)
+                    if (KeysAsSwipes && KeyDirection(e.Key) is { } direction && !(_layers ??= UiLayers.Current).AdShowing)
                     {
                         KeyDrag(direction);
                     }
@@ -119,6 +124,10 @@ public sealed class TouchGestures : IEngineSystem
         _keyboard.Set = false;
     }
 
+    // A key press or a touch comes a few times a second, too seldom for the runtime to recompile this
+    // code optimised for many seconds of play, and its first, plain compilation costs a cold frame
+    // several times more: each method a press runs is compiled optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Press(Finger finger, Vector2 position)
     {
         finger.Set = true;
@@ -132,6 +141,8 @@ public sealed class TouchGestures : IEngineSystem
         FingerDown?.Invoke(finger);
     }
 
+    // Compiled optimised at once, as Press explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveTo(Finger finger, Vector2 position)
     {
         finger.LastScreenPosition = finger.ScreenPosition;
@@ -142,6 +153,8 @@ public sealed class TouchGestures : IEngineSystem
         }
     }
 
+    // Compiled optimised at once, as Press explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Release(Finger finger, Vector2 position)
     {
         finger.ScreenPosition = position;
@@ -154,6 +167,8 @@ public sealed class TouchGestures : IEngineSystem
         }
     }
 
+    // Compiled optimised at once, as Press explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeyDrag(Vector2 direction)
     {
         var start = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
@@ -163,7 +178,9 @@ public sealed class TouchGestures : IEngineSystem
         Release(_keyboard, _keyboard.ScreenPosition);
     }
 
-    // Screen y grows downwards: up on the keyboard is a drag towards smaller y.
+    // Screen y grows downwards: up on the keyboard is a drag towards smaller y. Compiled optimised at
+    // once, as Press explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector2? KeyDirection(Key key) => key switch
     {
         Key.Up or Key.W => new Vector2(0, -1),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Controls;
 using Engine.Gestures;
 using Engine.Hosting;
+using Engine.UI.Layers;
 
 namespace Engine.Tests.Gestures;
 
@@ -107,6 +108,22 @@ public class TouchGesturesTests
         host.PressKey(Key.Up);
 
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void KeysDragNothingWhileAnAdIsUpThoughAnEarlierPressDraggedAndDragAgainOnceItIsGone()
+    {
+        using var host = new HeadlessHost(200, 400);
+        var log = Record(TouchGestures.Current);
+        host.PressKey(Key.Up);
+        var ad = UiLayers.Current.Push(UiLayerKind.Ad, "Ad");
+
+        host.PressKey(Key.Left);
+        host.Step();
+        UiLayers.Current.Remove(ad);
+        host.PressKey(Key.Right);
+
+        Assert.Equal(["up 100,152 key", "up 148,200 key"], log.Where(e => e.StartsWith("up ", StringComparison.Ordinal)));
     }
 
     [Fact]

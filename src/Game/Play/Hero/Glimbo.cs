@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics2D;
@@ -133,7 +134,9 @@ public class Glimbo : Behaviour, ITriggerListener2D
         Glide();
     }
 
+    // Runs at a swipe against the step: compiled optimised at once, as the gestures' press explains.
     /// <summary>Turns back in the middle of a step (at rest it glides to where it stands, then asks on).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RevertMoving(bool changeUp)
     {
         this.changeUp = changeUp;
@@ -144,7 +147,9 @@ public class Glimbo : Behaviour, ITriggerListener2D
         Glide();
     }
 
+    // Runs at every swipe: compiled optimised at once, as the gestures' press explains.
     /// <summary>Faces a direction; one that differs from the step's is remembered for the eating picture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ChangeDirection(Vector3Int Direction)
     {
         if (Direction != this.Direction)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Gestures;
 using Engine.Mathematics;
 using Framework.Scenes;
@@ -62,8 +63,12 @@ public sealed class SwipeInput : SingletonGameObject<SwipeInput>
         _gestures = null;
     }
 
+    // Runs at every swipe: compiled optimised at once, as the gestures' press explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void onFingerDown(Finger finger) => prevPosition = finger.ScreenPosition;
 
+    // Runs at every swipe: compiled optimised at once, as the gestures' press explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void onFingerUpdate(Finger finger)
     {
         var position = finger.ScreenPosition;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
@@ -202,7 +203,9 @@ public sealed class SwipeSteering
         _input = null;
     }
 
+    // Runs at every swipe: compiled optimised at once, as the gestures' press explains.
     /// <summary>Buffers a swipe and turns the face of every hero that is not dead to it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Face(Vector3Int direction)
     {
         Buffer = direction;
@@ -220,7 +223,9 @@ public sealed class SwipeSteering
         }
     }
 
+    // Runs at every swipe: compiled optimised at once, as the gestures' press explains.
     /// <summary>A swipe during play: against the step it turns a hero back at once (and is forgotten); a hero at rest sets off; any other waits in the buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Steer(Vector3Int direction)
     {
         Buffer = direction;
