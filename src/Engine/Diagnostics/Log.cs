@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Engine.Diagnostics;
@@ -8,13 +9,14 @@ namespace Engine.Diagnostics;
 /// and to <see cref="MessageLogged"/> so that tests can read what the game reported.
 /// </summary>
 /// <remarks>
-/// Lines are formatted into one reused buffer and held in the writers' buffers until their frame
-/// ends; the log's own writer thread then hands them to the console and the file within a few
-/// hundredths of a second, so a frame that logs (a swipe, a ghost's new state) pays no disk or
-/// console write: those took the window's frame 20 to 40 microseconds. An error, quit and
-/// <see cref="Flush"/> write at once. Logging never stops the game: when the file cannot be opened
-/// or written (a read-only or full disk), the lines go to standard error instead, and the log says
-/// so once.
+/// A line is held as it was logged (its level, message and the moment) until its frame ends; the
+/// log's own writer thread then formats it into one reused buffer and hands it to the console and
+/// the file within a few hundredths of a second, so a frame that logs (a swipe, a ghost's new
+/// state) pays neither the formatting nor a disk or console write: in the window, the line's
+/// formatting alone took a cold frame 8 to 40 microseconds, the writes 20 to 40. An error, quit
+/// and <see cref="Flush"/> write at once, after the lines held before them. Logging never stops
+/// the game: when the file cannot be opened or written (a read-only or full disk), the lines go to
+/// standard error instead, and the log says so once.
 /// </remarks>
 public static class Log
 {
@@ -23,7 +25,17 @@ public static class Log
     // How often the writer thread looks for lines of ended frames.
     private const int WriterPauseMilliseconds = 20;
 
+    // More lines than this in one frame (the start-up's) are written by the thread that logs them.
+    private const int HeldCapacity = 256;
+
     private static readonly object Gate = new();
+
+    // Guards only the held lines, so that a frame that logs never waits for the writer's writes.
+    private static readonly object HeldGate = new();
+    private static readonly HeldLine[] Held = new HeldLine[HeldCapacity];
+    private static int _heldStart;
+    private static int _heldCount;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static char[] _line = new char[512];
     private static StreamWriter? _file;
@@ -101,6 +113,8 @@ public static class Log
         string? problem = null;
         lock (Gate)
         {
+            // The lines held so far belong where the log went when they were logged.
+            problem = WriteHeldLocked();
             CloseFileLocked();
             _toStandardError = false;
             _filePath = path;
@@ -118,7 +132,7 @@ public static class Log
             }
             catch (Exception exception) when (IsWriteFault(exception))
             {
-                problem = FallBackLocked(exception);
+                problem ??= FallBackLocked(exception);
             }
         }
 
@@ -145,13 +159,17 @@ public static class Log
     public static void OpenStream(Stream stream, string path)
     {
         ArgumentNullException.ThrowIfNull(stream);
+        string? problem;
         lock (Gate)
         {
+            problem = WriteHeldLocked();
             CloseFileLocked();
             _toStandardError = false;
             _filePath = path;
             _file = new StreamWriter(stream, Utf8, 16 * 1024);
         }
+
+        Report(problem);
     }
 
     /// <summary>Writes what the file holds back to the disk and closes it.</summary>
@@ -251,43 +269,33 @@ public static class Log
         Report(problem);
     }
 
+    // A line comes a few times a second in play (a swipe, a ghost's new state), too seldom for the
+    // runtime to recompile this code optimised for many seconds: compiled optimised from its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Write(LogLevel level, string message, bool? toConsole = null)
     {
         message ??= string.Empty;
+        var console = WriteToConsole && (toConsole ?? level >= ConsoleLevel);
         string? problem = null;
-        lock (Gate)
+        if (level != LogLevel.Error && TryHold(level, console, message))
         {
-            var line = Format(level, message);
+            // Set after the line is held: the writer clears it before it takes the held lines.
             _unflushed = true;
-            if (WriteToConsole && (toConsole ?? level >= ConsoleLevel))
+        }
+        else
+        {
+            lock (Gate)
             {
-                var console = _console ??= new StreamWriter(Console.OpenStandardOutput(), Utf8, 4096);
-                console.Write(line[TimestampLength..]);
-                console.Write('\n');
-            }
-
-            if (_file is not null)
-            {
-                try
+                problem = WriteHeldLocked();
+                problem ??= WriteLineLocked(new HeldLine(level, console, DateTime.UtcNow.Ticks, message));
+                if (level == LogLevel.Error)
                 {
-                    _file.Write(line);
-                    _file.Write('\n');
+                    problem ??= FlushLocked();
                 }
-                catch (Exception exception) when (IsWriteFault(exception))
+                else
                 {
-                    problem = FallBackLocked(exception);
+                    _unflushed = true;
                 }
-            }
-
-            if (_toStandardError)
-            {
-                Console.Error.Write(line);
-                Console.Error.Write('\n');
-            }
-
-            if (level == LogLevel.Error)
-            {
-                problem ??= FlushLocked();
             }
         }
 
@@ -295,10 +303,92 @@ public static class Log
         Report(problem);
     }
 
-    // "HH:mm:ss.fff " + the level's mark + the message, in the reused buffer.
-    private static ReadOnlySpan<char> Format(LogLevel level, string message)
+    // Compiled optimised at once, as Write explains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool TryHold(LogLevel level, bool console, string message)
     {
-        var mark = level switch
+        var ticks = DateTime.UtcNow.Ticks;
+        lock (HeldGate)
+        {
+            if (_heldCount == HeldCapacity)
+            {
+                return false;
+            }
+
+            Held[(_heldStart + _heldCount) % HeldCapacity] = new HeldLine(level, console, ticks, message);
+            _heldCount++;
+            return true;
+        }
+    }
+
+    private static bool TryTakeHeld(out HeldLine held)
+    {
+        lock (HeldGate)
+        {
+            if (_heldCount == 0)
+            {
+                held = default;
+                return false;
+            }
+
+            held = Held[_heldStart];
+            Held[_heldStart] = default;
+            _heldStart = (_heldStart + 1) % HeldCapacity;
+            _heldCount--;
+            return true;
+        }
+    }
+
+    // The held lines in the order they were logged; the first problem a write met, if any.
+    private static string? WriteHeldLocked()
+    {
+        string? problem = null;
+        while (TryTakeHeld(out var held))
+        {
+            problem ??= WriteLineLocked(held);
+        }
+
+        return problem;
+    }
+
+    private static string? WriteLineLocked(HeldLine held)
+    {
+        string? problem = null;
+        var line = Format(held);
+        if (held.ToConsole)
+        {
+            var console = _console ??= new StreamWriter(Console.OpenStandardOutput(), Utf8, 4096);
+            console.Write(line[TimestampLength..]);
+            console.Write('\n');
+        }
+
+        if (_file is not null)
+        {
+            try
+            {
+                _file.Write(line);
+                _file.Write('\n');
+            }
+            catch (Exception exception) when (IsWriteFault(exception))
+            {
+                problem = FallBackLocked(exception);
+            }
+        }
+
+        if (_toStandardError)
+        {
+            Console.Error.Write(line);
+            Console.Error.Write('\n');
+        }
+
+        return problem;
+    }
+
+    // "HH:mm:ss.fff " (the local time it was logged) + the level's mark + the message, in the reused buffer.
+    private static ReadOnlySpan<char> Format(HeldLine held)
+    {
+        var message = held.Message;
+        var mark = held.Level switch
         {
             LogLevel.Warning => "[warning] ",
             LogLevel.Error => "[error] ",
@@ -311,7 +401,7 @@ public static class Log
         }
 
         var line = _line.AsSpan();
-        DateTime.Now.TryFormat(line, out var written, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        new DateTime(held.UtcTicks, DateTimeKind.Utc).ToLocalTime().TryFormat(line, out var written, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
         line[written] = ' ';
         mark.CopyTo(line[TimestampLength..]);
         message.CopyTo(line[(TimestampLength + mark.Length)..]);
@@ -321,7 +411,7 @@ public static class Log
     private static string? FlushLocked()
     {
         _unflushed = false;
-        string? problem = null;
+        var problem = WriteHeldLocked();
         try
         {
             _console?.Flush();
@@ -338,7 +428,7 @@ public static class Log
         }
         catch (Exception exception) when (IsWriteFault(exception))
         {
-            problem = FallBackLocked(exception);
+            problem ??= FallBackLocked(exception);
         }
 
         return problem;

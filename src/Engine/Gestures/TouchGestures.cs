@@ -57,9 +57,15 @@ public sealed class TouchGestures : IEngineSystem
     /// <summary>The pointer's finger (its <see cref="Finger.Set"/> says whether it is down).</summary>
     public Finger Pointer => _pointer;
 
-    void IEngineSystem.EarlyUpdate()
+    void IEngineSystem.EarlyUpdate() => Read(Input.Events);
+
+    // A frame of input runs parts of this that quiet frames never do, and for the first seconds of
+    // play the runtime ran them unoptimised, a key press's frame paying several microseconds more:
+    // compiled optimised from the start, as Press explains. The interface's entry above stays with
+    // the runtime's tiers, as no such method is compiled ahead.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Read(ReadOnlySpan<InputEvent> events)
     {
-        var events = Input.Events;
         var moved = false;
         for (var i = 0; i < events.Length; i++)
         {

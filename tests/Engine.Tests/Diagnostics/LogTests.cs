@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Tests.TestSupport;
 
@@ -86,6 +87,67 @@ public sealed class LogTests : IDisposable
         Log.Error("broken");
         var text = ReadShared(path);
         Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d swipe left\n\d\d:\d\d:\d\d\.\d\d\d \[warning\] odd\n\d\d:\d\d:\d\d\.\d\d\d \[error\] broken\n$", text);
+    }
+
+    [Fact]
+    public void A_line_written_after_its_frame_keeps_the_time_it_was_logged()
+    {
+        var path = _folder.File("glimbo.log");
+        Log.OpenFile(path);
+
+        var before = DateTime.Now;
+        Log.Info("swipe down");
+        var after = DateTime.Now;
+
+        // The frame ends well after the line, and the writer thread writes it later still.
+        Thread.Sleep(300);
+        Log.EndFrame();
+        Assert.True(SoonTrue(() => ReadShared(path).Contains("swipe down", StringComparison.Ordinal)), "the ended frame's line never reached the file");
+
+        var stamp = TimeSpan.ParseExact(ReadShared(path)[..12], @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture);
+        if (before.Date == after.Date)
+        {
+            var millisecond = TimeSpan.FromMilliseconds(1);
+            Assert.InRange(stamp, before.TimeOfDay - millisecond, after.TimeOfDay + millisecond);
+        }
+    }
+
+    [Fact]
+    public void More_lines_in_one_frame_than_are_held_all_reach_the_file_in_their_order()
+    {
+        var path = _folder.File("glimbo.log");
+        Log.OpenFile(path);
+
+        for (var i = 0; i < 1000; i++)
+        {
+            Log.Info("line " + i.ToString(CultureInfo.InvariantCulture));
+        }
+
+        Log.Flush();
+
+        var lines = ReadShared(path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(1000, lines.Length);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Assert.EndsWith(" line " + i.ToString(CultureInfo.InvariantCulture), lines[i], StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Lines_held_when_the_log_moves_to_another_stream_stay_with_the_first()
+    {
+        var first = _folder.File("first.log");
+        var second = _folder.File("second.log");
+        Log.OpenFile(first);
+        Log.Info("swipe left");
+        Log.OpenFile(second);
+        Log.Info("swipe right");
+        Log.Flush();
+
+        Assert.Contains("swipe left", File.ReadAllText(first), StringComparison.Ordinal);
+        Assert.DoesNotContain("swipe right", File.ReadAllText(first), StringComparison.Ordinal);
+        Assert.DoesNotContain("swipe left", ReadShared(second), StringComparison.Ordinal);
+        Assert.Contains("swipe right", ReadShared(second), StringComparison.Ordinal);
     }
 
     [Fact]
