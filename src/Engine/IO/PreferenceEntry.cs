@@ -9,6 +9,10 @@ namespace Engine.IO;
 /// </summary>
 internal sealed class PreferenceEntry
 {
+    // Stamps are never given twice in a run, so that a reader that derived something from a value
+    // can tell, by its stamp alone, that the value stored under the key is still that one.
+    private static long _lastStamp;
+
     private char[] _chars;
     private string? _text;
     private char[] _saved = [];
@@ -19,7 +23,11 @@ internal sealed class PreferenceEntry
         _chars = text.ToCharArray();
         Length = text.Length;
         _text = text;
+        Stamp = ++_lastStamp;
     }
+
+    /// <summary>Moves to a stamp no entry has had whenever the value changes.</summary>
+    public long Stamp { get; private set; }
 
     public int Length { get; private set; }
 
@@ -52,6 +60,7 @@ internal sealed class PreferenceEntry
         value.CopyTo(_chars);
         Length = value.Length;
         _text = asText;
+        Stamp = ++_lastStamp;
         return true;
     }
 

@@ -146,6 +146,14 @@ public static class Preferences
         return entry is not null;
     }
 
+    /// <summary>
+    /// The stamp of the value under the slot's key (0 when the key is absent): it moves to one never
+    /// given before whenever the value changes or the key is stored anew, so that whoever derived
+    /// something from a value can tell it still holds without reading the value.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static long StampOf(PreferenceSlot slot) => Entry(slot)?.Stamp ?? 0;
+
     /// <summary>Sets the value under the slot's key in memory; answers whether it differs from what was stored.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool SetValue(PreferenceSlot slot, ReadOnlySpan<char> value)

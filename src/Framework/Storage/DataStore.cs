@@ -109,19 +109,21 @@ public class DataStore : SingletonGameObject<DataStore>
         Preferences.DeleteKey(value.Resolve().Scrambled);
     }
 
-    private static string GetString(StoredName stored) =>
-        Preferences.TryGetValue(stored.Slot, out var value) ? TextOf(stored, value) : string.Empty;
+    private static string GetString(StoredName stored) => TextOf(stored) ?? string.Empty;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryGetInt(StoredName stored, out int value)
     {
         value = 0;
-        if (!Preferences.TryGetValue(stored.Slot, out var scrambled))
+
+        // A value unchanged since it was last read or written is known by its stamp, without reading it.
+        var stamp = Preferences.StampOf(stored.Slot);
+        if (stamp == 0)
         {
             return false;
         }
 
-        if (stored.Holds(scrambled))
+        if (stored.Holds(stamp))
         {
             if (stored.Number is { } known)
             {
@@ -136,9 +138,10 @@ public class DataStore : SingletonGameObject<DataStore>
         }
         else
         {
-            stored.Remember(scrambled);
+            stored.Remember(stamp);
         }
 
+        Preferences.TryGetValue(stored.Slot, out var scrambled);
         char[]? rented = null;
         var chars = scrambled.Length <= StackChars ? stackalloc char[StackChars] : (rented = ArrayPool<char>.Shared.Rent(scrambled.Length));
         try
@@ -418,9 +421,16 @@ public class DataStore : SingletonGameObject<DataStore>
         return true;
     }
 
-    private static string TextOf(StoredName stored, ReadOnlySpan<char> scrambled)
+    // The stored text, or null when the key is absent.
+    private static string? TextOf(StoredName stored)
     {
-        if (stored.Holds(scrambled))
+        var stamp = Preferences.StampOf(stored.Slot);
+        if (stamp == 0)
+        {
+            return null;
+        }
+
+        if (stored.Holds(stamp))
         {
             if (stored.Text is { } known)
             {
@@ -429,8 +439,10 @@ public class DataStore : SingletonGameObject<DataStore>
         }
         else
         {
-            stored.Remember(scrambled);
+            stored.Remember(stamp);
         }
+
+        Preferences.TryGetValue(stored.Slot, out var scrambled);
 
         char[]? rented = null;
         var chars = scrambled.Length <= StackChars ? stackalloc char[StackChars] : (rented = ArrayPool<char>.Shared.Rent(scrambled.Length));
@@ -468,11 +480,7 @@ public class DataStore : SingletonGameObject<DataStore>
         }
     }
 
-    private static string? GetStored(string name)
-    {
-        var stored = Named(name);
-        return Preferences.TryGetValue(stored.Slot, out var value) ? TextOf(stored, value) : null;
-    }
+    private static string? GetStored(string name) => TextOf(Named(name));
 
     private static void Store(string name, string value) => Store(Named(name), value.AsSpan(), value, null);
 
@@ -483,7 +491,7 @@ public class DataStore : SingletonGameObject<DataStore>
     private static void Store(StoredName stored, ReadOnlySpan<char> plain, string? text, int? number)
     {
         // A counter raised in play differs from the number remembered, which ends the check before any comparing of texts.
-        if (Unchanged(stored, text, number) && Preferences.TryGetValue(stored.Slot, out var current) && stored.Holds(current))
+        if (Unchanged(stored, text, number) && stored.Holds(Preferences.StampOf(stored.Slot)))
         {
             // Scrambling is deterministic: the value stored now is what this one would scramble to.
             Preferences.RequestSave();
@@ -501,7 +509,7 @@ public class DataStore : SingletonGameObject<DataStore>
         {
             var scrambled = chars[..Encryptor.Encrypt(plain, _keyBytes, bytes, chars)];
             Preferences.SetValue(stored.Slot, scrambled);
-            stored.Remember(scrambled);
+            stored.Remember(Preferences.StampOf(stored.Slot));
             stored.Text = text;
             stored.Number = number;
         }

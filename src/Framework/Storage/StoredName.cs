@@ -6,12 +6,15 @@ namespace Framework.Storage;
 /// <summary>
 /// What the data store remembers of one plain name: its scrambled form (the scrambling never
 /// changes for a given name and password), the preference slot under it, and the value last read
-/// or written under it, so that a value the game reads again and again is decoded only after it changed.
+/// or written under it with the stamp the store gave that value, so that a value the game reads
+/// again and again is decoded only after it changed, and is known unchanged without being read.
 /// </summary>
 internal sealed class StoredName
 {
-    private char[] _seen = new char[32];
-    private int _seenLength = -1;
+    // No stored value has this stamp (they start at 1; an absent key reads as 0).
+    private const long NoStamp = -1;
+
+    private long _seen = NoStamp;
 
     public StoredName(string scrambled)
     {
@@ -30,21 +33,15 @@ internal sealed class StoredName
     public int? Number { get; set; }
 
     // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
-    /// <summary>Whether <paramref name="stored"/> is the scrambled value remembered.</summary>
+    /// <summary>Whether <paramref name="stamp"/> is the stamp of the stored value remembered.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Holds(ReadOnlySpan<char> stored) => _seenLength >= 0 && stored.SequenceEqual(_seen.AsSpan(0, _seenLength));
+    public bool Holds(long stamp) => stamp == _seen;
 
-    /// <summary>Remembers <paramref name="stored"/> as the scrambled value and forgets what was derived from the old one.</summary>
+    /// <summary>Remembers the stored value of <paramref name="stamp"/> and forgets what was derived from the old one.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Remember(ReadOnlySpan<char> stored)
+    public void Remember(long stamp)
     {
-        if (stored.Length > _seen.Length)
-        {
-            _seen = new char[Math.Max(stored.Length, _seen.Length * 2)];
-        }
-
-        stored.CopyTo(_seen);
-        _seenLength = stored.Length;
+        _seen = stamp;
         Text = null;
         Number = null;
     }

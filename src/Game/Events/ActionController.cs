@@ -546,10 +546,27 @@ public static class ActionController
 
     public static void RaiseAddLiveForClassic(int lives, string source) => AddLiveForClassic(lives, source);
 
-    /// <summary>The level score changed; <c>points</c> is the new total.</summary>
-    public static event Action<int> ChangedScore = delegate { };
+    // The score changes with every landing dot, in a frame that starts with the hub out of the
+    // caches: while one screen listens, its handler is the event's only delegate, so that a raise
+    // calls it at once rather than walking a list that holds the empty handler first.
+    private static readonly Action<int> NoScoreListener = static _ => { };
+    private static Action<int> _changedScore = NoScoreListener;
 
-    public static void RaiseChangedScore(int points) => ChangedScore(points);
+    /// <summary>The level score changed; <c>points</c> is the new total.</summary>
+    public static event Action<int> ChangedScore
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _changedScore = ReferenceEquals(_changedScore, NoScoreListener) ? value : _changedScore + value;
+            }
+        }
+
+        remove => _changedScore = (_changedScore - value) ?? NoScoreListener;
+    }
+
+    public static void RaiseChangedScore(int points) => _changedScore(points);
 
     /// <summary>The hero touches a dot.</summary>
     public static event Action<Glimbo, Point> GlimboOnPoint = delegate { };
@@ -739,7 +756,8 @@ public static class ActionController
         var handlers = new List<(FieldInfo, Delegate)>();
         foreach (var field in typeof(ActionController).GetFields(BindingFlags.Static | BindingFlags.NonPublic))
         {
-            if (typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate empty)
+            // A kept empty handler (never changed) is what its event's field starts from, not an event.
+            if (!field.IsInitOnly && typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate empty)
             {
                 handlers.Add((field, empty));
             }

@@ -317,6 +317,42 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("3", value.ToString());
     }
 
+    // A reader that derived something from a value trusts it while the stamp stands: the stamp
+    // must move at every change however it is made, and at no write that changes nothing.
+    [Fact]
+    public void A_slots_stamp_moves_with_every_change_of_its_value_and_only_then()
+    {
+        var slot = new PreferenceSlot("k");
+        Assert.Equal(0, Preferences.StampOf(slot));
+
+        var seen = new HashSet<long>();
+        void Moved()
+        {
+            var stamp = Preferences.StampOf(slot);
+            Assert.NotEqual(0, stamp);
+            Assert.True(seen.Add(stamp), "a stamp was given twice");
+        }
+
+        Preferences.SetString("k", "1");
+        Moved();
+        Preferences.SetString("k", "1");
+        Assert.False(Preferences.SetValue(slot, "1"));
+        Assert.Contains(Preferences.StampOf(slot), seen);
+
+        Assert.True(Preferences.SetValue(slot, "2"));
+        Moved();
+        Preferences.SetString("k", "3");
+        Moved();
+        Preferences.DeleteKey("k");
+        Assert.Equal(0, Preferences.StampOf(slot));
+        Preferences.SetString("k", "3");
+        Moved();
+
+        Preferences.Save();
+        Preferences.Reload();
+        Moved();
+    }
+
     // The entries the store's file holds, in its order.
     private static List<KeyValuePair<string, string>> InFile()
     {

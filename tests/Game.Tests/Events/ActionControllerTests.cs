@@ -149,6 +149,48 @@ public sealed class ActionControllerTests : IDisposable
         Assert.Equal(["later"], RaiseAndTakeLog());
     }
 
+    // The score's event keeps its handlers itself (it holds no empty one while a screen listens): the
+    // hub's rules hold for it as for the others, and none of its handlers outlives the reset.
+    [Fact]
+    public void TheScoreEventKeepsTheHubsRulesWithoutItsEmptyHandler()
+    {
+        var heard = new List<string>();
+        void A(int points) => heard.Add("a" + points);
+        void B(int points) => heard.Add("b" + points);
+        List<string> Raise(int points)
+        {
+            ActionController.RaiseChangedScore(points);
+            var taken = heard.ToList();
+            heard.Clear();
+            return taken;
+        }
+
+        ActionController.ChangedScore -= A;
+        Assert.Empty(Raise(1));
+
+        ActionController.ChangedScore += A;
+        Assert.Equal(["a2"], Raise(2));
+
+        ActionController.ChangedScore += B;
+        ActionController.ChangedScore += A;
+        Assert.Equal(["a3", "b3", "a3"], Raise(3));
+
+        ActionController.ChangedScore -= A;
+        Assert.Equal(["a4", "b4"], Raise(4));
+
+        ActionController.ChangedScore -= A;
+        ActionController.ChangedScore -= B;
+        ActionController.ChangedScore -= B;
+        Assert.Empty(Raise(5));
+
+        ActionController.ChangedScore += B;
+        ActionController.ResetSubscriptions();
+        Assert.Empty(Raise(6));
+        ActionController.ChangedScore += A;
+        Assert.Equal(["a7"], Raise(7));
+        ActionController.ChangedScore -= A;
+    }
+
     // The hub is static: every handler a test added leaves with the test.
     public void Dispose()
     {

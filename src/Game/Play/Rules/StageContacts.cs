@@ -141,6 +141,8 @@ public sealed class StageContacts
 
     // Found by reference in the list's own array: the list's search asks each dot's Equals, and a
     // frame that starts with the dots out of the caches pays for every one of hundreds it touches.
+    // The last dot then takes the landed one's place: nothing reads the stage's dots in an order, and
+    // closing the gap wrote every later dot anew (with the collector's marks for each).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool RemoveDot(List<Point> points, Point point)
     {
@@ -149,7 +151,9 @@ public sealed class StageContacts
         {
             if (ReferenceEquals(dots[i], point))
             {
-                points.RemoveAt(i);
+                var last = dots.Length - 1;
+                dots[i] = dots[last];
+                points.RemoveAt(last);
                 return true;
             }
         }
