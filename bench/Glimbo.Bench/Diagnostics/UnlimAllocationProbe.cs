@@ -127,7 +127,7 @@ internal static class UnlimAllocationProbe
 
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"ghosts made:{ghostsMade}; tilemap chunks / regions left in store {Tilemap.SpareStorage.Chunks} / {Tilemap.SpareStorage.Regions}; generator columns {UnlimLabirinth.map1.Count} / {UnlimLabirinth.map2.Count} / {UnlimLabirinth.map3.Count} / {UnlimLabirinth.map4.Count}, chunks left in store {UnlimColumn.SpareChunkCount}; route search nodes / seen table {RouteBuffer("_nodes")} / {RouteBuffer("_seenCells")}"));
+            $"ghosts made:{ghostsMade}; tilemap chunks / regions left in store {Tilemap.SpareStorage.Chunks} / {Tilemap.SpareStorage.Regions}; generator columns {UnlimLabirinth.map1.Count} / {UnlimLabirinth.map2.Count} / {UnlimLabirinth.map3.Count} / {UnlimLabirinth.map4.Count}, chunks left in store {UnlimColumn.SpareChunkCount}; route search nodes / seen table {RouteBuffer("_nodes")} / {RouteBuffer("_seen")}"));
         types?.Print();
         types?.Dispose();
         return 0;

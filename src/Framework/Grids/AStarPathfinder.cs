@@ -21,17 +21,19 @@ public static class AStarPathfinder
     private static PathfinderLocation[] _nodes = new PathfinderLocation[64];
     private static int _nodeCount;
 
-    // Open nodes ordered by lowest F, then by the latest insertion: node indices grow with
-    // insertion, so the larger index is the newer node.
-    private static int[] _open = new int[64];
+    // Open nodes as keys of F above the node index turned round, smallest first: the lowest F, then
+    // the latest insertion (node indices grow with insertion). The key alone orders the heap, so
+    // keeping it in order reads no node.
+    private static long[] _open = new long[64];
     private static int _openCount;
 
     // The cells seen (open or closed) in this search: an open-addressed table of cell numbers whose
     // slot is taken in this search when its mark equals the search's stamp. It grows with what a
     // search visits, not with the grid, so a grid that keeps growing (the endless maze) does not
-    // make a new table of its whole size at every search after it grew.
-    private static int[] _seenCells = new int[256];
-    private static int[] _seenMarks = new int[256];
+    // make a new table of its whole size at every search after it grew. Each block of 2 x 4 cells
+    // hashes to one run of eight slots, one cache line, so a search along a corridor reads a few
+    // lines of it rather than one a cell (a frame of play starts with the table out of the caches).
+    private static PathfinderSeenSlot[] _seen = new PathfinderSeenSlot[256];
     private static int _seenCount;
     private static int _stamp;
 
@@ -76,7 +78,7 @@ public static class AStarPathfinder
         var startIndex = AddNode(start.x, start.y, 0, 0, -1);
         if (IsInside(start.x, start.y))
         {
-            See((start.x * _sizeY) + start.y);
+            See(start.x, start.y);
         }
 
         Push(startIndex);
@@ -121,7 +123,7 @@ public static class AStarPathfinder
             return;
         }
 
-        if (!See((x * _sizeY) + y))
+        if (!See(x, y))
         {
             return;
         }
@@ -140,11 +142,10 @@ public static class AStarPathfinder
         EnsureCapacity(ref _nodes, cells);
         EnsureCapacity(ref _open, cells);
         var table = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, cells) * 2);
-        if (_seenCells.Length < table)
+        if (_seen.Length < table)
         {
-            // Between searches nothing is marked with the current stamp, so the tables start empty.
-            _seenCells = new int[table];
-            _seenMarks = new int[table];
+            // Between searches nothing is marked with the current stamp, so the table starts empty.
+            _seen = new PathfinderSeenSlot[table];
         }
     }
 
@@ -153,7 +154,7 @@ public static class AStarPathfinder
         _seenCount = 0;
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seenMarks);
+            Array.Clear(_seen);
             _stamp = 1;
         }
 
@@ -162,26 +163,28 @@ public static class AStarPathfinder
         _openCount = 0;
     }
 
-    /// <summary>Marks the cell seen in this search; false when it was already.</summary>
-    private static bool See(int cell)
+    /// <summary>Marks cell (x, y), inside the grid, seen in this search; false when it was already.</summary>
+    private static bool See(int x, int y)
     {
-        if ((_seenCount + 1) * 2 > _seenCells.Length)
+        if ((_seenCount + 1) * 2 > _seen.Length)
         {
             GrowSeen();
         }
 
-        var mask = _seenCells.Length - 1;
-        for (var slot = Slot(cell, mask); ; slot = (slot + 1) & mask)
+        var cell = (x * _sizeY) + y;
+        var mask = _seen.Length - 1;
+        for (var slot = Slot(x, y, mask); ; slot = (slot + 1) & mask)
         {
-            if (_seenMarks[slot] != _stamp)
+            ref var seen = ref _seen[slot];
+            if (seen.Mark != _stamp)
             {
-                _seenMarks[slot] = _stamp;
-                _seenCells[slot] = cell;
+                seen.Mark = _stamp;
+                seen.Cell = cell;
                 _seenCount++;
                 return true;
             }
 
-            if (_seenCells[slot] == cell)
+            if (seen.Cell == cell)
             {
                 return false;
             }
@@ -191,30 +194,33 @@ public static class AStarPathfinder
     // A search that sees more cells than any before it: the table doubles, this search's cells moving along.
     private static void GrowSeen()
     {
-        var cells = _seenCells;
-        var marks = _seenMarks;
-        _seenCells = new int[cells.Length * 2];
-        _seenMarks = new int[cells.Length * 2];
-        var mask = _seenCells.Length - 1;
-        for (var i = 0; i < cells.Length; i++)
+        var old = _seen;
+        _seen = new PathfinderSeenSlot[old.Length * 2];
+        var mask = _seen.Length - 1;
+        for (var i = 0; i < old.Length; i++)
         {
-            if (marks[i] != _stamp)
+            if (old[i].Mark != _stamp)
             {
                 continue;
             }
 
-            var slot = Slot(cells[i], mask);
-            while (_seenMarks[slot] == _stamp)
+            var cell = old[i].Cell;
+            var slot = Slot(cell / _sizeY, cell % _sizeY, mask);
+            while (_seen[slot].Mark == _stamp)
             {
                 slot = (slot + 1) & mask;
             }
 
-            _seenMarks[slot] = _stamp;
-            _seenCells[slot] = cells[i];
+            _seen[slot] = old[i];
         }
     }
 
-    private static int Slot(int cell, int mask) => (int)(((uint)cell * 2654435761u) >> 7) & mask;
+    // The block's run of eight slots, then the cell's place in it.
+    private static int Slot(int x, int y, int mask)
+    {
+        var block = ((uint)(x >> 1) * 2654435761u) ^ ((uint)(y >> 2) * 2246822519u);
+        return (int)(((block >> 7) << 3) | (uint)((x & 1) << 2) | (uint)(y & 3)) & mask;
+    }
 
     private static void EnsureCapacity<T>(ref T[] buffer, int size)
     {
@@ -230,7 +236,7 @@ public static class AStarPathfinder
         EnsureCapacity(ref _nodes, _nodeCount + 1);
         EnsureCapacity(ref _open, _nodeCount + 1);
         var index = _nodeCount++;
-        _nodes[index] = new PathfinderLocation { X = x, Y = y, G = g, H = h, F = g + h, Parent = parent };
+        _nodes[index] = new PathfinderLocation { X = x, Y = y, F = g + h, Parent = parent };
         return index;
     }
 
@@ -244,16 +250,16 @@ public static class AStarPathfinder
         way.Reverse();
     }
 
-    private static bool Before(int a, int b) =>
-        _nodes[a].F < _nodes[b].F || (_nodes[a].F == _nodes[b].F && a > b);
+    private static long Key(int node) => ((long)_nodes[node].F << 32) | (uint)(int.MaxValue - node);
 
     private static void Push(int node)
     {
+        var key = Key(node);
         var i = _openCount++;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (!Before(node, _open[parent]))
+            if (_open[parent] <= key)
             {
                 break;
             }
@@ -262,7 +268,7 @@ public static class AStarPathfinder
             i = parent;
         }
 
-        _open[i] = node;
+        _open[i] = key;
     }
 
     private static int Pop()
@@ -278,12 +284,12 @@ public static class AStarPathfinder
                 break;
             }
 
-            if (child + 1 < _openCount && Before(_open[child + 1], _open[child]))
+            if (child + 1 < _openCount && _open[child + 1] < _open[child])
             {
                 child++;
             }
 
-            if (!Before(_open[child], last))
+            if (_open[child] >= last)
             {
                 break;
             }
@@ -297,6 +303,6 @@ public static class AStarPathfinder
             _open[i] = last;
         }
 
-        return top;
+        return int.MaxValue - (int)(uint)top;
     }
 }

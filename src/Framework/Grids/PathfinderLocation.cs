@@ -6,7 +6,5 @@ internal struct PathfinderLocation
     public int X;
     public int Y;
     public int F;
-    public int G;
-    public int H;
     public int Parent;
 }

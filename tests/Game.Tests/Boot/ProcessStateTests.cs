@@ -349,6 +349,9 @@ public sealed class ProcessStateTests
         "Game.Modes.Endless.UnlimGrid.SpareColumns",
         "Game.Modes.Endless.UnlimColumn.SpareChunks",
 
+        // Road blocks a field gave back, emptied as they are given back, for the next field.
+        "Game.Play.Maze.RoadBits.SpareBlocks",
+
         // How each kind of singleton is forgotten, registered by its type: the reset itself walks it.
         "Framework.Scenes.Singletons.Forgets",
 

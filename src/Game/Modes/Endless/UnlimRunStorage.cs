@@ -12,7 +12,7 @@ namespace Game.Modes.Endless;
 /// </summary>
 /// <remarks>
 /// A hero heading for new ground for ten minutes (<c>Glimbo.Bench -- alloc-probe unlim 600</c>)
-/// uncovers about 33,000 cells into about 3,000 tile chunks in 50 regions, grows the generator to
+/// uncovers about 33,000 cells into about 3,000 tile chunks in 50 regions (33 blocks of road bits), grows the generator to
 /// about 1,200 columns in about 6,900 chunks with a frontier of about 1,200 cells, makes up to 373
 /// ghosts of one kind, and its longest route search visits up to 1,024 cells: the figures below
 /// leave about a third more (the route search four times as much). A longer run makes what it
@@ -22,6 +22,7 @@ public sealed class UnlimRunStorage : Behaviour
 {
     public const int TileChunks = 4000;
     public const int TileRegions = 64;
+    public const int RoadBlocks = 64;
     public const int GeneratorColumns = 1500;
     public const int GeneratorChunks = 9000;
     public const int GeneratorFrontier = 2048;
@@ -44,6 +45,7 @@ public sealed class UnlimRunStorage : Behaviour
         Tilemap.ReserveStorage(TileChunks, TileRegions);
         field?.m_Road?.EnsureRegions(TileRegions);
         field?.m_Walls?.EnsureRegions(TileRegions);
+        field?.ReserveRoad(RoadBlocks);
         UnlimLabirinth.Reserve(GeneratorColumns, GeneratorChunks, GeneratorFrontier);
         GhostSpawner.Instance.Reserve(GhostsOfAKind);
         AStarPathfinder.Reserve(RouteCells);

@@ -30,6 +30,10 @@ public class Field : Behaviour
 
     private readonly List<Vector3Int> _way = [];
 
+    // The road drawn through this class, as bits for the route search; a road map drawn on directly
+    // holds another count of cells, and its searches read the map itself.
+    private readonly RoadBits _roadBits = new();
+
     public int WallTilesCount => m_WallTiles.Count;
 
     /// <summary>The cells drawn as gates, in the order drawn.</summary>
@@ -47,7 +51,7 @@ public class Field : Behaviour
                 var code = map[x, y];
                 if (code > 0)
                 {
-                    m_Road?.SetTile(new Vector3Int(x, y, 0), m_RoadTile);
+                    DrawRoad(new Vector3Int(x, y, 0));
                 }
                 else if (code == 0)
                 {
@@ -71,7 +75,7 @@ public class Field : Behaviour
 
             if (code > 0)
             {
-                m_Road?.SetTile(cell, m_RoadTile);
+                DrawRoad(cell);
             }
             else if (m_Walls is null || !m_Walls.HasTile(new Vector3Int(2 * cell.x, 2 * cell.y, 0)))
             {
@@ -108,7 +112,7 @@ public class Field : Behaviour
                     case "E":
                         break;
                     default:
-                        m_Road?.SetTile(new Vector3Int(x, y, 0), m_RoadTile);
+                        DrawRoad(new Vector3Int(x, y, 0));
                         break;
                 }
             }
@@ -120,6 +124,7 @@ public class Field : Behaviour
     {
         ArrowSpawner.Instance.ReturnAll();
         m_Road?.ClearAllTiles();
+        _roadBits.Clear();
         m_Walls?.ClearAllTiles();
         m_Gates?.ClearAllTiles();
     }
@@ -185,8 +190,10 @@ public class Field : Behaviour
         // free when it holds road, without a copy of the whole maze (the endless maze keeps growing).
         var bounds = m_Road.CellBounds;
         var origin = new Vector3Int(bounds.XMin, bounds.YMin, 0);
-        var grid = new RoadGrid(m_Road, origin, bounds.Size.x, bounds.Size.y);
-        if (!AStarPathfinder.Find(grid, start - origin, target - origin, false, way))
+        var found = _roadBits.Count == m_Road.TileCount
+            ? AStarPathfinder.Find(new RoadBitsGrid(_roadBits, origin, bounds.Size.x, bounds.Size.y), start - origin, target - origin, false, way)
+            : AStarPathfinder.Find(new RoadGrid(m_Road, origin, bounds.Size.x, bounds.Size.y), start - origin, target - origin, false, way);
+        if (!found)
         {
             return false;
         }
@@ -206,7 +213,24 @@ public class Field : Behaviour
         {
             var cell = gatesPositions[i];
             createGates(cell.x, cell.y, null);
-            m_Road?.SetTile(cell, m_RoadTile);
+            DrawRoad(cell);
+        }
+    }
+
+    /// <summary>Makes room ahead for a road that spans up to <paramref name="blocks"/> blocks of 64 x 64 cells.</summary>
+    public void ReserveRoad(int blocks) => _roadBits.Reserve(blocks);
+
+    private void DrawRoad(Vector3Int cell)
+    {
+        if (m_Road is null)
+        {
+            return;
+        }
+
+        m_Road.SetTile(cell, m_RoadTile);
+        if (m_RoadTile is not null)
+        {
+            _roadBits.Add(cell);
         }
     }
 

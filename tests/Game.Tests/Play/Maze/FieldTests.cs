@@ -171,6 +171,25 @@ public sealed class FieldTests : IDisposable
     }
 
     [Fact]
+    public void RoadDrawnStraightOnTheMapIsWalkedAndAClearedMazeIsNot()
+    {
+        // Two corridors with a gap between them that only the road map itself fills.
+        _field.Create(Grid("11011"), 0);
+        Assert.Null(_field.GetWay(new Vector3Int(0, 0, 0), new Vector3Int(4, 0, 0)));
+
+        _field.m_Road!.SetTile(new Vector3Int(2, 0, 0), Road);
+        Assert.Equal(5, _field.GetWay(new Vector3Int(0, 0, 0), new Vector3Int(4, 0, 0))!.Count);
+
+        // A new maze where the old one was: its own walls hold.
+        _field.Clear();
+        _field.Create(Grid("11011"), 0);
+        Assert.Null(_field.GetWay(new Vector3Int(0, 0, 0), new Vector3Int(4, 0, 0)));
+        _field.Clear();
+        _field.Create(Grid("111", "010", "111"), 0);
+        Assert.Equal(5, _field.GetWay(new Vector3Int(0, 0, 0), new Vector3Int(0, 2, 0))!.Count);
+    }
+
+    [Fact]
     public void AFieldWithoutRoadHasNoWays() =>
         Assert.Null(_field.GetWay(Vector3Int.zero, Vector3Int.zero));
 
