@@ -395,7 +395,7 @@ public class AdventureLevelMap : Field
         createGates(cell.x, cell.y, tile);
     }
 
-    private void Road(Chapter chapter, int x, int y) => m_Road?.SetTile(chapter.MazeCell(x, y), m_RoadTile);
+    private void Road(Chapter chapter, int x, int y) => DrawRoad(chapter.MazeCell(x, y));
 
     /// <summary>One read of a chapter: its letters, its stage geometry, its styles and what is explored.</summary>
     private readonly struct Chapter

@@ -30,8 +30,8 @@ public class Field : Behaviour
 
     private readonly List<Vector3Int> _way = [];
 
-    // The road drawn through this class, as bits for the route search; a road map drawn on directly
-    // holds another count of cells, and its searches read the map itself.
+    // The road drawn through DrawRoad, as bits for the route search; a road map drawn on directly
+    // (a test's) holds another count of cells, and its searches read the map itself.
     private readonly RoadBits _roadBits = new();
 
     public int WallTilesCount => m_WallTiles.Count;
@@ -220,7 +220,8 @@ public class Field : Behaviour
     /// <summary>Makes room ahead for a road that spans up to <paramref name="blocks"/> blocks of 64 x 64 cells.</summary>
     public void ReserveRoad(int blocks) => _roadBits.Reserve(blocks);
 
-    private void DrawRoad(Vector3Int cell)
+    /// <summary>Puts road at <paramref name="cell"/>, where the ghosts' route searches read it too.</summary>
+    protected void DrawRoad(Vector3Int cell)
     {
         if (m_Road is null)
         {
