@@ -15,9 +15,10 @@ namespace Engine.Runtime;
 /// Generic code is compiled for each kind it runs over. The kinds compiled here are those the
 /// assemblies name themselves: the game's own generic types named in fields and base types (a
 /// pool of dots), every method of them; and the generic code the methods call (a route search over
-/// the maze's roads, a list of cells' Add), followed a few calls deep into what that calls. An
-/// interface's implementation is compiled only once it has an entry point of its own, which the
-/// runtime otherwise gives it at its first call.
+/// the maze's roads, a list of cells' Add) or whose statics they read (a generic kind's static
+/// constructor), followed a few calls deep into what that calls. An interface's implementation is
+/// compiled only once it has an entry point of its own, which the runtime otherwise gives it at
+/// its first call.
 /// </remarks>
 public static class CompiledAhead
 {

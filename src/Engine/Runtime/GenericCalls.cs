@@ -27,7 +27,11 @@ internal static class GenericCalls
         }
     }
 
-    /// <summary>Adds to <paramref name="called"/> the closed generic methods, and the methods of closed generic types, that <paramref name="method"/>'s code calls.</summary>
+    /// <summary>
+    /// Adds to <paramref name="called"/> the closed generic methods, and the methods of closed generic
+    /// types, that <paramref name="method"/>'s code calls, with the static constructors of the closed
+    /// generic types whose members it uses.
+    /// </summary>
     public static void Note(MethodBase method, int depth, List<(MethodBase Method, int Depth)> called, HashSet<MethodBase> calls)
     {
         if (method.GetMethodBody()?.GetILAsByteArray() is not { } code)
@@ -49,15 +53,23 @@ internal static class GenericCalls
             }
 
             var operand = OperandLength(known.OperandType, code, at);
-            if (known.OperandType == OperandType.InlineMethod && at + 4 <= code.Length)
+            if (at + 4 <= code.Length && known.OperandType is OperandType.InlineMethod or OperandType.InlineField)
             {
                 // Only a method's instantiation or a member of another type (a list of cells' Add) can be generic code.
                 var token = BitConverter.ToInt32(code, at);
                 var table = token >>> 24;
-                if ((table == 0x2B || table == 0x0A) && Resolve(method.Module, token, ofType, ofMethod) is { ContainsGenericParameters: false } callee
-                    && (callee.IsGenericMethod || callee.DeclaringType is { IsGenericType: true }) && calls.Add(callee))
+                if (table is 0x2B or 0x0A && Resolve(method.Module, token, ofType, ofMethod) is { } member)
                 {
-                    called.Add((callee, depth));
+                    if (member is MethodBase { ContainsGenericParameters: false } callee && (callee.IsGenericMethod || callee.DeclaringType is { IsGenericType: true }))
+                    {
+                        Add(callee, depth, called, calls);
+                    }
+
+                    // A generic kind's static constructor runs at the first use of its statics or methods.
+                    if (member.DeclaringType is { IsGenericType: true, ContainsGenericParameters: false, TypeInitializer: { } initialiser })
+                    {
+                        Add(initialiser, depth, called, calls);
+                    }
                 }
             }
 
@@ -65,11 +77,19 @@ internal static class GenericCalls
         }
     }
 
-    private static MethodBase? Resolve(Module module, int token, Type[]? ofType, Type[]? ofMethod)
+    private static void Add(MethodBase method, int depth, List<(MethodBase Method, int Depth)> called, HashSet<MethodBase> calls)
+    {
+        if (calls.Add(method))
+        {
+            called.Add((method, depth));
+        }
+    }
+
+    private static MemberInfo? Resolve(Module module, int token, Type[]? ofType, Type[]? ofMethod)
     {
         try
         {
-            return module.ResolveMethod(token, ofType, ofMethod);
+            return module.ResolveMember(token, ofType, ofMethod);
         }
         catch (Exception exception) when (exception is ArgumentException or TypeLoadException or FileNotFoundException or MissingMethodException or BadImageFormatException)
         {

@@ -15,6 +15,7 @@ public sealed class CompiledAheadTests
     [InlineData(typeof(OverValues), 7)]
     [InlineData(typeof(MakingOthers), 11)]
     [InlineData(typeof(CallingGeneric), 13)]
+    [InlineData(typeof(ReadingGenericStatics), 17)]
     public void A_path_compiled_ahead_compiles_nothing_at_its_first_run(Type path, int expected)
     {
         CompiledAhead.Prepare(path);
@@ -88,6 +89,20 @@ public sealed class CompiledAheadTests
 
         private static int Pick<T>(T value, int fallback)
             where T : struct => value.Equals(default(T)) ? fallback : 0;
+    }
+
+    /// <summary>A generic kind's static constructor, run by the first read of its statics.</summary>
+    private sealed class ReadingGenericStatics : FirstRun
+    {
+        protected override int Step() => Defaults<Spot>.Count + 12;
+    }
+
+    private static class Defaults<T>
+        where T : struct
+    {
+        public static readonly int Count = Initial();
+
+        private static int Initial() => 4;
     }
 
     private readonly struct Spot
