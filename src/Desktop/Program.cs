@@ -19,7 +19,7 @@ public static class Program
             StartUpMarks.Enable();
         }
 
-        GameBoot.PrepareAhead();
+        GameBoot.PrepareAhead(typeof(DesktopHost).Assembly);
         if (options.Scene is not null)
         {
             // A scene opened straight from the command line may draw the maze on its first frame.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -17,6 +18,7 @@ using Game.Modes.Endless;
 using Game.Outside;
 using Game.Saves;
 using Game.Tuning;
+using Services;
 
 namespace Game.Boot;
 
@@ -28,10 +30,11 @@ public static class GameBoot
 
     /// <summary>
     /// Starts, on worker threads, what start-up would otherwise wait for on the main thread while the
-    /// window opens: the sound effects and the reader's tables for the balance records. Neither
-    /// changes what the game reads.
+    /// window opens: the sound effects, the reader's tables for the balance records and the code of
+    /// play. None of it changes what the game reads.
     /// </summary>
-    public static void PrepareAhead()
+    /// <param name="host">The host's own code, compiled ahead with the game's (its first dialog's shader, say).</param>
+    public static void PrepareAhead(Assembly? host = null)
     {
         SoundBank.PrepareAhead();
         ThreadPool.QueueUserWorkItem(static _ =>
@@ -44,14 +47,19 @@ public static class GameBoot
             StartUpMarks.Mark("balance reader ready");
         });
 
-        // The landing's and the other moments' of play marked code, compiled before the first of them comes.
-        ThreadPool.QueueUserWorkItem(static _ =>
-        {
-            var count = OptimisedAhead.Prepare(typeof(EngineRuntime).Assembly)
-                + OptimisedAhead.Prepare(typeof(Framework.Storage.DataStore).Assembly)
-                + OptimisedAhead.Prepare(typeof(GameBoot).Assembly);
-            StartUpMarks.Mark(string.Create(CultureInfo.InvariantCulture, $"{count} play methods compiled ahead"));
-        });
+        // The code of play, compiled before its first moment comes rather than in that frame.
+        ThreadPool.QueueUserWorkItem(
+            static host =>
+            {
+                var count = CompiledAhead.Prepare(typeof(EngineRuntime).Assembly)
+                    + CompiledAhead.Prepare(typeof(OutsideServices).Assembly)
+                    + CompiledAhead.Prepare(typeof(Framework.Storage.DataStore).Assembly)
+                    + CompiledAhead.Prepare(typeof(GameBoot).Assembly)
+                    + (host is null ? 0 : CompiledAhead.Prepare(host));
+                StartUpMarks.Mark(string.Create(CultureInfo.InvariantCulture, $"{count} methods compiled ahead"));
+            },
+            host,
+            preferLocal: false);
     }
 
     /// <summary>
