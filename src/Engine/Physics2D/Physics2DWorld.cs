@@ -776,6 +776,12 @@ public sealed class Physics2DWorld : IEngineSystem
         }
 
         /// <summary>Chains the placed bodies into the cells they cover.</summary>
+        /// <remarks>
+        /// Its loops over a stage's hundreds of walls and dots ran long enough in the first, quick
+        /// compilation for the runtime to recompile them optimised in the middle of a frame of play
+        /// (1 to 4 ms): compiled optimised from the start, ahead of play with the rest of the code.
+        /// </remarks>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Index()
         {
             var entries = 0;
