@@ -58,11 +58,14 @@ internal sealed class RedisProcess : IDisposable
         var executable = Executable() ?? throw new InvalidOperationException("redis-server is not installed (Debian package: redis-server)");
         var start = new ProcessStartInfo(executable, [
             "--port", Port.ToString(CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--dir", _folder,
-            "--save", string.Empty, "--appendonly", "no", "--daemonize", "no", "--logfile", Path.Combine(_folder, "redis.log"),
+            "--save", string.Empty, "--appendonly", "no", "--daemonize", "no", "--logfile", LogPath,
         ])
         {
             UseShellExecute = false,
         };
+        // The log is read for this start's own "ready" line: a connection alone may reach another
+        // test's redis-server that took the port first, while this one ends unable to bind it.
+        File.Delete(LogPath);
         _process = Process.Start(start) ?? throw new InvalidOperationException("redis-server did not start");
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromSeconds(30))
@@ -72,16 +75,14 @@ internal sealed class RedisProcess : IDisposable
                 throw new InvalidOperationException("redis-server ended at start: " + Log());
             }
 
-            try
+            if (SaysReady())
             {
                 using var probe = new TcpClient();
                 await probe.ConnectAsync(IPAddress.Loopback, Port);
                 return;
             }
-            catch (SocketException)
-            {
-                await Task.Delay(20);
-            }
+
+            await Task.Delay(20);
         }
 
         throw new InvalidOperationException("redis-server did not listen within 30 s: " + Log());
@@ -114,10 +115,18 @@ internal sealed class RedisProcess : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private string Log()
+    private string LogPath => Path.Combine(_folder, "redis.log");
+
+    private string Log() => File.Exists(LogPath) ? ReadShared(LogPath) : "no log";
+
+    private bool SaysReady() => File.Exists(LogPath) && ReadShared(LogPath).Contains("Ready to accept connections", StringComparison.Ordinal);
+
+    // The server still holds its log open for writing.
+    private static string ReadShared(string path)
     {
-        var log = Path.Combine(_folder, "redis.log");
-        return File.Exists(log) ? File.ReadAllText(log) : "no log";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     private static bool Required() =>
