@@ -29,13 +29,13 @@ public sealed class StageScore
     /// <summary>Frightened ghosts eaten since the last big dot.</summary>
     public int DeadGhostsCount { get; set; }
 
-    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>
     /// Finds the handles on the best score kept under (mode, <paramref name="bestNumber"/>) while the
     /// stage is built, so the first dot does not pay for finding them (its frame took 4 to 6 ms).
     /// </summary>
     public void KeepBest(GameMode mode, int bestNumber) => _best = PlayerData.Best(mode, bestNumber);
 
+    // Runs at every landing dot: compiled optimised at once, as the landing in StageContacts explains.
     /// <summary>An eaten dot is scored; the level's best score follows the run's.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dot(bool isBig, ModeBalance balance, GameMode mode, int levelNumber)
